@@ -1,0 +1,12 @@
+namespace CabinEngine;
+
+public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
+
+/// <summary>The platform log: plain messages at three levels.</summary>
+public interface ILog
+{
+    void Write(LogLevel level, string message);
+    void Info(string message) => Write(LogLevel.Info, message);
+    void Warning(string message) => Write(LogLevel.Warning, message);
+    void Error(string message) => Write(LogLevel.Error, message);
+}

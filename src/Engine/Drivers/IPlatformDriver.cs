@@ -1,0 +1,16 @@
+using CabinEngine.Input;
+
+namespace CabinEngine.Drivers;
+
+/// <summary>What the engine needs from a platform: an input snapshot, a frame drawn, a screen size.</summary>
+public interface IPlatformDriver
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Fills this frame's input (after <see cref="InputState.BeginFrame"/>).</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Draws the render world and the UI and shows the frame.</summary>
+    void Present(Engine engine);
+}

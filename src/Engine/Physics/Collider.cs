@@ -1,0 +1,6 @@
+namespace CabinEngine.Physics;
+
+/// <summary>Base of the collider shapes.</summary>
+public abstract class Collider : Component
+{
+}
