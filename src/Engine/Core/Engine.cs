@@ -46,6 +46,7 @@ public sealed class Engine
         Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "cabin-service-" + Environment.ProcessId));
         Device = options.Device ?? new DeviceInfo();
         Services = options.Services ?? new ServicePorts();
+        Services.UseDesktopDefaults(Data.Path, Log);
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner();
         Render = new RenderWorld();
