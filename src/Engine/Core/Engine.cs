@@ -31,6 +31,7 @@ public sealed class Engine
     private readonly List<(SceneObject Target, double At)> _delayedDestroys = new();
     private bool _paused;
     private bool _quitSent;
+    private PreferenceStore? _preferences;
 
     public Engine(EngineOptions? options = null)
     {
@@ -64,6 +65,9 @@ public sealed class Engine
     public Layers Layers { get; } = new();
     public InputState Input { get; } = new();
     public DataFolder Data { get; }
+
+    /// <summary>"prefs.json" in the data folder, loaded on first use so engines that never touch it read and write nothing.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Data.File("prefs.json"), Log);
     public DeviceInfo Device { get; }
     public ServicePorts Services { get; }
     public PhysicsWorld Physics { get; }
