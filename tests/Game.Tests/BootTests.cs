@@ -36,7 +36,7 @@ public class BootTests
 
             var saved = GameHarness.ReadSave(second.PrimaryPath);
             Assert.Equal(2u, saved.sessionCount);
-            Assert.Equal("0.1.0", saved.appVersion);
+            Assert.Equal(GameHarness.AppVersion, saved.appVersion);
             Assert.Equal(firstLaunch, saved.firstApplicationLaunchTime);
             Assert.Equal(42ul, saved.currencyDictionary["Soft"]);
             Assert.Equal(42ul, saved.totalCurrencyDictionary["Soft"]);

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using CabinEngine;
-using CabinEngine.Device;
 using CabinEngine.Services;
 
 namespace Tamber;
@@ -138,7 +137,7 @@ public sealed class ApplicationManager : Component
         yield return null;
 
         foreach (var info in m_gameAssets.unlockableContentInfoArray) info.AssignContentIndices();
-        string version = Engine.Device.AppVersion;
+        string version = Engine.Device.ApplicationVersion;
         log.Info($"Application version {new VersionHandler(version)}, last session {new VersionHandler(m_gameDatas.appVersion)}");
         m_gameDatas.appVersion = version;
         m_gameDatas.sessionCount++;
@@ -169,7 +168,7 @@ public sealed class ApplicationManager : Component
     /// <summary>The first specific culture whose English name holds the system language, else the first English one.</summary>
     private void CheckCulture()
     {
-        string language = Engine.Device.SystemLanguageEnglishName;
+        string language = Engine.Device.SystemLanguage;
         CultureInfo? english = null;
         foreach (var culture in Engine.Device.SpecificCultures)
         {
@@ -294,7 +293,7 @@ public sealed class ApplicationManager : Component
     public static bool CanWatchRewardedVideo(string placement)
     {
         var agent = adsAgent;
-        if (!isAdsEnabled || agent == null || !engine.Device.IsReachable) return false;
+        if (!isAdsEnabled || agent == null || !engine.Device.InternetReachable) return false;
         return agent.IsRewardedAdReady(placement);
     }
 

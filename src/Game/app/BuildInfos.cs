@@ -1,5 +1,3 @@
-using CabinEngine.Device;
-
 namespace Tamber;
 
 /// <summary>The application version and the build number shown in the settings.</summary>
@@ -12,7 +10,7 @@ public sealed class BuildInfos
 
     public void SetBuildVersionNumber(string number) => buildVersionNumber = number;
 
-    public string GetApplicationVersion() => ApplicationManager.engine.Device.AppVersion;
+    public string GetApplicationVersion() => ApplicationManager.engine.Device.ApplicationVersion;
 
     public void SetApplicationVersion() => appVersion = GetApplicationVersion();
 

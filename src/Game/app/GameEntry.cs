@@ -1,5 +1,4 @@
 using CabinEngine;
-using CabinEngine.Storage;
 
 namespace Tamber;
 
@@ -27,7 +26,7 @@ public static class GameEntry
     private static void BuildInitScene(Engine engine, GameContent content)
     {
         var manager = new SceneObject(nameof(ApplicationManager));
-        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data.Path, engine.Preferences), null));
+        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), null));
         engine.Instantiate(manager);
     }
 

@@ -23,10 +23,10 @@ public sealed class GameDatas
     private SavedDatas m_savedDatas = new();
     private PreferenceDatas m_preferenceDatas = new();
 
-    public GameDatas(string dataFolder, PreferenceStore preferenceStore)
+    public GameDatas(DataFolder dataFolder, PreferenceStore preferenceStore)
     {
-        m_primaryPath = Path.Combine(dataFolder, PrimaryFileName);
-        m_backupPath = Path.Combine(dataFolder, BackupFileName);
+        m_primaryPath = dataFolder.File(PrimaryFileName);
+        m_backupPath = dataFolder.File(BackupFileName);
         m_preferenceStore = preferenceStore;
     }
 
@@ -104,14 +104,7 @@ public sealed class GameDatas
     {
         if (!s_isInitialized) return;
         WriteSave(m_primaryPath);
-        try
-        {
-            m_preferenceDatas.Save(m_preferenceStore);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ApplicationManager.log.Error("GameDatas - preferences could not be written: " + e.Message);
-        }
+        m_preferenceDatas.Save(m_preferenceStore);
     }
 
     private bool TryRead(string path, out SavedDatas record)

@@ -25,7 +25,7 @@ public sealed class PreferenceDatas
         firstTimeOEPopup = ReadBool(store, PreferenceKey.FirstTimeOEPopup, firstTimeOEPopup);
     }
 
-    /// <summary>Writes the seven keys and the store's file.</summary>
+    /// <summary>Writes the seven keys and the store's file (the store logs a failed write).</summary>
     public void Save(PreferenceStore store)
     {
         store.SetInt(PreferenceKey.SoundActive, soundActive ? 1 : 0);

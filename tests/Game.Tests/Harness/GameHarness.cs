@@ -1,4 +1,5 @@
 using CabinEngine;
+using CabinEngine.Device;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Services;
 using CabinEngine.Storage;
@@ -13,6 +14,7 @@ namespace Game.Tests.Harness;
 public sealed class GameHarness : IDisposable
 {
     public const float FixedDelta = 1f / 60f;
+    public const string AppVersion = "1.2.0";
     public static readonly DateTime DefaultStart = new(2025, 6, 15, 12, 0, 0, DateTimeKind.Utc);
 
     private readonly bool _ownsFolder;
@@ -30,6 +32,7 @@ public sealed class GameHarness : IDisposable
             WallClock = Wall,
             Data = new DataFolder(DataPath),
             Services = services,
+            Device = new DeviceInfo { ApplicationVersion = AppVersion, SystemLanguage = "English", ReachabilityProbe = static () => true },
             ContentRoot = contentRoot,
             Seed = 1,
         });
