@@ -62,9 +62,14 @@ public sealed class GameContent
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, e.Path ?? "$", FirstSentence(e.Message), e);
+            throw new ContentException(file, FieldOf(e), Problem(e), e);
         }
     }
+
+    private static string FieldOf(JsonException e) => e.Path is { Length: > 1 } path ? path.TrimStart('$').TrimStart('.') : "$";
+
+    private static string Problem(JsonException e) =>
+        e.Message.Contains("could not be mapped", StringComparison.Ordinal) ? "is not a known field" : FirstSentence(e.Message);
 
     private static void ReadLayers(string path, Layers layers)
     {
@@ -75,7 +80,7 @@ public sealed class GameContent
         }
         catch (JsonException e)
         {
-            throw new ContentException(LayersFile, e.Path ?? "$", FirstSentence(e.Message), e);
+            throw new ContentException(LayersFile, FieldOf(e), Problem(e), e);
         }
         foreach (var (key, name) in table ?? [])
         {
