@@ -250,12 +250,16 @@ internal static class ShapeTests
     {
         distance = 0f;
         normal = default;
-        bool hit = s.Kind switch
-        {
-            ShapeKind.Box => RayBox(s, origin, dir, out distance, out normal),
-            ShapeKind.Sphere => RaySphere(s.A, s.Radius, origin, dir, out distance, out normal),
-            _ => RayCapsule(s, origin, dir, out distance, out normal),
-        };
+        if (s.Kind == ShapeKind.Box) return RayBox(s, origin, dir, out distance, out normal) && distance <= maxDistance;
+
+        // Start from just before the shape: far origins otherwise lose the precision grazing hits need.
+        float skip = MathF.Max(0f, Vector3.Dot(s.Center - origin, dir) - (Vector3.Distance(s.A, s.Center) + s.Radius) * 2f);
+        if ((origin - ClosestOnSegment(s.A, s.B, origin)).LengthSquared() <= s.Radius * s.Radius) return false;
+        var start = origin + dir * skip;
+        bool hit = s.Kind == ShapeKind.Sphere
+            ? RaySphere(s.A, s.Radius, start, dir, out distance, out normal)
+            : RayCapsule(s, start, dir, out distance, out normal);
+        distance += skip;
         return hit && distance <= maxDistance;
     }
 
@@ -280,7 +284,6 @@ internal static class ShapeTests
         t = float.MaxValue;
         normal = default;
         float r = s.Radius;
-        if ((o - ClosestOnSegment(s.A, s.B, o)).LengthSquared() <= r * r) return false;
         var ab = s.B - s.A;
         float len = ab.Length();
         var u = ab / len;

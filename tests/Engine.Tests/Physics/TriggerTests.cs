@@ -51,17 +51,17 @@ public class TriggerTests
         Assert.Equal(actorLog.Events.Select(e => e.Replace("zone", "actor")), zoneLog.Events);
     }
 
-    public static TheoryData<string, Action<Collider>, Action<Collider>> Switches => new()
+    private static void Switch(Collider c, string how, bool on)
     {
-        { "object", c => c.SceneObject.SetActive(false), c => c.SceneObject.SetActive(true) },
-        { "collider", c => c.Enabled = false, c => c.Enabled = true },
-    };
+        if (how == "object") c.SceneObject.SetActive(on);
+        else c.Enabled = on;
+    }
 
     [Theory]
-    [MemberData(nameof(Switches))]
-    public void SwitchingEitherSideOffDropsThePairSilentlyAndBackOnEntersAgain(string how, Action<Collider> off, Action<Collider> on)
+    [InlineData("object")]
+    [InlineData("collider")]
+    public void SwitchingEitherSideOffDropsThePairSilentlyAndBackOnEntersAgain(string how)
     {
-        _ = how;
         foreach (bool switchZone in new[] { true, false })
         {
             var (s, actor, _, actorLog, zone, zoneLog) = Standing();
@@ -70,13 +70,13 @@ public class TriggerTests
 
             Collider switched = switchZone ? zone : actor;
             var watcher = switchZone ? actorLog : zoneLog;
-            off(switched);
+            Switch(switched, how, on: false);
             s.Tick(3);
             Assert.Equal(0, watcher.Count("Exit"));
             Assert.Equal(0, s.World.TriggerPairCount);
 
             watcher.Events.Clear();
-            on(switched);
+            Switch(switched, how, on: true);
             s.Tick(2);
             Assert.Equal(new[] { "Enter " + switched.Name, "Stay " + switched.Name }, watcher.Events);
         }
