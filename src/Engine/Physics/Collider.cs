@@ -13,8 +13,8 @@ public abstract class Collider : Component
     // World state, valid while registered (Serial != 0).
     internal WorldShape Shape;
     internal Rigidbody? Body;
+    internal Transform? Parent; // the parent Body was found under
     internal int Serial;
-    internal int SyncedVersion;
     internal int PairCount;
     internal int QueryStamp;
     internal int GridIndex = -1;

@@ -18,6 +18,7 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _near = new();
     private readonly List<Collider> _contacts = new();
+    private readonly List<Collider> _moved = new();
     private readonly TriggerTracker _triggers = new();
     private int _serial;
 
@@ -104,9 +105,10 @@ public sealed class PhysicsWorld
     /// <summary>Brings every collider whose transform changed up to date (queries and steps do this themselves).</summary>
     public void SyncTransforms()
     {
-        var all = _grid.All;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].Transform.Version != all[i].SyncedVersion) Refresh(all[i]);
+        _grid.SyncMoved(_moved);
+        // A collider moved under another parent may now belong to another body (or to none).
+        for (int i = 0; i < _moved.Count; i++)
+            if (_moved[i].Transform.Parent != _moved[i].Parent) Attach(_moved[i], FindBody(_moved[i]));
     }
 
     private struct RayCaster(Vector3 origin, Vector3 dir, float maxDistance, int layerMask, bool queryTriggers) : IRayVisitor
@@ -132,7 +134,6 @@ public sealed class PhysicsWorld
     {
         c.Serial = ++_serial;
         c.Shape = c.ComputeShape();
-        c.SyncedVersion = c.Transform.Version;
         _grid.Add(c);
         Attach(c, FindBody(c));
     }
@@ -146,12 +147,7 @@ public sealed class PhysicsWorld
         c.Serial = 0;
     }
 
-    internal void Refresh(Collider c)
-    {
-        c.Shape = c.ComputeShape();
-        c.SyncedVersion = c.Transform.Version;
-        _grid.Move(c);
-    }
+    internal void Refresh(Collider c) => _grid.Refresh(c);
 
     internal void AddBody(Rigidbody body)
     {
@@ -179,6 +175,7 @@ public sealed class PhysicsWorld
 
     private static void Attach(Collider c, Rigidbody? body)
     {
+        c.Parent = c.Transform.Parent;
         if (c.Body == body) return;
         if (c.Body != null)
         {

@@ -20,6 +20,10 @@ internal sealed class SpatialGrid
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _all = new();
+    // Parallel to _all: each collider's transform and the version its shape was made from, kept flat so
+    // the per-query change scan stays in cache.
+    private Transform[] _transforms = new Transform[64];
+    private int[] _versions = new int[64];
     private int _stamp;
     private int _minX = int.MaxValue, _minY = int.MaxValue, _minZ = int.MaxValue;
     private int _maxX = int.MinValue, _maxY = int.MinValue, _maxZ = int.MinValue;
@@ -27,10 +31,19 @@ internal sealed class SpatialGrid
     /// <summary>Every collider in the grid, in no particular order.</summary>
     public List<Collider> All => _all;
 
+    /// <summary>Adds a collider whose shape was just made from its transform.</summary>
     public void Add(Collider c)
     {
-        c.GridIndex = _all.Count;
+        int i = _all.Count;
+        if (i == _transforms.Length)
+        {
+            Array.Resize(ref _transforms, i * 2);
+            Array.Resize(ref _versions, i * 2);
+        }
+        c.GridIndex = i;
         _all.Add(c);
+        _transforms[i] = c.Transform;
+        _versions[i] = c.Transform.Version;
         c.Cells = SpanOf(c.Shape.Min, c.Shape.Max, MaxCellsPerCollider);
         Place(c);
     }
@@ -38,12 +51,37 @@ internal sealed class SpatialGrid
     public void Remove(Collider c)
     {
         Unplace(c);
-        int last = _all.Count - 1;
+        int i = c.GridIndex, last = _all.Count - 1;
         var moved = _all[last];
-        _all[c.GridIndex] = moved;
-        moved.GridIndex = c.GridIndex;
+        _all[i] = moved;
+        _transforms[i] = _transforms[last];
+        _versions[i] = _versions[last];
+        moved.GridIndex = i;
         _all.RemoveAt(last);
+        _transforms[last] = null!;
         c.GridIndex = -1;
+    }
+
+    /// <summary>Remakes the shape of every collider whose transform changed since its shape was made; lists them.</summary>
+    public void SyncMoved(List<Collider> moved)
+    {
+        moved.Clear();
+        var transforms = _transforms;
+        var versions = _versions;
+        for (int i = 0; i < _all.Count; i++)
+        {
+            if (transforms[i].Version == versions[i]) continue;
+            Refresh(_all[i]);
+            moved.Add(_all[i]);
+        }
+    }
+
+    /// <summary>Remakes a collider's shape from its transform and moves it between cells as needed.</summary>
+    public void Refresh(Collider c)
+    {
+        c.Shape = c.ComputeShape();
+        _versions[c.GridIndex] = _transforms[c.GridIndex].Version;
+        Move(c);
     }
 
     /// <summary>Call after the collider's shape changed.</summary>

@@ -14,10 +14,11 @@ internal sealed class TriggerTracker
     private struct Pair
     {
         public Collider A, B;
+        public Rigidbody? BodyA, BodyB; // as of the last touch, so an exit reaches who saw the stay
         public int Stamp;
     }
 
-    private readonly record struct Event(Kind Kind, Collider A, Collider B, int SerialA, int SerialB)
+    private readonly record struct Event(Kind Kind, Collider A, Collider B, Rigidbody? BodyA, Rigidbody? BodyB, int SerialA, int SerialB)
     {
         public bool Live => A.Serial == SerialA && B.Serial == SerialB;
     }
@@ -38,16 +39,18 @@ internal sealed class TriggerTracker
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
         if (pair.Stamp == _stamp) return;
         pair.Stamp = _stamp;
+        pair.BodyA = a.Body;
+        pair.BodyB = b.Body;
         if (exists)
         {
-            _events.Add(new Event(Kind.Stay, a, b, a.Serial, b.Serial));
+            _events.Add(new Event(Kind.Stay, a, b, a.Body, b.Body, a.Serial, b.Serial));
             return;
         }
         pair.A = a;
         pair.B = b;
         a.PairCount++;
         b.PairCount++;
-        _events.Add(new Event(Kind.Enter, a, b, a.Serial, b.Serial));
+        _events.Add(new Event(Kind.Enter, a, b, a.Body, b.Body, a.Serial, b.Serial));
     }
 
     /// <summary>Pairs not touched this step have ended.</summary>
@@ -56,7 +59,7 @@ internal sealed class TriggerTracker
         foreach (var (key, pair) in _pairs)
         {
             if (pair.Stamp == _stamp) continue;
-            _events.Add(new Event(Kind.Exit, pair.A, pair.B, pair.A.Serial, pair.B.Serial));
+            _events.Add(new Event(Kind.Exit, pair.A, pair.B, pair.BodyA, pair.BodyB, pair.A.Serial, pair.B.Serial));
             pair.A.PairCount--;
             pair.B.PairCount--;
             _pairs.Remove(key);
@@ -85,18 +88,18 @@ internal sealed class TriggerTracker
         for (int i = 0; i < _events.Count; i++)
         {
             var e = _events[i];
-            Deliver(e, e.A, e.B, log);
-            Deliver(e, e.B, e.A, log);
+            Deliver(e, e.A, e.BodyA, e.B, log);
+            Deliver(e, e.B, e.BodyB, e.A, log);
         }
         _events.Clear();
     }
 
-    private static void Deliver(in Event e, Collider self, Collider other, ILog log)
+    private static void Deliver(in Event e, Collider self, Rigidbody? selfBody, Collider other, ILog log)
     {
         if (!e.Live) return;
         var own = self.SceneObject;
         Send(e, own, other, log);
-        var body = self.Body?.SceneObject;
+        var body = selfBody?.SceneObject;
         if (body != null && body != own && e.Live) Send(e, body, other, log);
     }
 

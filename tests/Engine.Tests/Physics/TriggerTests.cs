@@ -136,6 +136,27 @@ public class TriggerTests
     }
 
     [Fact]
+    public void ColliderParentedUnderABodyBecomesPartOfIt()
+    {
+        var s = new PhysicsScene();
+        var player = s.Sphere("player", Vector3.Zero, 1f, trigger: true);
+        var body = PhysicsScene.Body(player);
+        var log = PhysicsScene.Watch(player);
+        var bill = s.Sphere("bill", new Vector3(0.5f, 0, 0), 0.2f, trigger: true);
+        s.Tick();
+
+        bill.Transform.SetParent(player.Transform); // picked up
+        s.Tick();
+        Assert.Same(body, bill.AttachedRigidbody);
+        Assert.Equal(new[] { "Enter bill", "Exit bill" }, log.Events);
+
+        bill.Transform.SetParent(null); // dropped again
+        s.Tick();
+        Assert.Null(bill.AttachedRigidbody);
+        Assert.Equal("Enter bill", log.Events[^1]);
+    }
+
+    [Fact]
     public void IgnoredLayerPairHasNoTriggersNorContacts()
     {
         var s = new PhysicsScene();
