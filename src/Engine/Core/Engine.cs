@@ -47,7 +47,7 @@ public sealed class Engine
         Device = options.Device ?? new DeviceInfo();
         Services = options.Services ?? new ServicePorts();
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
