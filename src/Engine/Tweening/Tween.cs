@@ -321,7 +321,8 @@ internal sealed class Tween
         }
     }
 
-    private Vector4 Lerp(float p) => A + (B - A) * p;
+    // The ends are returned as given, so a finished tween lands exactly on its value.
+    private Vector4 Lerp(float p) => p == 1f ? B : p == 0f ? A : A + (B - A) * p;
 
     private Quaternion Rotate(float e, int loop)
     {

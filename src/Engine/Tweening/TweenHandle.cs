@@ -19,6 +19,9 @@ public readonly struct TweenHandle
 
     internal Tween? Live => _tween != null && _tween.Version == _version ? _tween : null;
 
+    /// <summary>The object referred to, live or not (tests check that the pool reuses it).</summary>
+    internal Tween? Referenced => _tween;
+
     /// <summary>True until the tween is killed or, when it auto-kills, completes.</summary>
     public bool IsActive => Live != null;
 
