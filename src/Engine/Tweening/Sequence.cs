@@ -3,7 +3,9 @@ namespace CabinEngine.Tweening;
 /// <summary>
 /// Builds a sequence: a timeline that owns the tweens put on it and plays them at their times.
 /// Build it in full before it starts playing; options (loops, callbacks, kill) go through <see cref="Handle"/>.
-/// When a yoyo sequence plays backwards its callbacks stay silent.
+/// Children run on the sequence's clock. A new loop replays the children from their start values
+/// (incremental loops of a sequence replay like restart ones); when a yoyo sequence plays backwards
+/// its callbacks stay silent.
 /// </summary>
 public readonly struct Sequence
 {
