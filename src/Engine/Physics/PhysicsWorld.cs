@@ -6,7 +6,8 @@ namespace CabinEngine.Physics;
 /// Bodies and colliders registered while enabled; stepped on the fixed clock. Each step integrates the
 /// dynamic bodies, stops them at solid colliders that have no body or a kinematic one (and pushes
 /// dynamic bodies apart), then raises trigger enter / stay / exit for pairs where at least one side has a
-/// body. Queries see every collider at its transform's current pose.
+/// body. Trigger hooks reach the enabled components of both colliders' objects, and of their bodies'
+/// objects where those differ. Queries see every collider at its transform's current pose.
 /// </summary>
 public sealed class PhysicsWorld
 {

@@ -65,7 +65,7 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world position (its transform's origin); setting it teleports the body.</summary>
     public Vector3 Position
     {
-        get => Registered ? _position : Transform.Position;
+        get => OwnsPose ? _position : Transform.Position;
         set
         {
             _position = value;
@@ -76,13 +76,16 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world rotation; setting it teleports the body.</summary>
     public Quaternion Rotation
     {
-        get => Registered ? _rotation : Transform.Rotation;
+        get => OwnsPose ? _rotation : Transform.Rotation;
         set
         {
             _rotation = Quaternion.Normalize(value);
             Transform.Rotation = _rotation;
         }
     }
+
+    /// <summary>True while the transform still holds the pose this body last wrote (nobody moved it since).</summary>
+    private bool OwnsPose => Registered && Transform.Version == _writtenVersion;
 
     /// <summary>Centre of mass in the body's local frame.</summary>
     public Vector3 CenterOfMass
