@@ -50,7 +50,7 @@ public sealed class Engine
         Services = options.Services ?? new ServicePorts();
         Services.UseDesktopDefaults(Data.Path, Log);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
