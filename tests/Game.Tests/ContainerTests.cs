@@ -56,6 +56,29 @@ public class ContainerTests
     }
 
     [Fact]
+    public void A_currency_model_flies_in_a_straight_line_and_reports_when_its_time_is_up()
+    {
+        var engine = new Engine(new EngineOptions { Log = new MemoryLog() });
+        var target = engine.CreateObject("Stack");
+        target.Transform.Position = new System.Numerics.Vector3(0f, 2f, 0f);
+        var model = engine.CreateObject("Bottle").AddComponent<CurrencyModel>();
+        Component? finishedWith = null;
+        int finished = 0;
+        model.onMovementFinished += (m, d) => { finished++; finishedWith = d; };
+
+        model.InitMovementToStack(System.Numerics.Vector3.Zero, target.Transform, new System.Numerics.Vector3(0f, 0.5f, 0f), target.Transform.SceneObject.GetComponent<Component>());
+        for (int i = 0; i < 3; i++) engine.Tick(1f / 16f);
+        Assert.Equal(0, finished);
+        Assert.Equal(2.5f * 0.625f, model.Transform.Position.Y, 1e-5f);
+        engine.Tick(1f / 16f);
+        engine.Tick(1f / 16f);
+
+        Assert.Equal(1, finished);
+        Assert.False(model.isMoving);
+        Assert.Null(finishedWith);
+    }
+
+    [Fact]
     public void A_serializable_dictionary_keeps_its_pairs_in_order_through_its_lists()
     {
         var dict = new UpgradeLevels { ["b"] = 2, ["a"] = 1, ["c"] = 3 };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.Tweening;
 
 namespace Tamber;
 
@@ -55,4 +56,6 @@ public sealed class CurrencyModel : Component
         m_isMoving = false;
         onMovementFinished?.Invoke(this, m_dampedTransform);
     }
+
+    protected override void OnDestroy() => Transform.KillTweens();
 }
