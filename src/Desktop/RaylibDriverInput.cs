@@ -8,7 +8,6 @@ namespace CabinService.Desktop;
 internal sealed class RaylibDriverInput
 {
     private const int Gamepad = 0;
-    private const float StickDeadZone = 0.15f;
     private static readonly KeyboardKey[] s_keys = BuildKeyMap();
 
     public void Poll(InputState input)
@@ -22,15 +21,13 @@ internal sealed class RaylibDriverInput
         input.SetGamepadStick(ReadStick());
     }
 
+    /// <summary>The raw left stick, y up; the movement input applies the dead zone.</summary>
     private static Vector2 ReadStick()
     {
         if (!Raylib.IsGamepadAvailable(Gamepad)) return Vector2.Zero;
-        var stick = new Vector2(
+        return new Vector2(
             Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
             -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-        float length = stick.Length();
-        if (length < StickDeadZone) return Vector2.Zero;
-        return length > 1f ? stick / length : stick;
     }
 
     private static KeyboardKey[] BuildKeyMap()

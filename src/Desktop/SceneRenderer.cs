@@ -24,7 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private const int MeshKinds = 6;
     private const float ShadowLift = 0.02f;
-    private const float ShadowAlpha = 0.32f;
+    private const float ShadowAlpha = 0.45f;
     private const float ShadowFadeHeight = 3f;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
@@ -184,7 +184,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (height < -0.05f) return;
         float alpha = ShadowAlpha * (1f - MathEx.Clamp01(height / ShadowFadeHeight));
         if (alpha <= 0.01f) return;
-        float radius = MathF.Max(extents.X, extents.Z) * 1.25f;
+        float radius = MathF.Max(extents.X, extents.Z) * 1.7f;
         var position = new Vector3(center.X, floor + ShadowLift, center.Z);
         if (!_frustum.Intersects(position, new Vector3(radius, 0f, radius))) return;
         _shadows.Add(Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position), new Vector4(0f, 0f, 0.05f, alpha));

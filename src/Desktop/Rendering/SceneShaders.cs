@@ -50,8 +50,8 @@ public static class SceneShaders
         {
             vec3 n = normalize(worldNormal);
             float facing = dot(n, -lightDirection);
-            // Wrapped, softened diffuse: the dark side keeps some shape instead of going flat.
-            float diffuse = smoothstep(0.0, 1.0, clamp((facing + 0.4) / 1.4, 0.0, 1.0));
+            // Wrapped diffuse: the side away from the light keeps some shape instead of going flat.
+            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 light = ambientColor * (0.75 + 0.35 * sky) + lightColor * diffuse;
             vec3 color = tint.rgb * light;
@@ -73,7 +73,7 @@ public static class SceneShaders
         void main()
         {
             float r = length(texCoord * 2.0 - 1.0);
-            float edge = 1.0 - smoothstep(0.35, 1.0, r);
+            float edge = 1.0 - smoothstep(0.25, 1.0, r);
             float fog = fogParams.z * clamp((distance(worldPosition, cameraPosition) - fogParams.x) * fogParams.y, 0.0, 1.0);
             finalColor = vec4(tint.rgb, tint.a * edge * (1.0 - fog));
         }
