@@ -17,7 +17,6 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     private readonly RaylibDriverOptions _options;
     private readonly ILog _log;
-    private readonly RaylibDriverInput _input = new();
     private SceneRenderer? _scene;
     private bool _open;
     private string? _screenshotPath;
@@ -61,8 +60,6 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             return false;
         }
         _open = true;
-        // Esc is the game's back key, never a hidden quit.
-        Raylib.SetExitKey(KeyboardKey.Null);
         FitWindow(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -86,7 +83,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     public void PollInput(InputState input)
     {
         if (!_open) return;
-        _input.Poll(input);
+        RaylibInput.Poll(input);
         if (input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (input.WasKeyPressed(Key.F12)) _screenshotKey = true;
     }
