@@ -31,6 +31,7 @@ public sealed class Engine
     private readonly List<(SceneObject Target, double At)> _delayedDestroys = new();
     private bool _paused;
     private bool _quitSent;
+    private PreferenceStore? _preferences;
 
     public Engine(EngineOptions? options = null)
     {
@@ -45,6 +46,7 @@ public sealed class Engine
         Scenes = new SceneLoader(this);
         Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "cabin-service-" + Environment.ProcessId));
         Device = options.Device ?? new DeviceInfo();
+        Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
         Physics = new PhysicsWorld(this);
         Tweens = new TweenRunner();
@@ -63,7 +65,14 @@ public sealed class Engine
     public SceneLoader Scenes { get; }
     public Layers Layers { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The movement joystick (keys, gamepad stick, on-screen drag), updated after the UI took its pointer.</summary>
+    public MovementInput Movement { get; } = new();
+
     public DataFolder Data { get; }
+
+    /// <summary>"prefs.json" in the data folder, loaded on first use so engines that never touch it read and write nothing.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Data.File("prefs.json"), Log);
     public DeviceInfo Device { get; }
     public ServicePorts Services { get; }
     public PhysicsWorld Physics { get; }
@@ -93,8 +102,12 @@ public sealed class Engine
         if (Input.Focused == _paused) SendPause(!Input.Focused);
         if (Input.CloseRequested) Quit();
         Ui.RoutePointer(Input, Driver.ScreenWidth, Driver.ScreenHeight);
+        Movement.Update(Input, Driver.ScreenWidth, Driver.ScreenHeight);
 
+        double realBefore = Clock.RealtimeSinceStartup;
         Clock.Advance(deltaTime);
+        // Sounds started during this frame begin at 0; they advance from the next frame on, in real time.
+        Audio.Advance((float)(Clock.RealtimeSinceStartup - realBefore));
 
         // 3. fixed steps on game time
         float step = Clock.FixedDeltaTime;

@@ -1,0 +1,61 @@
+using System.Numerics;
+using CabinEngine.Input;
+using Raylib_cs;
+
+namespace CabinService.Desktop;
+
+/// <summary>Reads the window's keyboard, mouse, gamepad and focus into the engine's input snapshot.</summary>
+public static class RaylibInput
+{
+    private static readonly Key[] s_keys = Enum.GetValues<Key>();
+    private static readonly KeyboardKey[] s_raylibKeys = Map(s_keys);
+    private static bool s_exitKeyCleared;
+
+    /// <summary>Fills this frame's input; screen positions get a bottom-left origin, the stick's y points up.</summary>
+    public static void Poll(InputState input)
+    {
+        // Escape is the game's back key, not Raylib's default "close the window" key.
+        if (!s_exitKeyCleared)
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            s_exitKeyCleared = true;
+        }
+
+        for (int i = 0; i < s_keys.Length; i++) input.SetKey(s_keys[i], Raylib.IsKeyDown(s_raylibKeys[i]));
+
+        Vector2 mouse = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        input.SetGamepadStick(Raylib.IsGamepadAvailable(0)
+            ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
+            : Vector2.Zero);
+
+        input.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        if (Raylib.WindowShouldClose()) input.RequestClose();
+    }
+
+    private static KeyboardKey[] Map(Key[] keys)
+    {
+        var map = new KeyboardKey[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+            map[i] = keys[i] switch
+            {
+                Key.W => KeyboardKey.W,
+                Key.A => KeyboardKey.A,
+                Key.S => KeyboardKey.S,
+                Key.D => KeyboardKey.D,
+                Key.Up => KeyboardKey.Up,
+                Key.Down => KeyboardKey.Down,
+                Key.Left => KeyboardKey.Left,
+                Key.Right => KeyboardKey.Right,
+                Key.Escape => KeyboardKey.Escape,
+                Key.Enter => KeyboardKey.Enter,
+                Key.Space => KeyboardKey.Space,
+                Key.V => KeyboardKey.V,
+                Key.F11 => KeyboardKey.F11,
+                Key.F12 => KeyboardKey.F12,
+                _ => throw new InvalidOperationException($"Key {keys[i]} has no Raylib key."),
+            };
+        return map;
+    }
+}

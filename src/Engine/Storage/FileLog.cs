@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace CabinEngine.Storage;
+
+/// <summary>
+/// The desktop log: one line per message with time and level, to the console (warnings and errors
+/// on stderr) and to "log.txt" in the data folder. The previous run's file is kept as "log.prev.txt".
+/// </summary>
+public sealed class FileLog : ILog, IDisposable
+{
+    public const string FileName = "log.txt";
+    public const string PreviousFileName = "log.prev.txt";
+
+    private readonly object _gate = new();
+    private readonly TextWriter _stdout;
+    private readonly TextWriter _stderr;
+    private readonly IWallClock _clock;
+    private StreamWriter? _file;
+
+    /// <param name="folder">Where log.txt goes; null logs to the console only.</param>
+    public FileLog(DataFolder? folder, LogLevel minimumLevel, TextWriter? stdout = null, TextWriter? stderr = null, IWallClock? clock = null)
+    {
+        MinimumLevel = minimumLevel;
+        _stdout = stdout ?? Console.Out;
+        _stderr = stderr ?? Console.Error;
+        _clock = clock ?? new SystemWallClock();
+        if (folder != null) OpenFile(folder);
+    }
+
+    public LogLevel MinimumLevel { get; set; }
+
+    /// <summary>The log file in use, or null when only the console is written.</summary>
+    public string? FilePath { get; private set; }
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        string line = $"{_clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Name(level)} {message}";
+        lock (_gate)
+        {
+            (level == LogLevel.Info ? _stdout : _stderr).WriteLine(line);
+            if (_file == null) return;
+            try { _file.WriteLine(line); }
+            catch (IOException e)
+            {
+                _file.Dispose();
+                _file = null;
+                _stderr.WriteLine($"Log file '{FilePath}' abandoned: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Parses a --log-level value (info, warning or error).</summary>
+    public static bool TryParseLevel(string? text, out LogLevel level)
+    {
+        switch (text?.Trim().ToLowerInvariant())
+        {
+            case "info": level = LogLevel.Info; return true;
+            case "warning": level = LogLevel.Warning; return true;
+            case "error": level = LogLevel.Error; return true;
+            default: level = LogLevel.Info; return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void OpenFile(DataFolder folder)
+    {
+        string path = folder.File(FileName);
+        try
+        {
+            if (File.Exists(path)) File.Move(path, folder.File(PreviousFileName), overwrite: true);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _stderr.WriteLine($"Log file '{path}' cannot be written, logging to the console only: {e.Message}");
+        }
+    }
+
+    private static string Name(LogLevel level) => level switch
+    {
+        LogLevel.Info => "INFO ",
+        LogLevel.Warning => "WARN ",
+        _ => "ERROR",
+    };
+}

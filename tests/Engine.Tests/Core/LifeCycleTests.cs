@@ -1,0 +1,173 @@
+using CabinEngine;
+
+namespace Engine.Tests.Core;
+
+public class LifeCycleTests
+{
+    /// <summary>Writes every hook it receives into a shared journal.</summary>
+    private sealed class Probe : Component
+    {
+        public List<string> Journal = new();
+        public Action<Probe>? OnUpdated;
+        private void Log(string hook) => Journal.Add($"{Name}.{hook}");
+        protected internal override void OnCreate() => Log("create");
+        protected internal override void OnEnable() => Log("enable");
+        protected internal override void OnStart() => Log("start");
+        protected internal override void OnUpdate() { Log("update"); OnUpdated?.Invoke(this); }
+        protected internal override void OnLateUpdate() => Log("late");
+        protected internal override void OnDisable() => Log("disable");
+        protected internal override void OnDestroy() => Log("destroy");
+    }
+
+    private static (SceneObject Root, Probe Probe) Build(string name, List<string> journal, Transform? parent = null)
+    {
+        var o = new SceneObject(name);
+        var p = o.AddComponent<Probe>();
+        p.Journal = journal;
+        if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
+        return (o, p);
+    }
+
+    [Fact]
+    public void Instantiate_runs_creation_and_enable_depth_first_then_start_and_updates_on_the_frame()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (root, _) = Build("root", journal);
+        Build("child", journal, root.Transform);
+
+        engine.Instantiate(root);
+        Assert.Equal(new[] { "root.create", "root.enable", "child.create", "child.enable" }, journal);
+
+        journal.Clear();
+        engine.Tick(1 / 60f);
+        Assert.Equal(new[] { "root.start", "child.start", "root.update", "child.update", "root.late", "child.late" }, journal);
+    }
+
+    [Fact]
+    public void Inactive_object_creates_on_first_activation_and_deactivation_propagates()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (root, _) = Build("root", journal);
+        var (child, _) = Build("child", journal, root.Transform);
+        child.SetActive(false);
+        engine.Instantiate(root);
+        Assert.Equal(new[] { "root.create", "root.enable" }, journal);
+
+        journal.Clear();
+        child.SetActive(true);
+        Assert.Equal(new[] { "child.create", "child.enable" }, journal);
+
+        journal.Clear();
+        root.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Equal(new[] { "root.disable", "child.disable" }, journal);
+
+        journal.Clear();
+        engine.Tick(1 / 60f);
+        Assert.Empty(journal); // nothing updates while inactive, and start waits for the next enable
+    }
+
+    [Fact]
+    public void Objects_created_and_destroyed_inside_callbacks_follow_the_frame_order()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (spawner, probe) = Build("spawner", journal);
+        SceneObject? spawned = null;
+        probe.OnUpdated = p =>
+        {
+            if (spawned != null) return;
+            spawned = Build("spawned", journal).Root;
+            engine.Instantiate(spawned);
+            engine.Destroy(p.SceneObject);
+            journal.Add("after-destroy-call");
+        };
+        engine.Instantiate(spawner);
+        engine.Tick(1 / 60f);
+
+        // The spawned object is created at once, updates only next frame; the destroy waits for the end of the frame.
+        Assert.Equal(new[]
+        {
+            "spawner.create", "spawner.enable", "spawner.start", "spawner.update",
+            "spawned.create", "spawned.enable", "after-destroy-call",
+            "spawner.late", "spawner.disable", "spawner.destroy",
+        }, journal);
+        Assert.False(spawner.IsAlive);
+
+        journal.Clear();
+        engine.Tick(1 / 60f);
+        Assert.Equal(new[] { "spawned.start", "spawned.update", "spawned.late" }, journal);
+    }
+
+    [Fact]
+    public void Destroy_runs_disable_then_destroy_children_first_and_the_object_is_dead_afterwards()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (root, _) = Build("root", journal);
+        Build("child", journal, root.Transform);
+        engine.Instantiate(root);
+        engine.Tick(1 / 60f);
+        journal.Clear();
+
+        engine.Destroy(root);
+        Assert.True(root.IsAlive);
+        engine.Tick(1 / 60f);
+
+        Assert.Equal(new[]
+        {
+            "root.update", "child.update", "root.late", "child.late",
+            "root.disable", "child.disable", "child.destroy", "root.destroy",
+        }, journal);
+        Assert.False(root.IsAlive);
+        Assert.DoesNotContain(root, engine.Roots);
+    }
+
+    [Fact]
+    public void Disabling_a_component_stops_its_updates_and_re_enabling_does_not_repeat_start()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (o, probe) = Build("o", journal);
+        engine.Instantiate(o);
+        engine.Tick(1 / 60f);
+        probe.Enabled = false;
+        probe.Enabled = true;
+        journal.Clear();
+        engine.Tick(1 / 60f);
+        Assert.Equal(new[] { "o.update", "o.late" }, journal);
+    }
+
+    [Fact]
+    public void Delayed_destroy_counts_game_time()
+    {
+        var engine = new CabinEngine.Engine();
+        var o = engine.CreateObject("temp");
+        engine.Destroy(o, 0.5f);
+        engine.Clock.TimeScale = 0f;
+        for (int i = 0; i < 60; i++) engine.Tick(1 / 60f);
+        Assert.True(o.IsAlive);
+        engine.Clock.TimeScale = 1f;
+        for (int i = 0; i < 31; i++) engine.Tick(1 / 60f);
+        Assert.False(o.IsAlive);
+    }
+
+    [Fact]
+    public void Find_or_create_returns_the_single_instance()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (o, probe) = Build("existing", journal);
+        o.SetActive(false);
+        engine.Instantiate(o);
+        Assert.Same(probe, engine.FindOrCreate<Probe>());
+        engine.Destroy(o);
+        engine.Tick(1 / 60f);
+        var created = engine.FindOrCreate<Probe>();
+        Assert.NotSame(probe, created);
+        Assert.Equal("Probe", created.Name);
+    }
+}
