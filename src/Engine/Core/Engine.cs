@@ -49,7 +49,7 @@ public sealed class Engine
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
