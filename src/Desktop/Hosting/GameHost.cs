@@ -28,6 +28,8 @@ public static class GameHost
         var fileLog = new FileLog(data, options.LogLevel);
         ILog log = fileLog;
         RaylibDriver? window = null;
+        Fonts? fonts = null;
+        UiPainter? painter = null;
         try
         {
             IPlatformDriver driver;
@@ -46,10 +48,14 @@ public static class GameHost
                     error.WriteLine(reason);
                     return CommandLine.ExitBadInput;
                 }
+                fonts = Fonts.Load(log: log);
+                var uiPainter = painter = new UiPainter(fonts);
+                window.Overlay = e => uiPainter.Paint(e, e.Driver.ScreenWidth, e.Driver.ScreenHeight);
                 driver = window;
             }
 
             var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Seed = options.Seed, Data = data });
+            if (fonts != null) engine.Ui.FontMetrics = fonts;
             try
             {
                 Boot(engine, options);
@@ -70,6 +76,8 @@ public static class GameHost
         }
         finally
         {
+            painter?.Dispose();
+            fonts?.Dispose();
             window?.Dispose();
             fileLog.Dispose();
         }
@@ -80,6 +88,7 @@ public static class GameHost
         if (options.Showcase)
         {
             ShowcaseScene.Build(engine);
+            ShowcasePanel.Build(engine);
             return;
         }
         GameEntry.Configure(engine);
