@@ -9,6 +9,9 @@ public sealed class TaskWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
+    /// <summary>The task manager instance and the persistence hooks are class-wide: these tests run one at a time.</summary>
+    public const string Collection = "Tasking";
+
     public TaskWorld()
     {
         ClearHooks();
