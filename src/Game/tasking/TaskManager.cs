@@ -4,36 +4,15 @@ using CabinEngine;
 namespace Tamber.Tasking;
 
 /// <summary>
-/// Owns the list of running tasks and runs their routines. One per scene: a second instance destroys
-/// its own object. The list owns nothing; tasks live as long as their creators and callbacks hold them.
+/// Owns the list of running tasks and runs their routines; one per scene. The list owns nothing:
+/// tasks live as long as their creators and the callbacks that reference them.
 /// </summary>
-public sealed class TaskManager : Component
+public sealed class TaskManager : Singleton<TaskManager>
 {
-    private static TaskManager? s_instance;
-
     private readonly List<Task> m_totalTaskList = new();
-
-    public static TaskManager? Instance => s_instance != null && s_instance.IsAlive ? s_instance : null;
 
     /// <summary>The running tasks, in the order they registered.</summary>
     public IReadOnlyList<Task> totalTaskList => m_totalTaskList;
-
-    protected override void OnCreate()
-    {
-        // A manager left alive by another engine (an earlier test run) does not count.
-        var current = Instance;
-        if (current != null && current != this && current.SceneObject.Engine == SceneObject.Engine)
-        {
-            Engine.Destroy(SceneObject);
-            return;
-        }
-        s_instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (s_instance == this) s_instance = null;
-    }
 
     internal static TaskManager Require() => Instance
         ?? throw new InvalidOperationException("TaskManager - there is no TaskManager in the scene; add one before starting tasks.");

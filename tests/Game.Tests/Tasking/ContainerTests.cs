@@ -2,7 +2,6 @@ using Tamber.Tasking;
 
 namespace Game.Tests.Tasking;
 
-[Collection(TaskWorld.Collection)]
 public sealed class ContainerTests : IDisposable
 {
     private readonly TaskWorld m_world = new();

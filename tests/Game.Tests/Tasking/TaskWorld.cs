@@ -9,9 +9,6 @@ public sealed class TaskWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The task manager instance and the persistence hooks are class-wide: these tests run one at a time.</summary>
-    public const string Collection = "Tasking";
-
     public TaskWorld()
     {
         ClearHooks();
@@ -42,7 +39,13 @@ public sealed class TaskWorld : IDisposable
         Task.onTaskCompletedPermanent = key => Saves[key] = -1;
     }
 
-    public void Dispose() => ClearHooks();
+    /// <summary>Destroys the manager, so that the next world's manager becomes the instance.</summary>
+    public void Dispose()
+    {
+        Engine.Destroy(Manager.SceneObject);
+        Engine.Tick(Frame);
+        ClearHooks();
+    }
 
     private static void ClearHooks()
     {
