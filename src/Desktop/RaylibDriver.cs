@@ -1,0 +1,152 @@
+using CabinEngine;
+using CabinEngine.Drivers;
+using CabinEngine.Input;
+using Raylib_cs;
+
+namespace CabinService.Desktop;
+
+/// <summary>
+/// The desktop platform: one Raylib window that draws the render world, then the overlay (the UI), and
+/// feeds keyboard, mouse and gamepad into the engine. F11 toggles fullscreen, F12 saves a screenshot
+/// into the data folder.
+/// </summary>
+public sealed class RaylibDriver : IPlatformDriver, IDisposable
+{
+    public const string Title = "Cabin Service";
+    private const float DefaultHeightOfMonitor = 0.9f;
+
+    private readonly RaylibDriverOptions _options;
+    private readonly ILog _log;
+    private SceneRenderer? _scene;
+    private bool _open;
+    private string? _screenshotPath;
+    private bool _screenshotKey;
+    private int _appliedFrameRate = -1;
+    private bool? _appliedVSync;
+
+    public RaylibDriver(RaylibDriverOptions options)
+    {
+        _options = options;
+        _log = options.Log ?? new MemoryLog();
+    }
+
+    public int ScreenWidth => _open ? Raylib.GetScreenWidth() : 0;
+    public int ScreenHeight => _open ? Raylib.GetScreenHeight() : 0;
+
+    /// <summary>Drawn after the scene each frame (the UI painter).</summary>
+    public Action<Engine>? Overlay { get; set; }
+
+    /// <summary>The scene renderer, once the window is open.</summary>
+    public SceneRenderer? Scene => _scene;
+
+    /// <summary>Opens the window; false with a one-line reason when there is no display or no usable OpenGL.</summary>
+    public bool TryOpen(out string error)
+    {
+        error = string.Empty;
+        if (_open) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run, or use --headless).";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        int width = _options.Width is > 0 ? _options.Width.Value : 0;
+        int height = _options.Height is > 0 ? _options.Height.Value : 0;
+        Raylib.InitWindow(Math.Max(width, 320), Math.Max(height, 320), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened (no usable display or OpenGL 3.3).";
+            return false;
+        }
+        _open = true;
+        FitWindow(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        try
+        {
+            _scene = new SceneRenderer();
+        }
+        catch (InvalidOperationException e)
+        {
+            error = e.Message;
+            Dispose();
+            return false;
+        }
+        _log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL via Raylib.");
+        return true;
+    }
+
+    /// <summary>Writes a PNG of the next presented frame to <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void PollInput(InputState input)
+    {
+        if (!_open) return;
+        RaylibInput.Poll(input);
+        if (input.WasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.WasKeyPressed(Key.F12)) _screenshotKey = true;
+    }
+
+    public void Present(Engine engine)
+    {
+        if (!_open || _scene == null) return;
+        ApplyClock(engine.Clock);
+        Raylib.BeginDrawing();
+        _scene.Draw(engine.Render, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Overlay?.Invoke(engine);
+        if (_screenshotKey)
+        {
+            _screenshotKey = false;
+            Screenshot.Save(Path.Combine(engine.Data.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log);
+        }
+        if (_screenshotPath != null)
+        {
+            Screenshot.Save(_screenshotPath, _log);
+            _screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void FitWindow(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            Raylib.SetWindowSize(width, height);
+            return;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor);
+        int monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorHeight <= 0) return;
+        // Portrait, like the phone the game was made for.
+        if (height <= 0) height = width > 0 ? width * 16 / 9 : (int)(monitorHeight * DefaultHeightOfMonitor);
+        if (width <= 0) width = height * 9 / 16;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
+    }
+
+    private void ApplyClock(Clock clock)
+    {
+        if (clock.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = clock.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
+        }
+        if (clock.VSync != _appliedVSync)
+        {
+            _appliedVSync = clock.VSync;
+            if (clock.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _scene = null;
+        if (_open) Raylib.CloseWindow();
+        _open = false;
+    }
+}

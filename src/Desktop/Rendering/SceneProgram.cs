@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CabinService.Desktop.Rendering;
+
+/// <summary>A compiled scene shader and the locations of its attributes and uniforms.</summary>
+internal sealed unsafe class SceneProgram : IDisposable
+{
+    private const int UniformVec3 = 2;
+
+    private readonly int _viewProjection;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _ambientColor;
+    private readonly int _cameraPosition;
+    private readonly int _fogColor;
+    private readonly int _fogParams;
+
+    public SceneProgram(string vertex, string fragment)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile (GLSL 330 needed).");
+        TransformLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ColorLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
+        _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
+        _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+    }
+
+    public Shader Shader { get; }
+    public int TransformLocation { get; }
+    public int ColorLocation { get; }
+
+    /// <summary>Binds the program and sets the frame's values (uniforms the program lacks are skipped).</summary>
+    public void Begin(in SceneUniforms u)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        // Raylib's matrices are for column vectors: ours (row vectors) go up transposed.
+        if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(u.ViewProjection));
+        SetVec3(_lightDirection, u.LightDirection);
+        SetVec3(_lightColor, u.LightColor);
+        SetVec3(_ambientColor, u.AmbientColor);
+        SetVec3(_cameraPosition, u.CameraPosition);
+        SetVec3(_fogColor, u.FogColor);
+        SetVec3(_fogParams, u.FogParams);
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    private static void SetVec3(int location, Vector3 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, UniformVec3, 1);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,30 @@
+namespace CabinEngine.Rendering;
+
+/// <summary>Scene-wide look: sky, ambient light, distance fog, shadow and outline switches.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Clear colour; the top of the sky when <see cref="SkyGradient"/> is on.</summary>
+    public Color SkyColor { get; set; } = new(0.55f, 0.78f, 0.95f);
+
+    /// <summary>Bottom of the sky when <see cref="SkyGradient"/> is on.</summary>
+    public Color SkyHorizonColor { get; set; } = new(0.85f, 0.93f, 1f);
+
+    public bool SkyGradient { get; set; }
+
+    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.55f);
+
+    /// <summary>Linear distance fog from <see cref="FogStart"/> to <see cref="FogEnd"/> (world units from the camera).</summary>
+    public bool FogEnabled { get; set; }
+    public Color FogColor { get; set; } = new(0.8f, 0.85f, 0.9f);
+    public float FogStart { get; set; } = 20f;
+    public float FogEnd { get; set; } = 60f;
+
+    /// <summary>Soft blob shadows under renderers that ask for one.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>Height of the floor the blob shadows lie on.</summary>
+    public float ShadowFloorHeight { get; set; }
+
+    /// <summary>Outline quality switch; drivers without an outline pass ignore it.</summary>
+    public bool OutlinesEnabled { get; set; } = true;
+}
