@@ -48,8 +48,9 @@ public sealed class Engine
         Device = options.Device ?? new DeviceInfo();
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
+        Services.UseDesktopDefaults(Data.Path, Log);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner();
+        Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();

@@ -25,6 +25,9 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 
+    /// <summary>Bumped whenever the world pose may have changed since it was last read (own or an ancestor's change).</summary>
+    internal int Version { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -220,6 +223,7 @@ public sealed class Transform
     {
         if (_dirty) return; // a dirty transform's descendants are dirty too
         _dirty = true;
+        Version++;
         foreach (var c in _children) c.MarkDirty();
     }
 

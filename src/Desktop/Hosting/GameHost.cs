@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using CabinEngine;
+using CabinEngine.Drivers;
+using CabinEngine.Drivers.Null;
+using CabinEngine.Storage;
+using CabinService.Desktop.Showcase;
+using Tamber;
+
+namespace CabinService.Desktop.Hosting;
+
+/// <summary>Builds the engine for the chosen driver, boots the game or the showcase, and runs the frame loop.</summary>
+public static class GameHost
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        DataFolder data;
+        try
+        {
+            data = DataFolder.Resolve(options.DataDir);
+            data.EnsureWritable();
+        }
+        catch (DataFolderException e)
+        {
+            error.WriteLine(e.Message);
+            return CommandLine.ExitBadInput;
+        }
+
+        var fileLog = new FileLog(data, options.LogLevel);
+        ILog log = fileLog;
+        RaylibDriver? window = null;
+        try
+        {
+            IPlatformDriver driver;
+            if (options.Headless) driver = new NullDriver();
+            else
+            {
+                window = new RaylibDriver(new RaylibDriverOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    Fullscreen = options.Fullscreen,
+                    Log = log,
+                });
+                if (!window.TryOpen(out string reason))
+                {
+                    error.WriteLine(reason);
+                    return CommandLine.ExitBadInput;
+                }
+                driver = window;
+            }
+
+            var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Seed = options.Seed, Data = data });
+            try
+            {
+                Boot(engine, options);
+            }
+            catch (ContentException e)
+            {
+                log.Error(e.Message);
+                error.WriteLine(e.Message);
+                return CommandLine.ExitBadInput;
+            }
+            Loop(engine, options, window);
+            return CommandLine.ExitOk;
+        }
+        catch (Exception e)
+        {
+            log.Error($"Unexpected failure: {e}");
+            return CommandLine.ExitFailure;
+        }
+        finally
+        {
+            window?.Dispose();
+            fileLog.Dispose();
+        }
+    }
+
+    private static void Boot(Engine engine, LaunchOptions options)
+    {
+        if (options.Showcase)
+        {
+            ShowcaseScene.Build(engine);
+            return;
+        }
+        GameEntry.Configure(engine);
+        engine.Scenes.LoadNow(GameEntry.FirstScene);
+    }
+
+    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window)
+    {
+        var limit = new FrameLimit(options.Frames, options.Seconds);
+        float? fixedDt = options.EffectiveFixedDt;
+        var watch = Stopwatch.StartNew();
+        double previous = 0;
+        while (!engine.QuitRequested)
+        {
+            double now = watch.Elapsed.TotalSeconds;
+            float dt = fixedDt ?? (float)(now - previous);
+            previous = now;
+            bool last = limit.IsLast(dt, engine.Clock.TimeScale);
+            if (last && options.Screenshot != null) window?.RequestScreenshot(options.Screenshot);
+            engine.Tick(dt);
+            limit.Ticked(dt, engine.Clock.TimeScale);
+            if (last) engine.Quit();
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace CabinEngine.Physics;
+
+internal enum ShapeKind : byte { Sphere, Capsule, Box }

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace CabinEngine.Physics;
+
+/// <summary>A sphere around a local centre; the radius grows with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = MathF.Max(0f, value);
+            ShapeChanged();
+        }
+    }
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var c = t.TransformPoint(_center);
+        return WorldShape.Round(c, c, _radius * MaxScale(t.LossyScale));
+    }
+}

@@ -1,0 +1,24 @@
+namespace CabinEngine.Services;
+
+/// <summary>Desktop stand-in for the attribution SDK: it is ready at once and logs each step.</summary>
+public sealed class SimulatedAttributionSdk(ILog log) : IAttributionSdk
+{
+    public bool IsInitialized { get; private set; }
+    public int ActivationCount { get; private set; }
+
+    public void Initialize(Action onComplete)
+    {
+        if (!IsInitialized)
+        {
+            IsInitialized = true;
+            log.Info("Attribution SDK initialised");
+        }
+        onComplete();
+    }
+
+    public void ActivateApp()
+    {
+        ActivationCount++;
+        log.Info("Attribution SDK: app activated");
+    }
+}

@@ -1,0 +1,8 @@
+namespace CabinEngine.UI;
+
+public enum UiDrawKind : byte
+{
+    Shape,
+    Icon,
+    Text,
+}

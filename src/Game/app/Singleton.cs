@@ -1,0 +1,31 @@
+using CabinEngine;
+
+namespace Tamber;
+
+/// <summary>One instance per scene: a second one destroys its own scene object on creation.</summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>
+{
+    private static T? s_instance;
+    private static int s_boot;
+
+    /// <summary>The live instance of the current boot, or null.</summary>
+    public static T? instance => s_instance != null && s_boot == GameEntry.bootCount && s_instance.IsAlive ? s_instance : null;
+
+    public static T? Instance => instance;
+
+    protected override void OnCreate()
+    {
+        if (instance != null && instance != this)
+        {
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        s_instance = (T)this;
+        s_boot = GameEntry.bootCount;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Tweening;
+
+namespace Tamber;
+
+/// <summary>
+/// The visual of one unit of a currency or item kind: it flies in a straight line into its place on a
+/// stack, then hands itself to the stack's damped follower.
+/// </summary>
+public sealed class CurrencyModel : Component
+{
+    public float YOffset = 0.5f;
+    public float inStackRotationDamp = 0.1f;
+    public float inStackPositionDamp = 0.1f;
+
+    /// <summary>How much of the damping applies at a relative height in the stack (0 bottom, 1 top).</summary>
+    public KeyedCurve dampingPercentFromQuantity = new((0f, 0f), (1f, 1f));
+
+    private float m_movementDuration = 0.2f;
+    private bool m_isMoving;
+    private Component? m_dampedTransform;
+    private Transform? m_targetTransform;
+    private Vector3 m_offset;
+    private Vector3 m_originPosition;
+    private float m_currentMovementDuration;
+
+    /// <summary>Raised with the model and the damped follower it was flying to.</summary>
+    public event Action<CurrencyModel, Component?>? onMovementFinished;
+
+    public bool isMoving => m_isMoving;
+
+    public float movementDuration
+    {
+        get => m_movementDuration;
+        set => m_movementDuration = value;
+    }
+
+    public void InitMovementToStack(Vector3 originPosition, Transform targetTransform, Vector3 targetOffset, Component? dampedTransform)
+    {
+        m_originPosition = originPosition;
+        m_targetTransform = targetTransform;
+        m_offset = targetOffset;
+        m_dampedTransform = dampedTransform;
+        m_currentMovementDuration = 0f;
+        m_isMoving = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_isMoving) return;
+        float t = m_movementDuration > 0f ? Math.Clamp(m_currentMovementDuration / m_movementDuration, 0f, 1f) : 1f;
+        Transform.Position = Vector3.Lerp(m_originPosition, m_targetTransform!.Position + m_offset, t);
+        m_currentMovementDuration += Engine.Clock.DeltaTime;
+        if (m_movementDuration > m_currentMovementDuration) return;
+        m_isMoving = false;
+        onMovementFinished?.Invoke(this, m_dampedTransform);
+    }
+
+    protected override void OnDestroy() => Transform.KillTweens();
+}

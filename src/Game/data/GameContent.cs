@@ -1,0 +1,112 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using CabinEngine;
+
+namespace Tamber;
+
+/// <summary>
+/// The game's authored data, read from the content folder and validated: object layers, the asset
+/// registry and the configuration. Any fault raises one <see cref="ContentException"/>.
+/// </summary>
+public sealed class GameContent
+{
+    public const string LayersFile = "layers.json";
+    public const string AssetsFile = "assets.json";
+    public const string ConfigFile = "config.json";
+
+    private readonly string m_configText;
+    private readonly JsonSerializerOptions m_options;
+
+    private GameContent(GameAssets assets, string configText, JsonSerializerOptions options)
+    {
+        this.assets = assets;
+        m_configText = configText;
+        m_options = options;
+        config = CreateConfigCopy();
+    }
+
+    public GameAssets assets { get; }
+
+    /// <summary>The configuration as authored; boot works on a copy of it.</summary>
+    public GameConfig config { get; }
+
+    public static GameContent Load(string folder, Layers layers)
+    {
+        ReadLayers(Path.Combine(folder, LayersFile), layers);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            Converters = { new ColorJsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
+        };
+        var assets = Parse<GameAssets>(ReadText(folder, AssetsFile), AssetsFile, options);
+        assets.Resolve();
+        return new GameContent(assets, ReadText(folder, ConfigFile), options);
+    }
+
+    /// <summary>A fresh, private copy of the configuration; it shares the asset registry's assets.</summary>
+    public GameConfig CreateConfigCopy()
+    {
+        var copy = Parse<GameConfig>(m_configText, ConfigFile, m_options);
+        copy.Validate(assets);
+        return copy;
+    }
+
+    private static T Parse<T>(string text, string file, JsonSerializerOptions options) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentException(file, "$", "is null");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, FieldOf(e), Problem(e), e);
+        }
+    }
+
+    private static string FieldOf(JsonException e) => e.Path is { Length: > 1 } path ? path.TrimStart('$').TrimStart('.') : "$";
+
+    private static string Problem(JsonException e) =>
+        e.Message.Contains("could not be mapped", StringComparison.Ordinal) ? "is not a known field" : FirstSentence(e.Message);
+
+    private static void ReadLayers(string path, Layers layers)
+    {
+        Dictionary<string, string>? table;
+        try
+        {
+            table = JsonSerializer.Deserialize<Dictionary<string, string>>(ReadText(Path.GetDirectoryName(path)!, LayersFile));
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(LayersFile, FieldOf(e), Problem(e), e);
+        }
+        foreach (var (key, name) in table ?? [])
+        {
+            if (!int.TryParse(key, out int layer) || layer < 0 || layer >= Layers.Count)
+                throw new ContentException(LayersFile, key, "is not a layer index 0-31");
+            if (string.IsNullOrWhiteSpace(name)) throw new ContentException(LayersFile, key, "has no name");
+            layers[layer] = name;
+        }
+    }
+
+    private static string ReadText(string folder, string file)
+    {
+        var path = Path.Combine(folder, file);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "$", $"cannot be read from '{path}': {e.Message}", e);
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,555 @@
+using CabinEngine.Storage;
+
+namespace Tamber;
+
+/// <summary>
+/// The single holder of persistent state: the save record (primary file with a backup) and the device
+/// preference record, with the typed accessors and operations the rest of the game calls.
+/// </summary>
+public sealed class GameDatas
+{
+    public const string PrimaryFileName = "product.sav";
+    public const string BackupFileName = "product.bak";
+
+    /// <summary>A save is a few kilobytes; a file far larger is damage and is not read into memory.</summary>
+    private const long MaxSaveFileBytes = 16L * 1024 * 1024;
+
+    private static bool s_isInitialized;
+    private static Action? s_onInitialized;
+
+    private readonly string m_primaryPath;
+    private readonly string m_backupPath;
+    private readonly PreferenceStore m_preferenceStore;
+    private SavedDatas m_savedDatas = new();
+    private PreferenceDatas m_preferenceDatas = new();
+
+    public GameDatas(DataFolder dataFolder, PreferenceStore preferenceStore)
+    {
+        m_primaryPath = dataFolder.File(PrimaryFileName);
+        m_backupPath = dataFolder.File(BackupFileName);
+        m_preferenceStore = preferenceStore;
+    }
+
+    public static event Action? onLoadComplete;
+    public static event Action? onStackingVisibilityUpdated;
+    public static event Action? onFPSCounterVisibilityUpdated;
+    public static event Action? onShadowSettingUpdated;
+    public static event Action? onCurrentSkinChanged;
+    public static event Action? onJoystickVisibilityUpdated;
+    public static event Action? onJoystickTypeUpdated;
+    public static event Action? onShopSetVisible;
+    public static event Action? onAllowRandomPopup;
+    public static event Action<UnlockableContent>? onEquipUnlockableContent;
+
+    public static bool isInitialized => s_isInitialized;
+
+    public SavedDatas savedDatas => m_savedDatas;
+    public PreferenceDatas preferenceDatas => m_preferenceDatas;
+
+    /// <summary>Runs the callback now when the save data is initialized, otherwise once at its initialization.</summary>
+    public static void RegisterOnInitializedCallback(Action callback)
+    {
+        if (s_isInitialized) callback();
+        else s_onInitialized += callback;
+    }
+
+    // --- life cycle ---
+
+    /// <summary>Reads the preference record and the save file (falling back to the backup), then rewrites the primary.</summary>
+    public void LoadDatas()
+    {
+        m_preferenceDatas = new PreferenceDatas();
+        m_preferenceDatas.Load(m_preferenceStore);
+
+        m_savedDatas = new SavedDatas();
+        if (File.Exists(m_primaryPath))
+        {
+            if (TryRead(m_primaryPath, out var primary))
+            {
+                m_savedDatas = primary;
+                WriteSave(m_backupPath);
+            }
+            else
+            {
+                TryDelete(m_primaryPath);
+                if (File.Exists(m_backupPath))
+                {
+                    if (TryRead(m_backupPath, out var backup)) m_savedDatas = backup;
+                    else TryDelete(m_backupPath);
+                }
+            }
+        }
+        CompleteRecord();
+        WriteSave(m_primaryPath);
+        onLoadComplete?.Invoke();
+    }
+
+    public void Initialize()
+    {
+        foreach (var name in ApplicationManager.assets.currencyAssetDictionary.Keys)
+        {
+            m_savedDatas.currencyDictionary.TryAdd(name, 0);
+            m_savedDatas.totalCurrencyDictionary.TryAdd(name, 0);
+        }
+        // A record from a version that did not store versions counts as past the tutorial.
+        if (m_savedDatas.sessionCount != 0 && string.IsNullOrEmpty(m_savedDatas.appVersion)) m_savedDatas.haveCompleteTutorial = true;
+        var callbacks = s_onInitialized;
+        s_onInitialized = null;
+        callbacks?.Invoke();
+        s_isInitialized = true;
+    }
+
+    /// <summary>Writes the primary file and the preference keys; nothing before initialization.</summary>
+    public void SaveDatas()
+    {
+        if (!s_isInitialized) return;
+        WriteSave(m_primaryPath);
+        m_preferenceDatas.Save(m_preferenceStore);
+    }
+
+    private bool TryRead(string path, out SavedDatas record)
+    {
+        record = new SavedDatas();
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > MaxSaveFileBytes) throw new InvalidDataException($"Save file is {info.Length} bytes, far beyond any save.");
+            var bytes = File.ReadAllBytes(path);
+            var text = SaveFileFormat.Decode(bytes);
+            int start = bytes.Length - 1 - text.Length;
+            SaveDataJson.Read(bytes.AsMemory(start, text.Length), record);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ApplicationManager.log.Error($"GameDatas - reading '{Path.GetFileName(path)}' failed: {e.Message}");
+            return false;
+        }
+    }
+
+    private void WriteSave(string path)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, SaveFileFormat.Encode(SaveDataJson.Write(m_savedDatas)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ApplicationManager.log.Error($"GameDatas - writing '{Path.GetFileName(path)}' failed: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ApplicationManager.log.Error($"GameDatas - deleting '{Path.GetFileName(path)}' failed: {e.Message}");
+        }
+    }
+
+    private void CompleteRecord()
+    {
+        var list = m_savedDatas.unlockableContentDataList;
+        int groups = ApplicationManager.assets.unlockableContentInfoArray.Length;
+        while (list.Count < groups) list.Add(new UnlockableContentData());
+        foreach (var entry in list)
+        {
+            if (entry.rvCountDictionary != null) continue;
+            entry.unlockedContentList.Clear();
+            entry.unlockedContentList.Add(0);
+            entry.rvCountDictionary = new UnlockableDictionaryIndex_ClaimCount();
+        }
+    }
+
+    // --- fields ---
+
+    public uint lastApplicationLaunchTime { get => m_savedDatas.lastApplicationLaunchTime; set => m_savedDatas.lastApplicationLaunchTime = value; }
+    public uint consecutiveDaysLaunches { get => m_savedDatas.consecutiveDaysLaunches; set => m_savedDatas.consecutiveDaysLaunches = value; }
+    public uint firstApplicationLaunchTime { get => m_savedDatas.firstApplicationLaunchTime; set => m_savedDatas.firstApplicationLaunchTime = value; }
+    public uint lastApplicationQuitTime { get => m_savedDatas.lastApplicationQuitTime; set => m_savedDatas.lastApplicationQuitTime = value; }
+    public uint sessionCount { get => m_savedDatas.sessionCount; set => m_savedDatas.sessionCount = value; }
+    public string appVersion { get => m_savedDatas.appVersion; set => m_savedDatas.appVersion = value; }
+    public LocalNotifications localNotifications { get => m_savedDatas.localNotifications; set => m_savedDatas.localNotifications = value; }
+    public ulong highestTilePriceEncountered { get => m_savedDatas.highestTilePriceEncountered; set => m_savedDatas.highestTilePriceEncountered = value; }
+    public ulong lowestTilePriceAvailable { get => m_savedDatas.lowestTilePriceAvailable; set => m_savedDatas.lowestTilePriceAvailable = value; }
+    public bool hasAvailablePriceCondition { get => m_savedDatas.hasAvailablePriceCondition; set => m_savedDatas.hasAvailablePriceCondition = value; }
+    public bool isVibrationActive { get => m_savedDatas.vibrationActive; set => m_savedDatas.vibrationActive = value; }
+
+    public bool isStackingVisible
+    {
+        get => m_savedDatas.isStackingVisible;
+        set
+        {
+            m_savedDatas.isStackingVisible = value;
+            onStackingVisibilityUpdated?.Invoke();
+        }
+    }
+
+    public bool enableNotifications { get => m_savedDatas.enableNotifications; set => m_savedDatas.enableNotifications = value; }
+
+    public bool isFPSCounterVisible
+    {
+        get => m_savedDatas.isFPSCounterVisible;
+        set
+        {
+            m_savedDatas.isFPSCounterVisible = value;
+            onFPSCounterVisibilityUpdated?.Invoke();
+        }
+    }
+
+    /// <summary>Quality 0 turns shadows and outlines off, 1 keeps shadows only, 2 both; other values are only stored.</summary>
+    public int inGameQuality
+    {
+        get => m_savedDatas.inGameQuality;
+        set
+        {
+            m_savedDatas.inGameQuality = value;
+            switch (value)
+            {
+                case 0: enableShadow = false; enableOutline = false; break;
+                case 1: enableShadow = true; enableOutline = false; break;
+                case 2: enableShadow = true; enableOutline = true; break;
+            }
+        }
+    }
+
+    public bool enableShadow
+    {
+        get => m_savedDatas.enableShadow;
+        set
+        {
+            m_savedDatas.enableShadow = value;
+            onShadowSettingUpdated?.Invoke();
+        }
+    }
+
+    public bool enableOutline { get => m_savedDatas.enableOutline; set => m_savedDatas.enableOutline = value; }
+    public int rateboxShown { get => m_savedDatas.rateboxShown; set => m_savedDatas.rateboxShown = value; }
+    public bool haveCompleteTutorial { get => m_savedDatas.haveCompleteTutorial; set => m_savedDatas.haveCompleteTutorial = value; }
+    public bool hasAlreadyUpgradeTrade { get => m_savedDatas.hasAlreadyUpgradeTrade; set => m_savedDatas.hasAlreadyUpgradeTrade = value; }
+    public bool hasAlreadySellLoot { get => m_savedDatas.hasAlreadySellLoot; set => m_savedDatas.hasAlreadySellLoot = value; }
+
+    public bool shopBtnVisible
+    {
+        get => m_savedDatas.shopBtnVisible;
+        set
+        {
+            if (m_savedDatas.shopBtnVisible == value) return;
+            m_savedDatas.shopBtnVisible = value;
+            if (value) onShopSetVisible?.Invoke();
+        }
+    }
+
+    public bool allowRandomPopupSpawn
+    {
+        get => m_savedDatas.allowRandomPopupSpawn;
+        set
+        {
+            if (m_savedDatas.allowRandomPopupSpawn == value) return;
+            m_savedDatas.allowRandomPopupSpawn = value;
+            if (value) onAllowRandomPopup?.Invoke();
+        }
+    }
+
+    public int currentSkin
+    {
+        get => m_savedDatas.currentSkin;
+        set
+        {
+            m_savedDatas.currentSkin = value;
+            onCurrentSkinChanged?.Invoke();
+        }
+    }
+
+    public bool isJoystickVisible
+    {
+        get => m_savedDatas.joystickVisible;
+        set
+        {
+            m_savedDatas.joystickVisible = value;
+            onJoystickVisibilityUpdated?.Invoke();
+        }
+    }
+
+    public bool joystickIsDynamic
+    {
+        get => m_savedDatas.joystickIsDynamic;
+        set
+        {
+            m_savedDatas.joystickIsDynamic = value;
+            onJoystickTypeUpdated?.Invoke();
+        }
+    }
+
+    public int postGameLevelDoneCount { get => m_savedDatas.postGameLevelDoneCount; set => m_savedDatas.postGameLevelDoneCount = value; }
+    public int totalLevelDoneCount { get => m_savedDatas.totalLevelDoneCount; set => m_savedDatas.totalLevelDoneCount = value; }
+    public int totalLevelStartedCount { get => m_savedDatas.totalLevelStartedCount; set => m_savedDatas.totalLevelStartedCount = value; }
+    public int planeExtensionCount { get => m_savedDatas.planeExtensionCount; set => m_savedDatas.planeExtensionCount = value; }
+    public int levelProgression { get => m_savedDatas.levelProgression; set => m_savedDatas.levelProgression = value; }
+    public int currentLevelAttemps { get => m_savedDatas.currentLevelAttemps; set => m_savedDatas.currentLevelAttemps = value; }
+    public bool fakeRVRetryUsed { get => m_savedDatas.fakeRVRetryUsed; set => m_savedDatas.fakeRVRetryUsed = value; }
+    public bool fakeRVclaimMultiplierUsed { get => m_savedDatas.fakeRVclaimMultiplierUsed; set => m_savedDatas.fakeRVclaimMultiplierUsed = value; }
+    public float levelGiftProgression { get => m_savedDatas.levelGiftProgression; set => m_savedDatas.levelGiftProgression = value; }
+    public string playerName { get => m_savedDatas.playerName; set => m_savedDatas.playerName = value; }
+
+    public CurrenciesSaves currencyDictionary => m_savedDatas.currencyDictionary;
+    public CurrenciesSaves totalcurrencyDictionary => m_savedDatas.totalCurrencyDictionary;
+    public UnlockedSkinAccessories unlockedSkinAccessories => m_savedDatas.unlockedSkinAccessories;
+    public CurrentSkinAccessories currentSkinAccessories => m_savedDatas.currentSkinAccessories;
+    public UnlockableGameElementsSaves unlockableGameElements => m_savedDatas.unlockableGameElementsSaves;
+    public List<string> freeRVSaves => m_savedDatas.freeRVSaves;
+    public List<UnlockableContentData> unlockableContentDataArray => m_savedDatas.unlockableContentDataList;
+
+    // --- currencies ---
+
+    public ulong GetCurrencyValue(string name) => m_savedDatas.currencyDictionary.GetValueOrDefault(name);
+
+    public ulong GetTotalCurrencyValue(string name) => m_savedDatas.totalCurrencyDictionary.GetValueOrDefault(name);
+
+    // --- unlockable elements ---
+
+    public UnlockableProgression GetUnlockableGameElementProgression(string key, UnlockableProgression defaultProgression)
+    {
+        var saves = m_savedDatas.unlockableGameElementsSaves;
+        if (!saves.TryGetValue(key, out var stored))
+        {
+            saves.Add(key, defaultProgression);
+            stored = defaultProgression;
+        }
+        return stored;
+    }
+
+    public void UpdateUnlockableGameElement(string key, UnlockableProgression value)
+    {
+        var saves = m_savedDatas.unlockableGameElementsSaves;
+        if (saves.ContainsKey(key)) saves[key] = value;
+    }
+
+    // --- upgrades by asset name ---
+
+    public int GetUpgradeLevel(string upgradeName) => m_savedDatas.upgradeLevelsDictionary.GetValueOrDefault(upgradeName);
+
+    public void IncreaseUpgradeLevel(string upgradeName)
+    {
+        var levels = m_savedDatas.upgradeLevelsDictionary;
+        levels[upgradeName] = levels.GetValueOrDefault(upgradeName) + 1;
+    }
+
+    public UpgradeAsset? GetUpgradeAsset(string upgradeName)
+    {
+        foreach (var upgrader in ApplicationManager.config.meta.upgraderConfigArray)
+            if (upgrader.upgradeAsset.name == upgradeName) return upgrader.upgradeAsset;
+        return null;
+    }
+
+    /// <summary>The asset's total value at its level, or −1 when no upgrader holds an asset of that name.</summary>
+    public float GetCurrentUpgradeAssetValue(string upgradeName) =>
+        GetUpgradeAsset(upgradeName) is { } asset ? asset.GetUpgradeTotalValueFromProgress(asset.UpgradeLevel) : -1f;
+
+    // --- upgrades by upgrader index ---
+
+    private static UpgraderConfig Upgrader(int index) => ApplicationManager.config.meta.upgraderConfigArray[index];
+
+    private int UpgraderLevel(int index) => GetUpgradeLevel(Upgrader(index).upgradeAsset.name);
+
+    public float GetCurrentUpgradeValue(int index) => Upgrader(index).baseValue + Upgrader(index).valueIncrease * UpgraderLevel(index);
+
+    public float GetNextUpgradeValue(int index) => Upgrader(index).baseValue + Upgrader(index).valueIncrease * (UpgraderLevel(index) + 1);
+
+    public ulong GetCurrentUpgradePrice(int index) => (ulong)(Upgrader(index).basePrice + Upgrader(index).upgradePriceIncrease * UpgraderLevel(index));
+
+    public float GetUpgradeMaxValue(int index) => Upgrader(index).maxValue;
+
+    public bool IsUpgradeInfinite(int index) => Upgrader(index).isInfinite;
+
+    public bool IsUpgradeMaxed(int index) => !Upgrader(index).isInfinite && GetCurrentUpgradeValue(index) >= Upgrader(index).maxValue;
+
+    public void IncreaseUpgradeLevel(int index, int count)
+    {
+        var asset = Upgrader(index).upgradeAsset;
+        for (int i = 0; i < count; i++) asset.Upgrade();
+    }
+
+    // --- skin contents ---
+
+    public UnlockableContentData GetUnlockableContentData(UnlockableContentType type) => m_savedDatas.unlockableContentDataList[(int)type];
+
+    public UnlockableContent[] GetUnlockableContentArray(UnlockableContentType type) =>
+        ApplicationManager.assets.unlockableContentInfoArray[(int)type].unlockableContentArray;
+
+    public UnlockableContent GetUnlockableContent(UnlockableContentType type, int index) => GetUnlockableContentArray(type)[index];
+
+    public UnlockableContent GetCurrentUnlockableContent(UnlockableContentType type) =>
+        GetUnlockableContent(type, GetUnlockableContentData(type).currentUnlockableContentID);
+
+    public void SetCurrentUnlockableContent(UnlockableContent content) => SetCurrentUnlockableContent(content.unlockableContentType, content.index);
+
+    public void SetCurrentUnlockableContent(UnlockableContentType type, int index)
+    {
+        GetUnlockableContentData(type).currentUnlockableContentID = index;
+        onEquipUnlockableContent?.Invoke(GetUnlockableContent(type, index));
+    }
+
+    public UnlockableDictionaryIndex_ClaimCount GetUnlockableContentSaveDictionnary(UnlockableContentType type) =>
+        GetUnlockableContentData(type).rvCountDictionary!;
+
+    public bool IsContentUnlocked(UnlockableContent content) => IsContentUnlocked(content.unlockableContentType, content.index);
+
+    public bool IsContentUnlocked(UnlockableContentType type, int index) => GetUnlockableContentData(type).unlockedContentList.Contains(index);
+
+    /// <summary>Contents of the type that the shop can still hand out.</summary>
+    public int RandomUnlockableContentRemainingCount(UnlockableContentType type)
+    {
+        int count = 0;
+        foreach (var c in GetUnlockableContentArray(type))
+            if (c.claimType == ClaimType.Shop && !IsContentUnlocked(type, c.index)) count++;
+        return count;
+    }
+
+    public bool HasRandomUnlockableContentRemaining()
+    {
+        foreach (var info in ApplicationManager.assets.unlockableContentInfoArray)
+            if (RandomUnlockableContentRemainingCount(info.unlockableContentType) > 0) return true;
+        return false;
+    }
+
+    /// <summary>A uniform pick among the shop-claimable contents not yet unlocked; (null, −1) when there is none.</summary>
+    public (UnlockableContent? content, int index) SelectRandomUnlockableContent(UnlockableContentType type, int remaining)
+    {
+        if (remaining == 0) remaining = RandomUnlockableContentRemainingCount(type);
+        if (remaining <= 0) return (null, -1);
+        var contents = GetUnlockableContentArray(type);
+        int r = ApplicationManager.engine.Random.Range(0, remaining);
+        for (int index = 0; index <= r && index < contents.Length; index++)
+            if (contents[index].claimType != ClaimType.Shop || IsContentUnlocked(type, index)) r++;
+        return r < contents.Length ? (contents[r], r) : (null, -1);
+    }
+
+    public UnlockableContent? SelectRandomUnlockableContent()
+    {
+        var types = new List<UnlockableContentType>();
+        foreach (var info in ApplicationManager.assets.unlockableContentInfoArray)
+            if (RandomUnlockableContentRemainingCount(info.unlockableContentType) > 0) types.Add(info.unlockableContentType);
+        if (types.Count == 0) return null;
+        var type = types[ApplicationManager.engine.Random.Range(0, types.Count)];
+        return SelectRandomUnlockableContent(type, 0).content;
+    }
+
+    public UnlockableContent? UnlockRandomUnlockableContent(UnlockableContentType type, int remaining)
+    {
+        var (content, index) = SelectRandomUnlockableContent(type, remaining);
+        if (content != null) UnlockContent(type, index, 0);
+        return content;
+    }
+
+    public bool UnlockContent(UnlockableContent content) => UnlockContent(content.unlockableContentType, content.index, content.itemRVCountPrice);
+
+    /// <summary>Unlocks a content; with a rewarded-video price, only once enough views were counted.</summary>
+    public bool UnlockContent(UnlockableContentType type, int index, int rVCountPrice)
+    {
+        var data = GetUnlockableContentData(type);
+        if (data.unlockedContentList.Contains(index)) return false;
+        if (rVCountPrice > 0)
+        {
+            var counts = data.rvCountDictionary!;
+            int views = counts.GetValueOrDefault(index) + 1;
+            counts[index] = views;
+            if (views < rVCountPrice) return false;
+        }
+        data.unlockedContentList.Add(index);
+        AnalyticsManager.SendEvent("content_unlocked",
+        [
+            new("content_type", type.ToString()),
+            new("content_index", index),
+            new("content_name", GetUnlockableContent(type, index).name),
+        ], false);
+        return true;
+    }
+
+    public bool HasWinPanelUnlockableContentRemaining() => SelectNextWinPanelUnlockableContent() != null;
+
+    public UnlockableContent? SelectNextWinPanelUnlockableContent()
+    {
+        foreach (var c in ApplicationManager.assets.winPanelUnlockableContentArray)
+            if (!IsContentUnlocked(c)) return c;
+        return null;
+    }
+
+    public bool HasShopPurchaseAvailable()
+    {
+        foreach (var info in ApplicationManager.assets.unlockableContentInfoArray)
+            if (HasShopPurchaseAvailable(info.unlockableContentType)) return true;
+        return false;
+    }
+
+    public bool HasShopPurchaseAvailable(UnlockableContentType type)
+    {
+        var info = ApplicationManager.assets.unlockableContentInfoArray[(int)type];
+        ulong balance = GetCurrencyValue(info.priceCurrency.name);
+        if (info.classicBuyPrice >= 0 && balance >= (ulong)info.classicBuyPrice && RandomUnlockableContentRemainingCount(type) >= 1) return true;
+        return info.firstBuyPrice >= 0 && balance >= (ulong)info.firstBuyPrice && GetUnlockableContentData(type).unlockedContentList.Count <= 1;
+    }
+
+    // --- daily gift, free rewarded views ---
+
+    public DateTime lastDailyGiftDate => ApplicationManager.ConvertTimeStampToDateTime(m_savedDatas.lastDailyGiftDate);
+
+    public bool hasDailyGiftAvailable => (ApplicationManager.engine.Clock.UtcNow - lastDailyGiftDate).TotalHours >= 24.0;
+
+    public void UpdateLastDailyGiftDate() => m_savedDatas.lastDailyGiftDate = ApplicationManager.utcTime;
+
+    public void AddFreeRV(string name)
+    {
+        if (!m_savedDatas.freeRVSaves.Contains(name)) m_savedDatas.freeRVSaves.Add(name);
+    }
+
+    // --- new plane ---
+
+    /// <summary>Empties the balances (lifetime totals stay), the unlockable elements and the upgrade levels.</summary>
+    public void ResetPlaneDatas()
+    {
+        var balances = m_savedDatas.currencyDictionary;
+        var names = new List<string>(balances.Keys);
+        foreach (var name in names) balances[name] = 0;
+        m_savedDatas.unlockableGameElementsSaves.Clear();
+        m_savedDatas.upgradeLevelsDictionary.Clear();
+    }
+
+    // --- task milestones ---
+
+    public void OnMilestoneSet(string key, int value)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            ApplicationManager.log.Warning("Task saving has failed. Task must have a description for it to be saved. Set a description with the SetDescriptionID extension method.");
+            return;
+        }
+        m_savedDatas.taskSavesDictionary[key] = value;
+    }
+
+    public int OnMilestoneRead(string key) => string.IsNullOrEmpty(key) ? 0 : m_savedDatas.taskSavesDictionary.GetValueOrDefault(key);
+
+    public void OnMilestoneClear(string key) => m_savedDatas.taskSavesDictionary.Remove(key);
+
+    public void OnTaskCompletedPermanent(string key) => m_savedDatas.taskSavesDictionary[key] = -1;
+
+    internal static void ResetStatics()
+    {
+        s_isInitialized = false;
+        s_onInitialized = null;
+        onLoadComplete = null;
+        onStackingVisibilityUpdated = null;
+        onFPSCounterVisibilityUpdated = null;
+        onShadowSettingUpdated = null;
+        onCurrentSkinChanged = null;
+        onJoystickVisibilityUpdated = null;
+        onJoystickTypeUpdated = null;
+        onShopSetVisible = null;
+        onAllowRandomPopup = null;
+        onEquipUnlockableContent = null;
+    }
+}

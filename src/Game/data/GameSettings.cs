@@ -1,0 +1,27 @@
+using CabinEngine.Services;
+
+namespace Tamber;
+
+public sealed class GameSettings
+{
+    public bool useTutorial = true;
+    public bool useAchievements;
+    public LayerMask charactersLayer;
+    public LayerMask playerMask;
+    public LayerMask terrainCollisionLayer;
+    public LayerMask waterLayer;
+    public float maxPlayerSpeed = 5f;
+    public float timeBeforeAfkInSeconds = 10f;
+    public float baseOfflineEarning;
+    public float baseTicketCost;
+    public float basePlayerSpeed;
+    public int basePlateCapacity;
+    public int baseSeatCount;
+    public float hapticMinInterval = 0.2f;
+    public HapticKind hapticOnCurrencyWorldSpawn = HapticKind.None;
+    public FeedbackFlags gainCurrencyDefaultFeedback = FeedbackFlags.None;
+    public FeedbackFlags loseCurrencyDefaultFeedback = FeedbackFlags.None;
+    public bool useUIPopup = true;
+    public int maxSpawnBillPerOrder = 10;
+    public int maxSpawnBillPerSection = 200;
+}

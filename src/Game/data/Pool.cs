@@ -1,0 +1,73 @@
+using CabinEngine;
+
+namespace Tamber;
+
+/// <summary>
+/// Recycles instances of a template: inactive elements wait under the pool and are handed out from the
+/// front; an empty pool grows when allowed. One pool per concrete type.
+/// </summary>
+public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElement where Y : Pool<T, Y>
+{
+    protected string m_poolTemplate = string.Empty;
+    protected int m_poolStartSize = 20;
+    protected bool m_autoResize = true;
+    protected int m_autoResizeAmount = 10;
+    protected readonly List<T> m_availableElements = new();
+    protected readonly List<T> m_activeElements = new();
+
+    public int availableCount => m_availableElements.Count;
+    public int activeCount => m_activeElements.Count;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!IsAlive || instance != this) return;
+        IncreasePool(m_poolStartSize - m_availableElements.Count);
+    }
+
+    /// <summary>Makes at least one element, so a request never leaves the pool empty-handed.</summary>
+    public virtual void IncreasePool(int quantity)
+    {
+        int count = Math.Max(quantity, 1);
+        for (int i = 0; i < count; i++)
+        {
+            var obj = Engine.Instantiate(m_poolTemplate, Transform);
+            var element = obj.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{m_poolTemplate}' has no {typeof(T).Name}.");
+            element.OnElementWasPutInPool();
+            obj.SetActive(false);
+            m_availableElements.Add(element);
+        }
+    }
+
+    public T? GetElement() => GetElement(Transform);
+
+    public virtual T? GetElement(Transform parent)
+    {
+        if (m_availableElements.Count == 0)
+        {
+            if (!m_autoResize) return null;
+            IncreasePool(m_autoResizeAmount);
+        }
+        var element = m_availableElements[0];
+        element.OnElementWasTakenFromPool();
+        element.Transform.SetParent(parent, keepWorld: false);
+        element.SceneObject.SetActive(true);
+        m_availableElements.RemoveAt(0);
+        m_activeElements.Add(element);
+        return element;
+    }
+
+    public virtual void HideElement(T element)
+    {
+        element.OnElementWasPutInPool();
+        element.Transform.SetParent(Transform, keepWorld: false);
+        element.SceneObject.SetActive(false);
+        m_activeElements.Remove(element);
+        m_availableElements.Add(element);
+    }
+
+    public void HideAllElements()
+    {
+        while (m_activeElements.Count > 0) HideElement(m_activeElements[0]);
+    }
+}

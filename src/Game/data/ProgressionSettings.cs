@@ -1,0 +1,35 @@
+using System.Text.Json.Serialization;
+
+namespace Tamber;
+
+public sealed class ProgressionSettings
+{
+    public int onBoardingGameLevelToSkipCount;
+    public int onBoardingCaptureLevelToSkipCount;
+
+    [JsonInclude, JsonPropertyName("mainCurrency")]
+    private string m_mainCurrencyName = string.Empty;
+
+    [JsonIgnore]
+    public CurrencyAsset mainCurrency = null!;
+
+    public int levelCountToUnlockBonus = 4;
+    public int defaultLevelMainCurrencyGain = 100;
+    public ulong dailyMainCurrencyGiftValue = 500;
+    public int mainGainPerCollectible = 1;
+    public int minOfflineReward = 10;
+    public float moneyGainPerSeat;
+    public float moneyGainPerMission;
+    public UpgraderConfig[] upgraderConfigArray = [];
+
+    internal void Resolve(GameAssets assets)
+    {
+        mainCurrency = assets.GetCurrencyAsset(m_mainCurrencyName)
+            ?? throw new ContentException(GameContent.ConfigFile, "meta.mainCurrency", $"no currency named '{m_mainCurrencyName}'");
+        for (int i = 0; i < upgraderConfigArray.Length; i++)
+        {
+            if (upgraderConfigArray[i] == null) throw new ContentException(GameContent.ConfigFile, $"meta.upgraderConfigArray[{i}]", "is null");
+            upgraderConfigArray[i].Resolve(assets, $"meta.upgraderConfigArray[{i}]");
+        }
+    }
+}

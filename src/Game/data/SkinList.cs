@@ -1,0 +1,6 @@
+namespace Tamber;
+
+public sealed class SkinList
+{
+    public List<string> skins = new();
+}

@@ -1,0 +1,6 @@
+namespace Tamber;
+
+/// <summary>Saved: unlockable element state by save key.</summary>
+public sealed class UnlockableGameElementsSaves : SerializableDictionary<string, UnlockableProgression>
+{
+}

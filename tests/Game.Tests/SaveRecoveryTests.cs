@@ -1,0 +1,130 @@
+using Game.Tests.Harness;
+using Tamber;
+
+namespace Game.Tests;
+
+/// <summary>What a boot does with the primary save and its backup.</summary>
+public sealed class SaveRecoveryTests : IDisposable
+{
+    private static readonly byte[] s_garbage = "not a save at all"u8.ToArray();
+    private readonly string m_folder = GameHarness.NewTempFolder();
+
+    public SaveRecoveryTests() => Directory.CreateDirectory(m_folder);
+
+    private string Primary => Path.Combine(m_folder, GameDatas.PrimaryFileName);
+    private string Backup => Path.Combine(m_folder, GameDatas.BackupFileName);
+
+    private static SavedDatas Record(uint sessions, ulong soft)
+    {
+        var d = new SavedDatas { sessionCount = sessions, appVersion = GameHarness.AppVersion };
+        d.currencyDictionary.Add("Soft", soft);
+        return d;
+    }
+
+    [Fact]
+    public void A_corrupt_primary_is_replaced_from_a_good_backup_which_stays_as_it_was()
+    {
+        File.WriteAllBytes(Primary, s_garbage);
+        GameHarness.WriteSave(Backup, Record(6, 900));
+        var backupBytes = File.ReadAllBytes(Backup);
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1); // the load happens on the first frame
+
+        Assert.Equal(900ul, game.Datas.GetCurrencyValue("Soft"));
+        Assert.Equal(6u, GameHarness.ReadSave(Primary).sessionCount);
+        Assert.Equal(backupBytes, File.ReadAllBytes(Backup));
+        Assert.Contains(game.Log.Lines, l => l.Level == CabinEngine.LogLevel.Error && l.Message.Contains(GameDatas.PrimaryFileName));
+        game.Boot();
+        Assert.Equal(7u, game.Datas.sessionCount);
+    }
+
+    [Fact]
+    public void When_both_files_are_corrupt_both_go_and_the_defaults_become_the_new_primary()
+    {
+        File.WriteAllBytes(Primary, s_garbage);
+        File.WriteAllBytes(Backup, s_garbage);
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1);
+
+        Assert.False(File.Exists(Backup));
+        Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
+        Assert.Equal(0ul, game.Datas.GetCurrencyValue("Soft"));
+    }
+
+    [Fact]
+    public void Without_a_primary_the_backup_is_not_consulted()
+    {
+        GameHarness.WriteSave(Backup, Record(6, 900));
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1);
+
+        Assert.Equal(0ul, game.Datas.GetCurrencyValue("Soft"));
+        Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
+        Assert.Equal(6u, GameHarness.ReadSave(Backup).sessionCount);
+    }
+
+    [Fact]
+    public void A_good_primary_is_copied_to_the_backup_at_load()
+    {
+        GameHarness.WriteSave(Primary, Record(3, 50));
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1);
+
+        Assert.Equal(3u, GameHarness.ReadSave(Backup).sessionCount);
+        Assert.Equal(50ul, GameHarness.ReadSave(Backup).currencyDictionary["Soft"]);
+    }
+
+    [Fact]
+    public void A_save_without_skin_progress_gets_one_default_entry_per_content_group()
+    {
+        File.WriteAllBytes(Primary, SaveFileFormat.Encode("{\"sessionCount\":4,\"appVersion\":\"1.0\"}"u8));
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1);
+
+        var list = game.Datas.unlockableContentDataArray;
+        Assert.Equal(3, list.Count);
+        Assert.All(list, e => Assert.Equal([0], e.unlockedContentList));
+        Assert.Equal(4u, game.Datas.sessionCount);
+    }
+
+    [Fact]
+    public void Skin_progress_written_before_rewarded_view_counts_is_reset_to_the_first_content()
+    {
+        File.WriteAllBytes(Primary, SaveFileFormat.Encode(
+            "{\"unlockableContentDataList\":[{\"currentUnlockableContentID\":0,\"unlockedContentList\":[0,3,4]}]}"u8));
+
+        using var game = new GameHarness(m_folder);
+        game.Frames(1);
+
+        Assert.Equal([0], game.Datas.GetUnlockableContentData(UnlockableContentType.CHARACTER_SKIN).unlockedContentList);
+        Assert.NotNull(game.Datas.GetUnlockableContentSaveDictionnary(UnlockableContentType.CHARACTER_SKIN));
+    }
+
+    [Fact]
+    public void A_record_from_before_versions_were_stored_counts_as_past_the_tutorial()
+    {
+        File.WriteAllBytes(Primary, SaveFileFormat.Encode("{\"sessionCount\":9}"u8));
+
+        using var game = new GameHarness(m_folder);
+        game.Boot();
+
+        Assert.True(game.Datas.haveCompleteTutorial);
+    }
+
+    [Fact]
+    public void Quitting_before_the_save_data_is_initialized_writes_nothing()
+    {
+        GameHarness.WriteSave(Primary, Record(3, 50));
+        using var game = new GameHarness(m_folder);
+        game.Quit(); // before the first frame: nothing loaded yet
+        Assert.Equal(3u, GameHarness.ReadSave(Primary).sessionCount);
+        Assert.False(File.Exists(Backup));
+    }
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+}
