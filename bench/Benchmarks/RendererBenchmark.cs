@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rows N] [--shots DIR]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
@@ -12,6 +12,8 @@
 // through the same edge-smoothing pass. Two views are measured: the showcase camera (most of the long
 // cabin is off screen, which the engine skips and the raw loops do not) and the camera pulled back so
 // every primitive is on screen (culling saves nothing; this is the overhead comparison).
+// Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
+// counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the ratios and managed bytes allocated per frame.
 using System.Diagnostics;
 using System.Numerics;
@@ -82,13 +84,15 @@ public static unsafe class RendererBenchmark
 
     public static int Run(string[] args)
     {
-        double seconds = 4;
+        double seconds = 1.5;
+        int rounds = 6;
         int rows = 110;
         string? shots = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--rows") rows = int.Parse(args[++i]);
+            else if (args[i] == "--rounds") rounds = Math.Max(1, int.Parse(args[++i]));
             else if (args[i] == "--shots") shots = args[++i];
         }
 
@@ -113,12 +117,12 @@ public static unsafe class RendererBenchmark
             else camera.Transform.SetPositionAndRotation(gameView, gameRotation);
             Console.WriteLine();
             Console.WriteLine(whole ? "== whole cabin in view (nothing to cull)" : "== game view (the showcase camera; most rows are off screen)");
-            MeasureView(engine, driver, camera, seconds, whole ? shots : null);
+            MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
         return 0;
     }
 
-    private static void MeasureView(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, double seconds, string? shots)
+    private static void MeasureView(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, double seconds, int rounds, string? shots)
     {
         using var raw = new RawScene(engine.Render, camera);
 
@@ -134,8 +138,8 @@ public static unsafe class RendererBenchmark
 
         Action perPrimitive = raw.DrawPerPrimitive, instanced = raw.DrawInstanced, engineFrame = EngineFrame;
 
-        // Two rounds, interleaved, so that drift of the machine hits every way alike; the better round counts.
-        for (int round = 0; round < 2; round++)
+        // Rounds interleaved, so that drift of the machine hits every way alike; the best round counts.
+        for (int round = 0; round < rounds; round++)
         {
             results.Add(Measure("SceneRenderer (engine frame)", seconds, engineFrame));
             results.Add(Measure("raw: DrawMesh per primitive", seconds, perPrimitive));

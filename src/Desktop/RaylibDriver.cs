@@ -1,14 +1,15 @@
 using CabinEngine;
 using CabinEngine.Drivers;
 using CabinEngine.Input;
+using CabinEngine.UI;
 using Raylib_cs;
 
 namespace CabinService.Desktop;
 
 /// <summary>
-/// The desktop platform: one Raylib window that draws the render world, then the overlay (the UI), and
-/// feeds keyboard, mouse and gamepad into the engine. F11 toggles fullscreen, F12 saves a screenshot
-/// into the data folder.
+/// The desktop platform: one Raylib window that draws the render world, then the UI tree, and feeds
+/// keyboard, mouse and gamepad into the engine. It owns the game's fonts, which the UI and the 3D labels
+/// share. F11 toggles fullscreen, F12 saves a screenshot into the data folder.
 /// </summary>
 public sealed class RaylibDriver : IPlatformDriver, IDisposable
 {
@@ -17,6 +18,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     private readonly RaylibDriverOptions _options;
     private readonly ILog _log;
+    private Fonts? _fonts;
+    private UiPainter? _ui;
     private SceneRenderer? _scene;
     private bool _open;
     private string? _screenshotPath;
@@ -33,8 +36,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     public int ScreenWidth => _open ? Raylib.GetScreenWidth() : 0;
     public int ScreenHeight => _open ? Raylib.GetScreenHeight() : 0;
 
-    /// <summary>Drawn after the scene each frame (the UI painter).</summary>
-    public Action<Engine>? Overlay { get; set; }
+    /// <summary>The measures of the fonts the UI is painted with, once the window is open (set them on the engine's UI).</summary>
+    public IUiFontMetrics? FontMetrics => _fonts;
 
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Scene => _scene;
@@ -65,7 +68,9 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
         {
-            _scene = new SceneRenderer();
+            _fonts = Fonts.Load(log: _log);
+            _ui = new UiPainter(_fonts);
+            _scene = new SceneRenderer(_fonts);
         }
         catch (InvalidOperationException e)
         {
@@ -90,11 +95,12 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     public void Present(Engine engine)
     {
-        if (!_open || _scene == null) return;
+        if (!_open || _scene == null || _ui == null) return;
         ApplyClock(engine.Clock);
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene.Draw(engine.Render, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Overlay?.Invoke(engine);
+        _scene.Draw(engine.Render, width, height);
+        _ui.Paint(engine, width, height);
         if (_screenshotKey)
         {
             _screenshotKey = false;
@@ -146,6 +152,10 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         _scene?.Dispose();
         _scene = null;
+        _ui?.Dispose();
+        _ui = null;
+        _fonts?.Dispose();
+        _fonts = null;
         if (_open) Raylib.CloseWindow();
         _open = false;
     }

@@ -14,6 +14,12 @@ namespace CabinService.Desktop;
 /// is not available everywhere; drawing 2× larger and filtering down cost about 7 ms a frame at
 /// 1280×720 on software GL, the smoothing pass a fraction of that).
 ///
+/// Software GL shades every pixel it is asked to and transforms every vertex on one thread, so the
+/// opaque pass is ordered for the depth test: round meshes before boxes and planes, each group near to
+/// far by the far side of its bounds (so floors, aisles and walls come last and only fill what is still
+/// empty), then the sky behind everything, all without blending. Round meshes that cover only a few
+/// pixels are drawn coarse.
+///
 /// The engine's frame is left-handed (x right, y up, z forward); OpenGL's is right-handed. The one
 /// conversion is the z mirror folded into <see cref="Projection"/>; meshes are wound for it
 /// (see <see cref="MeshBuilder"/>), so culling keeps OpenGL's defaults.
@@ -21,39 +27,51 @@ namespace CabinService.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MeshKinds = 6;
+    /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
+    private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
     private const float ShadowLift = 0.02f;
     private const float ShadowAlpha = 0.45f;
     private const float ShadowFadeHeight = 3f;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
-    private readonly Mesh[] _meshes = new Mesh[MeshKinds];
+    /// <summary>Opaque draw order of the slots: round meshes from full detail to coarsest (near to far), boxes and planes (floors and walls) last.</summary>
+    private static readonly int[] s_opaqueOrder = OpaqueOrder();
+
+    private readonly Mesh[] _meshes = new Mesh[Slots];
     private readonly Mesh _shadowQuad;
     private readonly SceneProgram _lit;
     private readonly SceneProgram _shadow;
+    private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly GpuInstances _gpu = new();
-    private readonly InstanceList[] _opaque = new InstanceList[MeshKinds];
-    private readonly InstanceList[] _transparent = new InstanceList[MeshKinds];
+    private readonly InstanceList[] _opaque = new InstanceList[Slots];
+    private readonly InstanceList[] _transparent = new InstanceList[Slots];
     private readonly InstanceList _shadows = new();
-    private readonly int[] _opaqueFirst = new int[MeshKinds];
-    private readonly int[] _transparentFirst = new int[MeshKinds];
+    private readonly int[] _opaqueFirst = new int[Slots];
+    private readonly int[] _transparentFirst = new int[Slots];
     private int _shadowFirst;
     private readonly Frustum _frustum = new();
-    private readonly WorldTextPainter _texts = new();
+    private readonly WorldTextPainter _texts;
     private RenderTexture2D _target;
+    private Matrix4x4 _view;
+    private float _pixelsPerUnit;
+    private bool _orthographic;
 
-    public SceneRenderer()
+    public SceneRenderer(Fonts fonts)
     {
-        for (int i = 0; i < MeshKinds; i++)
+        for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+            for (int kind = 0; kind < MeshKinds; kind++)
+                if (level == 0 || PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind))
+                    _meshes[level * MeshKinds + kind] = PrimitiveMeshes.Create((PrimitiveMesh)kind, level);
+        for (int i = 0; i < Slots; i++)
         {
-            _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i);
             _opaque[i] = new InstanceList();
             _transparent[i] = new InstanceList();
         }
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
         _lit = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.LitFragment);
         _shadow = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.ShadowFragment);
-        _texts.Prepare();
+        _texts = new WorldTextPainter(fonts);
     }
 
     /// <summary>Instances drawn by the last frame (after culling), shadows included.</summary>
@@ -74,22 +92,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         EnsureTarget(width, height);
 
-        var view = camera.WorldToCameraMatrix;
+        _view = camera.WorldToCameraMatrix;
+        _orthographic = camera.Orthographic;
+        _pixelsPerUnit = _orthographic
+            ? height * 0.5f / camera.OrthographicSize
+            : height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
         var projection = Projection(camera, (float)width / height);
-        var uniforms = Uniforms(world, camera, view * projection);
+        var uniforms = Uniforms(world, camera, _view * projection);
         _frustum.Set(uniforms.ViewProjection);
         Gather(world, camera.CullingMask);
         Upload();
 
         Raylib.BeginTextureMode(_target);
+        // Depth must be cleared; the colour is all overwritten by the scene and the sky.
         Raylib.ClearBackground(RaylibColor.From(settings.SkyColor));
-        if (settings.SkyGradient)
-            Raylib.DrawRectangleGradientV(0, 0, _target.Texture.Width, _target.Texture.Height, RaylibColor.From(settings.SkyColor), RaylibColor.From(settings.SkyHorizonColor));
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
-        DrawPasses(uniforms);
+        DrawPasses(uniforms, settings);
         _texts.Draw(world.Texts, camera, camera.CullingMask);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -140,7 +160,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Gather(RenderWorld world, int cullingMask)
     {
-        for (int i = 0; i < MeshKinds; i++)
+        for (int i = 0; i < Slots; i++)
         {
             _opaque[i].Clear();
             _transparent[i].Clear();
@@ -155,9 +175,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             r.GetWorldBounds(out var center, out var extents);
             if (shadows && r.CastsBlobShadow) AddShadow(center, extents, floor);
             if (!_frustum.Intersects(center, extents)) continue;
+            float depth = Vector3.Transform(center, _view).Z;
+            float size = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
+            int slot = PrimitiveMeshes.DetailFor(r.Mesh, PixelsAcross(size, depth)) * MeshKinds + (int)r.Mesh;
             var color = r.DrawColor;
-            var list = color.A < 0.999f ? _transparent[(int)r.Mesh] : _opaque[(int)r.Mesh];
-            list.Add(r.Transform.WorldMatrix, color.ToVector4());
+            var list = color.A < 0.999f ? _transparent[slot] : _opaque[slot];
+            // Sorted by the far side of the bounds: big things that reach far back (floors) come last.
+            list.Add(r.Transform.WorldMatrix, color.ToVector4(), depth + extents.Length());
         }
 
         var cubes = (int)PrimitiveMesh.Cube;
@@ -171,9 +195,28 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (!_frustum.Intersects(p.Position, extents)) continue;
                 var color = burst.ColorAt(p);
                 var list = color.A < 0.999f ? _transparent[cubes] : _opaque[cubes];
-                list.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), color.ToVector4());
+                list.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), color.ToVector4(), Vector3.Transform(p.Position, _view).Z);
             }
         }
+        for (int i = 0; i < Slots; i++) _opaque[i].SortByKey();
+    }
+
+    /// <summary>Pixels across the screen of something <paramref name="halfSize"/> in radius at view depth <paramref name="depth"/>.</summary>
+    private float PixelsAcross(float halfSize, float depth)
+    {
+        if (_orthographic) return 2f * halfSize * _pixelsPerUnit;
+        return depth <= halfSize ? float.PositiveInfinity : 2f * halfSize * _pixelsPerUnit / depth;
+    }
+
+    private static int[] OpaqueOrder()
+    {
+        var order = new List<int>(Slots);
+        for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+            for (int kind = 0; kind < MeshKinds; kind++)
+                if (PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind)) order.Add(level * MeshKinds + kind);
+        for (int kind = 0; kind < MeshKinds; kind++)
+            if (!PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind)) order.Add(kind);
+        return order.ToArray();
     }
 
     private void AddShadow(Vector3 center, Vector3 extents, float floor)
@@ -191,11 +234,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Upload()
     {
         int total = _shadows.Count;
-        for (int i = 0; i < MeshKinds; i++) total += _opaque[i].Count + _transparent[i].Count;
+        for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _transparent[i].Count;
         LastInstanceCount = total;
         _gpu.BeginFrame(total);
         int at = 0;
-        for (int i = 0; i < MeshKinds; i++)
+        for (int i = 0; i < Slots; i++)
         {
             _opaqueFirst[i] = at;
             _gpu.Upload(at, _opaque[i].Span);
@@ -204,7 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowFirst = at;
         _gpu.Upload(at, _shadows.Span);
         at += _shadows.Count;
-        for (int i = 0; i < MeshKinds; i++)
+        for (int i = 0; i < Slots; i++)
         {
             _transparentFirst[i] = at;
             _gpu.Upload(at, _transparent[i].Span);
@@ -212,12 +255,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPasses(in SceneUniforms uniforms)
+    private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings)
     {
         int calls = 0;
+        // Opaque pixels replace what is under them: blending would only add a read of the target.
+        Rlgl.DisableColorBlend();
         _lit.Begin(uniforms);
-        for (int i = 0; i < MeshKinds; i++) calls += DrawGroup(_lit, _meshes[i], _opaqueFirst[i], _opaque[i].Count);
+        foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
+        _sky.Draw(settings);
+        Rlgl.EnableColorBlend();
 
         // Blended passes test depth but do not write it, so they never hide one another.
         Rlgl.DisableDepthMask();
@@ -228,7 +275,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadow.End();
         }
         _lit.Begin(uniforms);
-        for (int i = 0; i < MeshKinds; i++) calls += DrawGroup(_lit, _meshes[i], _transparentFirst[i], _transparent[i].Count);
+        for (int i = 0; i < Slots; i++) calls += DrawGroup(_lit, _meshes[i], _transparentFirst[i], _transparent[i].Count);
         _lit.End();
         Rlgl.EnableDepthMask();
         LastDrawCalls = calls;
@@ -253,8 +300,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
+        foreach (var mesh in _meshes)
+            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
         Raylib.UnloadMesh(_shadowQuad);
+        _sky.Dispose();
         _lit.Dispose();
         _shadow.Dispose();
         _smoothing.Dispose();

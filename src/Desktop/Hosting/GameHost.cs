@@ -28,8 +28,6 @@ public static class GameHost
         var fileLog = new FileLog(data, options.LogLevel);
         ILog log = fileLog;
         RaylibDriver? window = null;
-        Fonts? fonts = null;
-        UiPainter? painter = null;
         try
         {
             IPlatformDriver driver;
@@ -48,14 +46,11 @@ public static class GameHost
                     error.WriteLine(reason);
                     return CommandLine.ExitBadInput;
                 }
-                fonts = Fonts.Load(log: log);
-                var uiPainter = painter = new UiPainter(fonts);
-                window.Overlay = e => uiPainter.Paint(e, e.Driver.ScreenWidth, e.Driver.ScreenHeight);
                 driver = window;
             }
 
             var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Seed = options.Seed, Data = data });
-            if (fonts != null) engine.Ui.FontMetrics = fonts;
+            if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
             try
             {
                 Boot(engine, options);
@@ -76,8 +71,6 @@ public static class GameHost
         }
         finally
         {
-            painter?.Dispose();
-            fonts?.Dispose();
             window?.Dispose();
             fileLog.Dispose();
         }

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace CabinService.Desktop.Rendering;
 
-/// <summary>Draws a render texture to the current target, 1:1 and upside up, through the edge-smoothing shader.</summary>
+/// <summary>Draws a render texture to the current target, 1:1 and upside up, through the edge-smoothing shader (it replaces the pixels, no blending).</summary>
 public sealed class EdgeSmoothing : IDisposable
 {
     private readonly Shader _shader;
@@ -20,9 +20,12 @@ public sealed class EdgeSmoothing : IDisposable
     {
         Raylib.SetShaderValue(_shader, _texelSize, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
+        // Every pixel is replaced: blending would only add a read of the window.
+        Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height turns them the right way.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);

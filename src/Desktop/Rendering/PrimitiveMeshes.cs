@@ -4,22 +4,56 @@ using Raylib_cs;
 
 namespace CabinService.Desktop.Rendering;
 
-/// <summary>Builds the engine's unit primitives (sizes as documented on <see cref="PrimitiveMesh"/>) as GPU meshes.</summary>
+/// <summary>
+/// Builds the engine's unit primitives (sizes as documented on <see cref="PrimitiveMesh"/>) as GPU meshes.
+/// The round ones also come in coarser levels of detail for when they cover few pixels: software GL
+/// pays for every vertex and triangle on one thread, while the outline of a small sphere with fewer
+/// sides still strays less than half a pixel from the circle.
+/// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 12;
-    private const int Rings = 6;
+    public const int DetailLevels = 3;
 
-    public static Mesh Create(PrimitiveMesh kind) => kind switch
+    /// <summary>Sides and rings of each level, and the on-screen diameter in pixels it serves up to.</summary>
+    // An n-sided outline of radius r strays r·(1 − cos(π/n)) from the circle: 8 sides stay within half a
+    // pixel up to about 13 pixels across, 6 sides up to about 7.
+    private static readonly (int Segments, int Rings, float UpToPixels)[] s_levels =
     {
-        PrimitiveMesh.Cube => Cube(),
-        PrimitiveMesh.Sphere => Capsule(0f),
-        PrimitiveMesh.Cylinder => Cylinder(),
-        PrimitiveMesh.Capsule => Capsule(0.5f),
-        PrimitiveMesh.Plane => Quad(10f),
-        PrimitiveMesh.Cone => Cone(),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+        (12, 6, float.PositiveInfinity),
+        (8, 4, 13f),
+        (6, 4, 7f),
     };
+
+    /// <summary>The full-detail mesh.</summary>
+    public static Mesh Create(PrimitiveMesh kind) => Create(kind, 0);
+
+    /// <summary>A mesh at a level of detail (0 is full; only round meshes have the coarser levels).</summary>
+    public static Mesh Create(PrimitiveMesh kind, int detail)
+    {
+        var (segments, rings, _) = s_levels[HasDetailLevels(kind) ? detail : 0];
+        return kind switch
+        {
+            PrimitiveMesh.Cube => Cube(),
+            PrimitiveMesh.Sphere => Capsule(0f, segments, rings),
+            PrimitiveMesh.Cylinder => Cylinder(segments),
+            PrimitiveMesh.Capsule => Capsule(0.5f, segments, rings),
+            PrimitiveMesh.Plane => Quad(10f),
+            PrimitiveMesh.Cone => Cone(segments),
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
+        };
+    }
+
+    /// <summary>True for the round meshes, which have coarser levels of detail.</summary>
+    public static bool HasDetailLevels(PrimitiveMesh kind) => kind is PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Cylinder or PrimitiveMesh.Cone;
+
+    /// <summary>The coarsest level that still looks round at <paramref name="diameterPixels"/> across (0 for meshes without levels).</summary>
+    public static int DetailFor(PrimitiveMesh kind, float diameterPixels)
+    {
+        if (!HasDetailLevels(kind)) return 0;
+        for (int level = DetailLevels - 1; level > 0; level--)
+            if (diameterPixels <= s_levels[level].UpToPixels) return level;
+        return 0;
+    }
 
     /// <summary>A 1×1 quad on XZ facing up, with 0..1 texture coordinates (the blob shadow).</summary>
     public static Mesh CreateUnitQuad() => Quad(1f);
@@ -54,88 +88,97 @@ public static class PrimitiveMeshes
         return b.Upload();
     }
 
-    /// <summary>A sphere of radius 0.5 whose halves are pulled apart by <paramref name="halfGap"/> each way (0 gives a sphere).</summary>
-    private static Mesh Capsule(float halfGap)
+    /// <summary>
+    /// A sphere of radius 0.5 whose halves are pulled apart by <paramref name="halfGap"/> each way (0 gives
+    /// a sphere). Lean: one vertex per pole and no seam column (nothing samples their texture
+    /// coordinates), since software GL's cost grows with every vertex shaded.
+    /// </summary>
+    private static Mesh Capsule(float halfGap, int segments, int rings)
     {
         var b = new MeshBuilder();
-        int rowCount = Rings + 1 + (halfGap > 0f ? 1 : 0);
-        int stride = Segments + 1;
-        int row = 0;
-        for (int ring = 0; ring <= Rings; ring++)
+        int top = b.Vertex(new Vector3(0f, 0.5f + halfGap, 0f), Vector3.UnitY, new Vector2(0.5f, 1f));
+        int rows = 0;
+        for (int ring = 1; ring < rings; ring++)
         {
-            float lat = MathF.PI * 0.5f - MathF.PI * ring / Rings;
-            bool equator = ring == Rings / 2;
+            float lat = MathF.PI * 0.5f - MathF.PI * ring / rings;
+            bool equator = ring * 2 == rings;
             // The equator ring is emitted twice for a capsule: once per half, joined by the straight side.
             int copies = equator && halfGap > 0f ? 2 : 1;
             for (int copy = 0; copy < copies; copy++)
             {
-                float offset = ring < Rings / 2 || (equator && copy == 0) ? halfGap : -halfGap;
-                if (halfGap == 0f) offset = 0f;
-                for (int s = 0; s <= Segments; s++)
+                float offset = ring * 2 < rings || (equator && copy == 0) ? halfGap : -halfGap;
+                for (int s = 0; s < segments; s++)
                 {
-                    float lon = MathF.PI * 2f * s / Segments;
+                    float lon = MathF.PI * 2f * s / segments;
                     var n = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                    b.Vertex(n * 0.5f + new Vector3(0, offset, 0), n, new Vector2((float)s / Segments, (float)row / (rowCount - 1)));
+                    b.Vertex(n * 0.5f + new Vector3(0f, offset, 0f), n, new Vector2((float)s / segments, 0.5f + n.Y * 0.5f));
                 }
-                row++;
+                rows++;
             }
         }
-        for (int r = 0; r < rowCount - 1; r++)
-            for (int s = 0; s < Segments; s++)
+        int bottom = b.Vertex(new Vector3(0f, -0.5f - halfGap, 0f), -Vector3.UnitY, new Vector2(0.5f, 0f));
+        for (int s = 0; s < segments; s++)
+        {
+            int next = (s + 1) % segments;
+            b.Triangle(top, top + 1 + s, top + 1 + next);
+            int last = top + 1 + (rows - 1) * segments;
+            b.Triangle(bottom, last + next, last + s);
+            for (int r = 0; r < rows - 1; r++)
             {
-                int a = r * stride + s;
-                b.Quad(a, a + 1, a + stride + 1, a + stride);
+                int row = top + 1 + r * segments;
+                b.Quad(row + s, row + next, row + segments + next, row + segments + s);
             }
+        }
         return b.Upload();
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments)
     {
         var b = new MeshBuilder();
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = MathF.PI * 2f * s / Segments;
+            float lon = MathF.PI * 2f * s / segments;
             var n = new Vector3(MathF.Cos(lon), 0, MathF.Sin(lon));
-            b.Vertex(n * 0.5f + new Vector3(0, 1, 0), n, new Vector2((float)s / Segments, 1));
-            b.Vertex(n * 0.5f - new Vector3(0, 1, 0), n, new Vector2((float)s / Segments, 0));
+            b.Vertex(n * 0.5f + new Vector3(0, 1, 0), n, new Vector2((float)s / segments, 1));
+            b.Vertex(n * 0.5f - new Vector3(0, 1, 0), n, new Vector2((float)s / segments, 0));
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = s * 2;
             b.Quad(a, a + 2, a + 3, a + 1);
         }
-        Cap(b, 1f, Vector3.UnitY);
-        Cap(b, -1f, -Vector3.UnitY);
+        Cap(b, 1f, Vector3.UnitY, segments);
+        Cap(b, -1f, -Vector3.UnitY, segments);
         return b.Upload();
     }
 
-    private static Mesh Cone()
+    private static Mesh Cone(int segments)
     {
         var b = new MeshBuilder();
         // Side normals lean up by the slope: radius 0.5 over height 1.
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
-            float lon0 = MathF.PI * 2f * s / Segments;
-            float lon1 = MathF.PI * 2f * (s + 1) / Segments;
+            float lon0 = MathF.PI * 2f * s / segments;
+            float lon1 = MathF.PI * 2f * (s + 1) / segments;
             float mid = (lon0 + lon1) * 0.5f;
             int a = b.Vertex(new Vector3(MathF.Cos(lon0) * 0.5f, -0.5f, MathF.Sin(lon0) * 0.5f), new Vector3(MathF.Cos(lon0), 0.5f, MathF.Sin(lon0)), new Vector2(0, 0));
             int c = b.Vertex(new Vector3(MathF.Cos(lon1) * 0.5f, -0.5f, MathF.Sin(lon1) * 0.5f), new Vector3(MathF.Cos(lon1), 0.5f, MathF.Sin(lon1)), new Vector2(1, 0));
             int tip = b.Vertex(new Vector3(0, 0.5f, 0), new Vector3(MathF.Cos(mid), 0.5f, MathF.Sin(mid)), new Vector2(0.5f, 1));
             b.Triangle(a, c, tip);
         }
-        Cap(b, -0.5f, -Vector3.UnitY);
+        Cap(b, -0.5f, -Vector3.UnitY, segments);
         return b.Upload();
     }
 
-    private static void Cap(MeshBuilder b, float y, Vector3 normal)
+    private static void Cap(MeshBuilder b, float y, Vector3 normal, int segments)
     {
         int center = b.Vertex(new Vector3(0, y, 0), normal, new Vector2(0.5f, 0.5f));
         int first = b.VertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float lon = MathF.PI * 2f * s / Segments;
+            float lon = MathF.PI * 2f * s / segments;
             b.Vertex(new Vector3(MathF.Cos(lon) * 0.5f, y, MathF.Sin(lon) * 0.5f), normal, new Vector2(0.5f + MathF.Cos(lon) * 0.5f, 0.5f + MathF.Sin(lon) * 0.5f));
         }
-        for (int s = 0; s < Segments; s++) b.Triangle(center, first + s, first + s + 1);
+        for (int s = 0; s < segments; s++) b.Triangle(center, first + s, first + s + 1);
     }
 }

@@ -79,15 +79,35 @@ public static class SceneShaders
         }
         """;
 
+    /// <summary>The sky quad: positions are already in clip space, on the far plane (depth 1).</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     /// <summary>
     /// Edge smoothing of the finished frame (fast approximate anti-aliasing): where the local contrast is
     /// high, blend along the edge direction estimated from the four diagonal neighbours. Runs on Raylib's
-    /// default vertex shader while the scene texture is drawn to the window.
+    /// default vertex shader while the scene texture is drawn 1:1 to the window, so window pixel and
+    /// texel coincide: the five neighbourhood reads are exact fetches, and only the four taps along the
+    /// edge filter (on software GL a filtered read costs about three exact ones).
     /// </summary>
     public const string FxaaFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texelSize;
         out vec4 finalColor;
@@ -96,14 +116,16 @@ public static class SceneShaders
         const float ReduceMin = 1.0 / 128.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
+        float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            float nw = luma(at(uv + vec2(-1.0, -1.0) * texelSize));
-            float ne = luma(at(uv + vec2(1.0, -1.0) * texelSize));
-            float sw = luma(at(uv + vec2(-1.0, 1.0) * texelSize));
-            float se = luma(at(uv + vec2(1.0, 1.0) * texelSize));
-            vec3 center = at(uv);
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec2 uv = (vec2(p) + 0.5) * texelSize;
+            float nw = lumaAt(p + ivec2(-1, -1));
+            float ne = lumaAt(p + ivec2(1, -1));
+            float sw = lumaAt(p + ivec2(-1, 1));
+            float se = lumaAt(p + ivec2(1, 1));
+            vec3 center = texelFetch(texture0, p, 0).rgb;
             float m = luma(center);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
@@ -114,7 +136,7 @@ public static class SceneShaders
             vec3 a = 0.5 * (at(uv + dir * (1.0 / 3.0 - 0.5)) + at(uv + dir * (2.0 / 3.0 - 0.5)));
             vec3 b = a * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
             float lb = luma(b);
-            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0) * fragColor;
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0);
         }
         """;
 }

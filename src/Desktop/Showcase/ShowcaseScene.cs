@@ -6,7 +6,7 @@ namespace CabinService.Desktop.Showcase;
 
 /// <summary>
 /// The engine's showcase: a small cabin of seat rows (repeated meshes, so instancing shows), passengers,
-/// a walking capsule player, a spinning dispenser with a particle burst, a 3D label, a camera looking
+/// a walking capsule player, a spinning dispenser with a particle burst and a 3D label, a camera looking
 /// down at an angle and a sun. The top of the screen is left clear for a UI panel.
 /// </summary>
 public static class ShowcaseScene
@@ -61,9 +61,11 @@ public static class ShowcaseScene
             }
         }
 
-        Dispenser(root.Transform, new Vector3(2.5f, 0f, -2.2f));
+        var dispenser = new Vector3(2.5f, 0f, -2.2f);
+        Dispenser(root.Transform, dispenser);
         Player(engine);
-        Label(root.Transform, new Vector3(0f, 2.6f, seatRows * RowSpacing + 0.5f), "Cabin Service");
+        // Latin and CJK glyphs from the UI's font, in the world.
+        Label(root.Transform, dispenser + new Vector3(-0.5f, 2.3f, 0.3f), "Snacks 满 千");
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(68f, 30f, 0f);
@@ -140,7 +142,7 @@ public static class ShowcaseScene
         o.Transform.LocalPosition = at;
         var label = o.AddComponent<TextMesh>();
         label.Text = text;
-        label.Size = 0.9f;
+        label.Size = 0.5f;
         label.Color = new Color(0.15f, 0.2f, 0.4f);
         o.Transform.SetParent(parent, keepWorld: false);
     }
