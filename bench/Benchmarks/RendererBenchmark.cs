@@ -30,25 +30,25 @@ public static unsafe class RendererBenchmark
 {
     private const int Width = 1280, Height = 720;
 
+    // The same light model as the engine's (SceneShaders.Lighting), fed by Raylib's own matrices.
     private const string RawVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 colDiffuse;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 texCoord;
-        out vec4 tint;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        out float viewDepth;
+        out vec3 litColor;
+        flat out float alpha;
+        """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            mat3 m = mat3(matModel);
-            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
-            texCoord = vertexTexCoord;
-            tint = colDiffuse;
+            viewDepth = dot((matModel * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(matModel, vertexNormal), colDiffuse.rgb);
+            alpha = colDiffuse.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -57,21 +57,20 @@ public static unsafe class RendererBenchmark
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 texCoord;
-        out vec4 tint;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        out float viewDepth;
+        out vec3 litColor;
+        flat out float alpha;
+        """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            mat3 m = mat3(instanceTransform);
-            worldPosition = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
-            worldNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
-            texCoord = vertexTexCoord;
-            tint = colDiffuse;
+            viewDepth = dot((instanceTransform * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), colDiffuse.rgb);
+            alpha = colDiffuse.a;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
@@ -310,6 +309,7 @@ public static unsafe class RendererBenchmark
             SetVec3(shader, "lightColor", new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity);
             SetVec3(shader, "ambientColor", new Vector3(settings.AmbientColor.R, settings.AmbientColor.G, settings.AmbientColor.B));
             SetVec3(shader, "cameraPosition", _camera.Transform.Position);
+            SetVec3(shader, "cameraForward", _camera.Transform.Forward);
             SetVec3(shader, "fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
             SetVec3(shader, "fogParams", new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f));
         }

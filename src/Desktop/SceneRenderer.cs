@@ -70,7 +70,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
         _lit = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.LitFragment);
-        _shadow = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.ShadowFragment);
+        _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
         _texts = new WorldTextPainter(fonts);
     }
 
@@ -153,6 +153,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightColor = light != null ? RaylibColor.Rgb(light.Color) * light.Intensity : Vector3.One,
             AmbientColor = RaylibColor.Rgb(settings.AmbientColor),
             CameraPosition = camera.Transform.Position,
+            CameraForward = camera.Transform.Forward,
             FogColor = RaylibColor.Rgb(settings.FogColor),
             FogParams = new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f),
         };

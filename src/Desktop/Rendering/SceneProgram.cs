@@ -13,6 +13,7 @@ internal sealed unsafe class SceneProgram : IDisposable
     private readonly int _lightColor;
     private readonly int _ambientColor;
     private readonly int _cameraPosition;
+    private readonly int _cameraForward;
     private readonly int _fogColor;
     private readonly int _fogParams;
 
@@ -27,6 +28,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _cameraForward = Raylib.GetShaderLocation(Shader, "cameraForward");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
     }
@@ -45,6 +47,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         SetVec3(_lightColor, u.LightColor);
         SetVec3(_ambientColor, u.AmbientColor);
         SetVec3(_cameraPosition, u.CameraPosition);
+        SetVec3(_cameraForward, u.CameraForward);
         SetVec3(_fogColor, u.FogColor);
         SetVec3(_fogParams, u.FogParams);
     }

@@ -2,79 +2,113 @@ namespace CabinService.Desktop.Rendering;
 
 /// <summary>
 /// GLSL 330 programs of the scene. Every instance brings its world matrix (engine frame) and colour as
-/// per-instance attributes; lighting and fog are computed in the engine's world frame.
+/// per-instance attributes; lighting and fog are computed in the engine's world frame. The light is
+/// worked out per vertex (it varies slowly over these smooth, low-poly shapes) and only the fog per
+/// pixel, from one interpolated depth: software GL sets up every interpolated value for every triangle
+/// and pays for every pixel's math (together about 1 ms of a 7 ms frame here).
 /// </summary>
 public static class SceneShaders
 {
+    /// <summary>GLSL of the light model, for the vertex shaders of the lit programs (the engine's and the benchmark's).</summary>
+    public const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        // Cofactor matrix: the inverse transpose up to scale, right for non-uniform scales.
+        vec3 worldNormalOf(mat4 model, vec3 normal)
+        {
+            mat3 m = mat3(model);
+            return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * normal);
+        }
+        // Wrapped Lambert from one directional light plus a sky-tinted ambient.
+        vec3 lit(vec3 n, vec3 albedo)
+        {
+            float facing = dot(n, -lightDirection);
+            // Wrapped diffuse: the side away from the light keeps some shape instead of going flat.
+            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
+            float sky = 0.5 + 0.5 * n.y;
+            return albedo * (ambientColor * (0.75 + 0.35 * sky) + lightColor * diffuse);
+        }
+        """;
+
     public const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        out float viewDepth;
+        out vec3 litColor;
+        flat out float alpha;
+        """ + "\n" + Lighting + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            viewDepth = dot(world.xyz - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), instanceColor.rgb);
+            alpha = instanceColor.a;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    /// <summary>
+    /// The lit colour with linear fog over the view depth (interpolated exactly across big triangles such
+    /// as the floor, unlike the distance to the camera, which needed the world position per pixel).
+    /// </summary>
+    public const string LitFragment = """
+        #version 330
+        in float viewDepth;
+        in vec3 litColor;
+        flat in float alpha;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            float fog = fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
+            finalColor = vec4(mix(litColor, fogColor, fog), alpha);
+        }
+        """;
+
+    /// <summary>Instanced quads for the blob shadows: position, texture coordinates and colour.</summary>
+    public const string ShadowVertex = """
+        #version 330
+        in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in mat4 instanceTransform;
         in vec4 instanceColor;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
+        uniform vec3 cameraPosition;
+        uniform vec3 cameraForward;
+        out float viewDepth;
         out vec2 texCoord;
-        out vec4 tint;
+        flat out vec4 tint;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            mat3 m = mat3(instanceTransform);
-            // Cofactor matrix: the inverse transpose up to scale, right for non-uniform scales.
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            worldPosition = world.xyz;
-            worldNormal = cofactor * vertexNormal;
+            viewDepth = dot(world.xyz - cameraPosition, cameraForward);
             texCoord = vertexTexCoord;
             tint = instanceColor;
             gl_Position = viewProjection * world;
         }
         """;
 
-    /// <summary>Wrapped Lambert from one directional light plus ambient, then linear distance fog.</summary>
-    public const string LitFragment = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec2 texCoord;
-        in vec4 tint;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 cameraPosition;
-        uniform vec3 fogColor;
-        uniform vec3 fogParams;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(worldNormal);
-            float facing = dot(n, -lightDirection);
-            // Wrapped diffuse: the side away from the light keeps some shape instead of going flat.
-            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 light = ambientColor * (0.75 + 0.35 * sky) + lightColor * diffuse;
-            vec3 color = tint.rgb * light;
-            float fog = fogParams.z * clamp((distance(worldPosition, cameraPosition) - fogParams.x) * fogParams.y, 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), tint.a);
-        }
-        """;
-
     /// <summary>A round soft-edged disc cut out of a quad (the blob shadow).</summary>
     public const string ShadowFragment = """
         #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
+        in float viewDepth;
         in vec2 texCoord;
-        in vec4 tint;
-        uniform vec3 cameraPosition;
+        flat in vec4 tint;
         uniform vec3 fogParams;
         out vec4 finalColor;
         void main()
         {
             float r = length(texCoord * 2.0 - 1.0);
             float edge = 1.0 - smoothstep(0.25, 1.0, r);
-            float fog = fogParams.z * clamp((distance(worldPosition, cameraPosition) - fogParams.x) * fogParams.y, 0.0, 1.0);
+            float fog = fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
             finalColor = vec4(tint.rgb, tint.a * edge * (1.0 - fog));
         }
         """;

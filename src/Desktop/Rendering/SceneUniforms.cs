@@ -10,6 +10,7 @@ internal struct SceneUniforms
     public Vector3 LightColor;
     public Vector3 AmbientColor;
     public Vector3 CameraPosition;
+    public Vector3 CameraForward;
     public Vector3 FogColor;
     /// <summary>Fog start, 1 / (end - start), and 1 when fog is on else 0.</summary>
     public Vector3 FogParams;
