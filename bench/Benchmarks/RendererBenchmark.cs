@@ -7,7 +7,9 @@
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
 //      particles and the label);
 //   2. a raw Raylib loop, one DrawMesh call per primitive;
-//   3. the fastest raw Raylib way: one DrawMeshInstanced call per mesh and colour.
+//   3. the fastest raw Raylib way: one DrawMeshInstanced call per mesh and colour;
+// and, for reference, the raw frame with no primitive at all (clear, sky, edge smoothing, present): the
+// floor every way pays, which caps how far apart the others can be.
 // All three draw the same meshes with the same lighting into a render texture that reaches the window
 // through the same edge-smoothing pass. Two views are measured: the showcase camera (most of the long
 // cabin is off screen, which the engine skips and the raw loops do not) and the camera pulled back so
@@ -75,6 +77,8 @@ public static unsafe class RendererBenchmark
         }
         """;
 
+    private enum RawWay { Nothing, PerPrimitive, Instanced }
+
     private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes)
     {
         public double Fps => Frames / Seconds;
@@ -135,7 +139,7 @@ public static unsafe class RendererBenchmark
             last = now;
         }
 
-        Action perPrimitive = raw.DrawPerPrimitive, instanced = raw.DrawInstanced, engineFrame = EngineFrame;
+        Action perPrimitive = raw.DrawPerPrimitive, instanced = raw.DrawInstanced, empty = raw.DrawNothing, engineFrame = EngineFrame;
 
         // Rounds interleaved, so that drift of the machine hits every way alike; the best round counts.
         for (int round = 0; round < rounds; round++)
@@ -143,6 +147,7 @@ public static unsafe class RendererBenchmark
             results.Add(Measure("SceneRenderer (engine frame)", seconds, engineFrame));
             results.Add(Measure("raw: DrawMesh per primitive", seconds, perPrimitive));
             results.Add(Measure("raw: DrawMeshInstanced per group", seconds, instanced));
+            results.Add(Measure("reference: frame with no primitive", seconds, empty));
         }
         Console.WriteLine($"Engine renderer: {driver.Scene!.LastInstanceCount} instances in {driver.Scene.LastDrawCalls} draw calls per frame.");
 
@@ -151,8 +156,8 @@ public static unsafe class RendererBenchmark
             Directory.CreateDirectory(shots);
             driver.RequestScreenshot(Path.Combine(shots, "engine.png"));
             EngineFrame();
-            raw.Shot(Path.Combine(shots, "raw-per-primitive.png"), perPrimitive: true);
-            raw.Shot(Path.Combine(shots, "raw-instanced.png"), perPrimitive: false);
+            raw.Shot(Path.Combine(shots, "raw-per-primitive.png"), RawWay.PerPrimitive);
+            raw.Shot(Path.Combine(shots, "raw-instanced.png"), RawWay.Instanced);
         }
 
         Report(results);
@@ -259,13 +264,15 @@ public static unsafe class RendererBenchmark
 
         public int GroupCount => _groups.Count;
 
-        public void DrawPerPrimitive() => Frame(perPrimitive: true, shot: null);
+        public void DrawPerPrimitive() => Frame(RawWay.PerPrimitive, shot: null);
 
-        public void DrawInstanced() => Frame(perPrimitive: false, shot: null);
+        public void DrawInstanced() => Frame(RawWay.Instanced, shot: null);
 
-        public void Shot(string path, bool perPrimitive) => Frame(perPrimitive, path);
+        public void DrawNothing() => Frame(RawWay.Nothing, shot: null);
 
-        private void Frame(bool perPrimitive, string? shot)
+        public void Shot(string path, RawWay way) => Frame(way, path);
+
+        private void Frame(RawWay way, string? shot)
         {
             Raylib.BeginDrawing();
             Raylib.BeginTextureMode(_target);
@@ -277,7 +284,7 @@ public static unsafe class RendererBenchmark
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
             Rlgl.EnableDepthTest();
-            if (perPrimitive)
+            if (way == RawWay.PerPrimitive)
             {
                 for (int i = 0; i < _transforms.Length; i++)
                 {
@@ -285,7 +292,7 @@ public static unsafe class RendererBenchmark
                     Raylib.DrawMesh(_meshes[_mesh[i]], _material, _transforms[i]);
                 }
             }
-            else
+            else if (way == RawWay.Instanced)
             {
                 foreach (var (mesh, color, transforms) in _groups)
                 {

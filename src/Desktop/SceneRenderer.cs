@@ -176,13 +176,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             r.GetWorldBounds(out var center, out var extents);
             if (shadows && r.CastsBlobShadow) AddShadow(center, extents, floor);
             if (!_frustum.Intersects(center, extents)) continue;
+            var placed = r.Transform.WorldMatrix;
             float depth = Vector3.Transform(center, _view).Z;
-            float size = MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z));
-            int slot = PrimitiveMeshes.DetailFor(r.Mesh, PixelsAcross(size, depth)) * MeshKinds + (int)r.Mesh;
+            int slot = (int)r.Mesh;
+            if (PrimitiveMeshes.HasDetailLevels(r.Mesh)) slot += PrimitiveMeshes.DetailFor(r.Mesh, PixelsAcross(RoundRadius(placed), depth)) * MeshKinds;
             var color = r.DrawColor;
             var list = color.A < 0.999f ? _transparent[slot] : _opaque[slot];
             // Sorted by the far side of the bounds: big things that reach far back (floors) come last.
-            list.Add(r.Transform.WorldMatrix, color.ToVector4(), depth + extents.Length());
+            list.Add(placed, color.ToVector4(), depth + extents.Length());
         }
 
         var cubes = (int)PrimitiveMesh.Cube;
@@ -200,6 +201,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         for (int i = 0; i < Slots; i++) _opaque[i].SortByKey();
+    }
+
+    /// <summary>
+    /// Radius of the curved part of a round mesh in the world: the unit meshes curve with radius 0.5, so
+    /// this is half the longest axis of the transform (the straight middle of a capsule does not count).
+    /// </summary>
+    private static float RoundRadius(in Matrix4x4 m)
+    {
+        float x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        float y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     /// <summary>Pixels across the screen of something <paramref name="halfSize"/> in radius at view depth <paramref name="depth"/>.</summary>
