@@ -12,16 +12,18 @@ namespace CabinService.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    public const int DetailLevels = 3;
+    public const int DetailLevels = 4;
 
     /// <summary>Sides and rings of each level, and the on-screen diameter in pixels it serves up to.</summary>
-    // An n-sided outline of radius r strays r·(1 − cos(π/n)) from the circle: 8 sides stay within half a
-    // pixel up to about 13 pixels across, 6 sides up to about 7.
+    // An n-sided outline of radius r strays r·(1 − cos(π/n)) from the circle, and so do r rings with
+    // n = 2r: 8 sides stay within half a pixel up to about 13 pixels across, 6 up to about 7, and the
+    // 4-sided, 2-ring diamond up to about 3.5 (a far passenger in a whole-cabin view).
     private static readonly (int Segments, int Rings, float UpToPixels)[] s_levels =
     {
         (12, 6, float.PositiveInfinity),
         (8, 4, 13f),
         (6, 4, 7f),
+        (4, 2, 3.5f),
     };
 
     /// <summary>The full-detail mesh.</summary>
