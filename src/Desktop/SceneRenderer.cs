@@ -104,7 +104,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Upload();
 
         Raylib.BeginTextureMode(_target);
-        // Depth must be cleared; the colour is all overwritten by the scene and the sky.
+        // Depth must be cleared; the colour is the sky's unless a gradient is drawn over it.
         Raylib.ClearBackground(RaylibColor.From(settings.SkyColor));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
@@ -277,7 +277,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Begin(uniforms);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
-        _sky.Draw(settings);
+        // Without a gradient the clear has already painted the sky.
+        if (settings.SkyGradient) _sky.Draw(settings);
         Rlgl.EnableColorBlend();
 
         // Blended passes test depth but do not write it, so they never hide one another.
@@ -308,6 +309,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // The smoothing pass reads past the border: clamping keeps the opposite edge out (and is cheaper to sample).
+        Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
     }
 
     public void Dispose()

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace CabinService.Desktop.Rendering;
 
 /// <summary>
-/// Fills what the opaque geometry left empty with the sky: one screen-covering quad on the far plane,
+/// Fills what the opaque geometry left empty with the sky gradient: one screen-covering quad on the far plane,
 /// drawn after the opaque meshes with the depth test on, so the pixels the scene already covers are
 /// rejected before shading (a full-screen gradient drawn first cost a whole extra fill of the frame).
 /// </summary>
@@ -18,11 +18,11 @@ internal sealed class SkyPass : IDisposable
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The sky shader did not compile (GLSL 330 needed).");
     }
 
-    /// <summary>Draws the sky; the scene's depth buffer is bound and holds the opaque geometry.</summary>
+    /// <summary>Draws the sky gradient; the scene's depth buffer is bound and holds the opaque geometry.</summary>
     public void Draw(RenderSettings settings)
     {
         var top = RaylibColor.From(settings.SkyColor);
-        var bottom = settings.SkyGradient ? RaylibColor.From(settings.SkyHorizonColor) : top;
+        var bottom = RaylibColor.From(settings.SkyHorizonColor);
         Raylib.BeginShaderMode(_shader);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

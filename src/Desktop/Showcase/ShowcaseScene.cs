@@ -65,7 +65,7 @@ public static class ShowcaseScene
         Dispenser(root.Transform, dispenser);
         Player(engine);
         // Latin and CJK glyphs from the UI's font, in the world.
-        Label(root.Transform, dispenser + new Vector3(-0.5f, 2.3f, 0.3f), "Snacks 满 千");
+        Label(root.Transform, dispenser + new Vector3(-0.8f, 2.3f, 0.3f), "Snacks 满 千");
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(68f, 30f, 0f);
