@@ -20,7 +20,7 @@ public static class GameEntry
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content));
-        engine.Scenes.Register(MainScene, static _ => { });
+        engine.Scenes.Register(MainScene, static e => Tamber.UI.MainSceneUITemplate.Build(e).OpenPanel<Tamber.Scene.MainScene.UI.MainPanel>());
     }
 
     private static void BuildInitScene(Engine engine, GameContent content)
