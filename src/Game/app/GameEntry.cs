@@ -19,8 +19,25 @@ public static class GameEntry
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
+        RegisterTemplates(engine.Templates);
+        CheckLevels(content.assets, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content));
-        engine.Scenes.Register(MainScene, static _ => { });
+        engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, ui: null, firstPanel: null));
+    }
+
+    private static void RegisterTemplates(TemplateRegistry templates)
+    {
+        LevelTemplates.Register(templates);
+        FaderTemplate.Register(templates);
+    }
+
+    /// <summary>Every level the assets list must be a template the game builds.</summary>
+    private static void CheckLevels(GameAssets assets, TemplateRegistry templates)
+    {
+        var levels = assets.gameLevels;
+        for (int i = 0; i < levels.Length; i++)
+            if (!templates.Contains(levels[i]))
+                throw new ContentException(GameContent.AssetsFile, $"gameLevels[{i}]", $"no level template is named '{levels[i]}'.");
     }
 
     private static void BuildInitScene(Engine engine, GameContent content)
@@ -37,5 +54,8 @@ public static class GameEntry
         UpgradeAsset.ResetStatics();
         AObservedList.ResetStatics();
         HapticPlayer.ResetStatics();
+        ASceneManager.ResetStatics();
+        GameManager.ResetStatics();
+        FadeManager.ResetStatics();
     }
 }
