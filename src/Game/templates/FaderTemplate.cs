@@ -12,6 +12,8 @@ public static class FaderTemplate
     /// <summary>Above every screen of the game, popups and overlays included.</summary>
     public const int SortOrder = 1000;
 
+    private static readonly Color s_rim = new(0.86f, 0.9f, 0.97f);
+
     public static void Register(TemplateRegistry templates) => templates.Register(Name, Build);
 
     public static SceneObject Build()
@@ -27,7 +29,12 @@ public static class FaderTemplate
         logoImage.Shape = UiShape.Ring;
         logoImage.Color = Color.Black;
         logoImage.RaycastTarget = false;
-        var logo = new LogoFade(logoObject.GetComponent<UiRect>()!, logoRect, logoImage, Blocker(logoObject));
+        var rimRect = Child(logoObject, "Rim");
+        var rimImage = rimRect.SceneObject.AddComponent<UiImage>();
+        rimImage.Shape = UiShape.Ring;
+        rimImage.Color = s_rim;
+        rimImage.RaycastTarget = false;
+        var logo = new LogoFade(logoObject.GetComponent<UiRect>()!, logoRect, logoImage, rimRect, rimImage, Blocker(logoObject));
         logoObject.AddComponent(logo);
 
         var simpleObject = FullScreen(root, nameof(SimpleFade));

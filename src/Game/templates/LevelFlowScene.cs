@@ -32,18 +32,18 @@ public static class LevelFlowScene
         settings.ShadowsEnabled = true;
 
         var sun = engine.CreateObject("Sun");
-        sun.Transform.Rotation = MathEx.Euler(62f, 25f, 0f);
+        sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.98f, 0.93f);
-        light.Intensity = 0.6f;
+        light.Intensity = 0.5f;
 
         // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
         var eye = engine.CreateObject(CameraName);
         eye.Tag = RenderWorld.MainCameraTag;
-        eye.Transform.Position = new Vector3(0f, 14f, -9f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, 3f));
+        eye.Transform.Position = new Vector3(0f, 21.5f, -8.5f);
+        eye.Transform.LookAt(new Vector3(0f, 0f, 4f));
         var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
+        camera.FieldOfView = 35f;
         camera.NearClip = 0.5f;
         camera.FarClip = 200f;
     }

@@ -20,7 +20,7 @@ public static class LevelTemplates
     private const float WallThickness = 0.3f;
     private const float WindowSpacing = 2.4f;
 
-    private static readonly Color s_floor = new(0.95f, 0.93f, 0.89f);
+    private static readonly Color s_floor = new(0.9f, 0.87f, 0.82f);
     private static readonly Color s_carpet = new(0.33f, 0.53f, 0.88f);
     private static readonly Color s_carpetEdge = new(0.98f, 0.8f, 0.3f);
     private static readonly Color s_wall = new(0.99f, 0.99f, 1f);
@@ -53,7 +53,7 @@ public static class LevelTemplates
             // Windows sit on the inner face, from the first row to the last.
             float inner = side * (CabinHalfWidth - 0.01f);
             for (float z = CabinFront + WindowSpacing; z < CabinBack - 1f; z += WindowSpacing)
-                Box(t, "Window", new Vector3(inner, 0.95f, z), new Vector3(0.04f, 0.55f, 0.38f), s_window);
+                Box(t, "Window", new Vector3(inner, 0.85f, z), new Vector3(0.06f, 0.7f, 0.5f), s_window);
         }
         Box(t, "Bulkhead", new Vector3(0f, WallHeight * 0.5f, CabinFront - WallThickness * 0.5f), new Vector3(outer * 2f, WallHeight, WallThickness), s_wall);
         Box(t, "Back Wall", new Vector3(0f, WallHeight * 0.5f, CabinBack + WallThickness * 0.5f), new Vector3(outer * 2f, WallHeight, WallThickness), s_wall);
