@@ -12,8 +12,9 @@ public static class GameEntry
     /// <summary>Counts configurations, so class-wide instances of an earlier engine are never handed out.</summary>
     internal static int bootCount { get; private set; }
 
-    /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes.</summary>
-    public static void Configure(Engine engine)
+    /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
+    /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
     {
         bootCount++;
         ResetStatics();
@@ -21,7 +22,7 @@ public static class GameEntry
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
         RegisterTemplates(engine.Templates);
         CheckLevels(content.assets, engine.Templates);
-        engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content));
+        engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
         engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, ui: null, firstPanel: null));
     }
 
@@ -40,10 +41,10 @@ public static class GameEntry
                 throw new ContentException(GameContent.AssetsFile, $"gameLevels[{i}]", $"no level template is named '{levels[i]}'.");
     }
 
-    private static void BuildInitScene(Engine engine, GameContent content)
+    private static void BuildInitScene(Engine engine, GameContent content, AAdsAgent? adsAgent)
     {
         var manager = new SceneObject(nameof(ApplicationManager));
-        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), null));
+        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
         engine.Instantiate(manager);
     }
 
