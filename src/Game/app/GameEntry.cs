@@ -23,6 +23,7 @@ public static class GameEntry
         RegisterTemplates(engine.Templates);
         CheckLevels(content.assets, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
+        // No UI manager yet: the main scene reports its missing first panel and runs the level flow without screens.
         engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, ui: null, firstPanel: null));
     }
 

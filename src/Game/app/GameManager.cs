@@ -60,9 +60,6 @@ public class GameManager : Singleton<GameManager>
     public Level? level => m_currentLevel;
     public int currentLevelIndex => m_currentLevelIndex;
 
-    /// <summary>Revives used in the current level.</summary>
-    public int adsWatchedToContinue => m_currentLevelAdsWatchedToContinue;
-
     /// <summary>Loop number reported to analytics.</summary>
     public int levelLoop => m_levelLoop;
 
