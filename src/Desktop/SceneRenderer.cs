@@ -10,8 +10,9 @@ namespace CabinService.Desktop;
 /// <summary>
 /// Draws the render world from its main camera. Renderers are grouped by mesh and drawn instanced
 /// (one call per mesh and pass), whatever the camera cannot see is skipped, and the scene is drawn into
-/// a render texture <see cref="SuperSample"/> times larger than the window and filtered down for smooth
-/// edges (the window's multisampling is not available everywhere).
+/// a render texture that reaches the window through an edge-smoothing pass (the window's multisampling
+/// is not available everywhere; drawing 2× larger and filtering down cost about 7 ms a frame at
+/// 1280×720 on software GL, the smoothing pass a fraction of that).
 ///
 /// The engine's frame is left-handed (x right, y up, z forward); OpenGL's is right-handed. The one
 /// conversion is the z mirror folded into <see cref="Projection"/>; meshes are wound for it
@@ -19,9 +20,6 @@ namespace CabinService.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    /// <summary>Render-texture scale per axis; 2 makes the bilinear downscale an exact 2×2 box filter.</summary>
-    public const int SuperSample = 2;
-
     private const int MeshKinds = 6;
     private const float ShadowLift = 0.02f;
     private const float ShadowAlpha = 0.45f;
@@ -32,6 +30,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _shadowQuad;
     private readonly SceneProgram _lit;
     private readonly SceneProgram _shadow;
+    private readonly EdgeSmoothing _smoothing = new();
     private readonly GpuInstances _gpu = new();
     private readonly InstanceList[] _opaque = new InstanceList[MeshKinds];
     private readonly InstanceList[] _transparent = new InstanceList[MeshKinds];
@@ -73,7 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(RaylibColor.From(settings.SkyColor));
             return;
         }
-        EnsureTarget(width * SuperSample, height * SuperSample);
+        EnsureTarget(width, height);
 
         var view = camera.WorldToCameraMatrix;
         var projection = Projection(camera, (float)width / height);
@@ -95,8 +94,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
 
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        _smoothing.Draw(_target.Texture);
     }
 
     /// <summary>
@@ -195,7 +193,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int total = _shadows.Count;
         for (int i = 0; i < MeshKinds; i++) total += _opaque[i].Count + _transparent[i].Count;
         LastInstanceCount = total;
-        _gpu.Reserve(total);
+        _gpu.BeginFrame(total);
         int at = 0;
         for (int i = 0; i < MeshKinds; i++)
         {
@@ -259,6 +257,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_shadowQuad);
         _lit.Dispose();
         _shadow.Dispose();
+        _smoothing.Dispose();
         _gpu.Dispose();
     }
 }

@@ -3,22 +3,30 @@ using Raylib_cs;
 namespace CabinService.Desktop.Rendering;
 
 /// <summary>
-/// One dynamic vertex buffer holding every instance of the frame. Each draw points the mesh's
-/// per-instance attributes at its own slice of the buffer, so a frame needs one buffer and no re-creation.
+/// Dynamic vertex buffers holding every instance of a frame. Each draw points the mesh's per-instance
+/// attributes at its own slice of the frame's buffer. Frames take turns over a few buffers so that writing
+/// this frame's instances never waits for the GPU to finish reading an earlier frame's.
 /// </summary>
 internal sealed unsafe class GpuInstances : IDisposable
 {
     private const int GlFloat = 0x1406;
+    private const int FramesInFlight = 3;
+    private readonly uint[] _buffers = new uint[FramesInFlight];
+    private readonly int[] _capacities = new int[FramesInFlight];
+    private int _frame;
     private uint _vbo;
-    private int _capacity;
 
-    /// <summary>Makes room for <paramref name="count"/> instances; the buffer's contents are lost when it grows.</summary>
-    public void Reserve(int count)
+    /// <summary>Moves to the next buffer and makes room in it for <paramref name="count"/> instances.</summary>
+    public void BeginFrame(int count)
     {
-        if (count <= _capacity) return;
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
-        _capacity = Math.Max(256, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
-        _vbo = Rlgl.LoadVertexBuffer(null, _capacity * InstanceData.Stride, true);
+        _frame = (_frame + 1) % FramesInFlight;
+        if (count > _capacities[_frame])
+        {
+            if (_buffers[_frame] != 0) Rlgl.UnloadVertexBuffer(_buffers[_frame]);
+            _capacities[_frame] = Math.Max(256, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+            _buffers[_frame] = Rlgl.LoadVertexBuffer(null, _capacities[_frame] * InstanceData.Stride, true);
+        }
+        _vbo = _buffers[_frame];
     }
 
     public void Upload(int first, ReadOnlySpan<InstanceData> instances)
@@ -53,8 +61,12 @@ internal sealed unsafe class GpuInstances : IDisposable
 
     public void Dispose()
     {
-        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
+        for (int i = 0; i < FramesInFlight; i++)
+        {
+            if (_buffers[i] != 0) Rlgl.UnloadVertexBuffer(_buffers[i]);
+            _buffers[i] = 0;
+            _capacities[i] = 0;
+        }
         _vbo = 0;
-        _capacity = 0;
     }
 }

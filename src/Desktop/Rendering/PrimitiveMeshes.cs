@@ -7,8 +7,8 @@ namespace CabinService.Desktop.Rendering;
 /// <summary>Builds the engine's unit primitives (sizes as documented on <see cref="PrimitiveMesh"/>) as GPU meshes.</summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 12;
+    private const int Rings = 6;
 
     public static Mesh Create(PrimitiveMesh kind) => kind switch
     {

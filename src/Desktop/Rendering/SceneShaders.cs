@@ -78,4 +78,43 @@ public static class SceneShaders
             finalColor = vec4(tint.rgb, tint.a * edge * (1.0 - fog));
         }
         """;
+
+    /// <summary>
+    /// Edge smoothing of the finished frame (fast approximate anti-aliasing): where the local contrast is
+    /// high, blend along the edge direction estimated from the four diagonal neighbours. Runs on Raylib's
+    /// default vertex shader while the scene texture is drawn to the window.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texelSize;
+        out vec4 finalColor;
+        const float SpanMax = 8.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float ReduceMin = 1.0 / 128.0;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            float nw = luma(at(uv + vec2(-1.0, -1.0) * texelSize));
+            float ne = luma(at(uv + vec2(1.0, -1.0) * texelSize));
+            float sw = luma(at(uv + vec2(-1.0, 1.0) * texelSize));
+            float se = luma(at(uv + vec2(1.0, 1.0) * texelSize));
+            vec3 center = at(uv);
+            float m = luma(center);
+            float lo = min(m, min(min(nw, ne), min(sw, se)));
+            float hi = max(m, max(max(nw, ne), max(sw, se)));
+            vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-SpanMax), vec2(SpanMax)) * texelSize;
+            vec3 a = 0.5 * (at(uv + dir * (1.0 / 3.0 - 0.5)) + at(uv + dir * (2.0 / 3.0 - 0.5)));
+            vec3 b = a * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
+            float lb = luma(b);
+            finalColor = vec4(lb < lo || lb > hi ? a : b, 1.0) * fragColor;
+        }
+        """;
 }

@@ -101,7 +101,6 @@ public static class ShowcaseScene
     {
         Shape(parent, "Seat", PrimitiveMesh.Cube, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.25f, 0.8f), s_seat, isStatic: true);
         Shape(parent, "Seat Back", PrimitiveMesh.Cube, at + new Vector3(0f, 0.85f, 0.38f), new Vector3(0.9f, 1.0f, 0.18f), s_seatBack, isStatic: true);
-        Shape(parent, "Seat Leg", PrimitiveMesh.Cylinder, at + new Vector3(0f, 0.12f, 0f), new Vector3(0.15f, 0.12f, 0.15f), s_wall, isStatic: true);
     }
 
     private static void Passenger(Transform parent, Vector3 at, Color shirt)

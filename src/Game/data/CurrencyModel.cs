@@ -15,7 +15,7 @@ public sealed class CurrencyModel : Component
     public float inStackPositionDamp = 0.1f;
 
     /// <summary>How much of the damping applies at a relative height in the stack (0 bottom, 1 top).</summary>
-    public KeyedCurve dampingPercentFromQuantity = new((0f, 0f), (1f, 1f));
+    public KeyedCurve dampingPercentFromQuantity = new(new KeyedCurve.Key(0f, 0f, 1f, 1f), new KeyedCurve.Key(1f, 1f, 1f, 1f));
 
     private float m_movementDuration = 0.2f;
     private bool m_isMoving;

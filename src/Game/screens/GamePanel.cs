@@ -41,12 +41,12 @@ public sealed class GamePanel : AUIPanel
         }
         m_homeBtn.onClick += OnClickHomeBtn;
         m_onLevelEnd = OnLevelEnd;
-        LevelFlowLink.onLevelEnd += m_onLevelEnd;
+        GameManager.onLevelEnd += m_onLevelEnd;
         m_onFadeInComplete = OnFadeInComplete;
         base.OnCreate();
     }
 
-    protected override void OnDestroy() => LevelFlowLink.onLevelEnd -= m_onLevelEnd;
+    protected override void OnDestroy() => GameManager.onLevelEnd -= m_onLevelEnd;
 
     protected override void OnEnable() => CanClick = true;
 
@@ -98,7 +98,7 @@ public sealed class GamePanel : AUIPanel
         {
             while (m_tutorialTimer > 0f)
             {
-                if (LevelFlowLink.isInGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
+                if (GameManager.instance?.gameState == GameState.InGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
                 if (IsTouching()) m_tutorialTimer = m_timeWithoutInputToTutorial;
                 yield return null;
             }
@@ -129,11 +129,11 @@ public sealed class GamePanel : AUIPanel
     private void OnClickHomeBtn()
     {
         CanClick = false;
-        LevelFlowLink.LeaveGame();
+        GameManager.instance?.LeaveGame();
         UIManager.OpenPanelWithFade<MainPanel>(m_onFadeInComplete, 0f, false, true);
     }
 
-    private void OnFadeInComplete() => LevelFlowLink.LoadNextLevel();
+    private void OnFadeInComplete() => GameManager.instance?.SetTargetLevelAndLoadLevel();
 
     /// <summary>Back acts as the home button while that button can be used; it never pops the history here.</summary>
     public override bool OnBackAction()

@@ -102,7 +102,7 @@ public sealed class MainPanel : AUIPanel
 
     protected override IEnumerator ShowPanelCR(float delay, bool instant)
     {
-        LevelFlowLink.EnterMenu();
+        if (GameManager.instance is { } game) game.gameState = GameState.InMenu;
         if (delay != 0f) yield return new WaitForSeconds(delay);
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
         m_modalTween.Kill();
@@ -135,7 +135,7 @@ public sealed class MainPanel : AUIPanel
     /// <summary>Opens the game panel; play resumes when the game is not already running (after Home, for one).</summary>
     private void OnClickStartBtn()
     {
-        if (!LevelFlowLink.isInGame) LevelFlowLink.StartGame();
+        GameManager.instance?.ResumeGame();
         UIManager.OpenPanel<GamePanel>(0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true).Init();
     }
 

@@ -17,6 +17,8 @@ public sealed class MainSceneUIManager : AUIManager
     private WaitForRealSeconds m_fpsWFS = null!;
     private Action? m_onFpsVisibility;
 
+    public new MainSceneManager? sceneManager => base.sceneManager as MainSceneManager;
+
     protected override void OnCreate()
     {
         base.OnCreate();

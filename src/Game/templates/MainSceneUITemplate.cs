@@ -23,11 +23,14 @@ public static class MainSceneUITemplate
     private static readonly Vector2 s_hideTop = new(0f, 250f);
     private static readonly Vector2 s_hideBottom = new(0f, -400f);
 
-    /// <summary>Builds the interface into the engine's current scene and returns its UI manager.</summary>
-    public static MainSceneUIManager Build(Engine engine)
+    /// <summary>
+    /// Builds the interface into the engine's current scene and returns its UI manager; nothing without a
+    /// booted application (the scene then goes back through the boot scene).
+    /// </summary>
+    public static MainSceneUIManager? Build(Engine engine)
     {
+        if (!ApplicationManager.isInitialized) return null;
         AUIPopup.ResetStatics();
-        LevelFlowLink.ResetStatics();
         WorldWidgetTemplates.Build(engine);
 
         var root = new SceneObject("MainSceneUI");

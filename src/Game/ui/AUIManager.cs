@@ -9,7 +9,7 @@ namespace Tamber.UI;
 /// the others queued) and top canvases, all looked up by their class; runs Back on the Esc key and
 /// shows the processing overlay.
 /// </summary>
-public abstract partial class AUIManager : Component
+public abstract partial class AUIManager : Component, ISceneUI
 {
     internal List<AUIPanel> m_panels = new();
     internal List<AUIPopup> m_popups = new();
@@ -26,6 +26,7 @@ public abstract partial class AUIManager : Component
     public AUIPanel? rootPanel { get; private set; }
     public Dictionary<Type, AUIPopup> popups { get; } = new();
     public AUIPopup? activePopup { get; private set; }
+    public ASceneManager? sceneManager { get; private set; }
     public Canvas canvas { get; private set; } = null!;
     public Dictionary<Type, AUITopCanvas> topCanvases { get; } = new();
 
@@ -78,6 +79,8 @@ public abstract partial class AUIManager : Component
         AUIPopup.onPopupClosed -= m_onPopupClosed;
     }
 
+    public void SetSceneManager(ASceneManager manager) => sceneManager = manager;
+
     /// <summary>What Back does on a root panel that lets the player leave it.</summary>
     protected virtual void OnLeaveRootPanel() { }
 
@@ -93,6 +96,10 @@ public abstract partial class AUIManager : Component
         bool closePreviousInstant = false, bool closeAndOpenSimultaneously = true) =>
         OpenPanel(panel.GetType(), showDelay, showInstant, pushHistory, additive, closePreviousInstant, closeAndOpenSimultaneously);
 
+    void ISceneUI.OpenPanel(Type panelType, float showDelay, bool showInstant, bool pushHistory, bool additive, bool closePreviousInstant,
+        bool closeAndOpenSimultaneously) =>
+        OpenPanel(panelType, showDelay, showInstant, pushHistory, additive, closePreviousInstant, closeAndOpenSimultaneously);
+
     public AUIPanel OpenPanel(Type type, float showDelay = 0f, bool showInstant = false, bool pushHistory = true, bool additive = false,
         bool closePreviousInstant = false, bool closeAndOpenSimultaneously = true)
     {
@@ -105,20 +112,21 @@ public abstract partial class AUIManager : Component
             if (!additive && !closePreviousInstant && !closeAndOpenSimultaneously)
             {
                 // The new panel waits for the old one's hide animation; the current panel changes then.
-                current.OnCloseAnimationFinishedAction += () =>
-                {
-                    panel.SceneObject.SetActive(true);
-                    panel.ShowPanel(showDelay, showInstant);
-                    currentPanel = panel;
-                };
+                current.OnCloseAnimationFinishedAction += () => Show(panel, showDelay, showInstant);
                 return panel;
             }
         }
         else rootPanel = panel;
+        Show(panel, showDelay, showInstant);
+        return panel;
+    }
+
+    /// <summary>The panel is current before it activates, so a panel that makes itself the root when enabled becomes it.</summary>
+    private void Show(AUIPanel panel, float showDelay, bool showInstant)
+    {
+        currentPanel = panel;
         panel.SceneObject.SetActive(true);
         panel.ShowPanel(showDelay, showInstant);
-        currentPanel = panel;
-        return panel;
     }
 
     /// <summary>Covers the screen, opens the panel under the cover, runs the callback, then reveals the screen.</summary>
@@ -126,12 +134,13 @@ public abstract partial class AUIManager : Component
         where T : AUIPanel
     {
         var panel = GetPanel<T>();
-        LevelFlowLink.FadeIn(showDelay, () =>
+        FadeManager.onFadeInFinishedAction += () =>
         {
             OpenPanel(typeof(T), 0f, showInstantAfterFade, pushHistory, additive: false, closePreviousInstant: true, closeAndOpenSimultaneously: true);
             onFadeInComplete?.Invoke();
-            LevelFlowLink.FadeOut(0f);
-        });
+            FadeManager.FadeOut(0f, null, true);
+        };
+        FadeManager.FadeIn(showDelay, null, true);
         return panel;
     }
 
@@ -165,12 +174,8 @@ public abstract partial class AUIManager : Component
         var type = previousPanels.Pop();
         if (type == null) return;
         var panel = Panel(type);
-        if (!panel.SceneObject.ActiveSelf)
-        {
-            panel.SceneObject.SetActive(true);
-            panel.ShowPanel(0f, false);
-        }
-        currentPanel = panel;
+        if (panel.SceneObject.ActiveSelf) currentPanel = panel;
+        else Show(panel, 0f, false);
     }
 
     public void SetCurrentPanelAsRoot()

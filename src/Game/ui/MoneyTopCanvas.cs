@@ -32,7 +32,7 @@ public sealed class MoneyTopCanvas : AUITopCanvas
     {
         if (s_instance == this) s_instance = null;
         if (m_onCurrencyChange != null) ApplicationManager.onCurrencyChange -= m_onCurrencyChange;
-        if (m_onLevelLoaded != null) LevelFlowLink.onLevelLoaded -= m_onLevelLoaded;
+        if (m_onLevelLoaded != null) GameManager.onLevelLoaded -= m_onLevelLoaded;
     }
 
     private void InitAfterLoading()
@@ -52,7 +52,7 @@ public sealed class MoneyTopCanvas : AUITopCanvas
         m_onCurrencyChange = UpdateCurrencyDisplay;
         ApplicationManager.onCurrencyChange += m_onCurrencyChange;
         m_onLevelLoaded = UpdateAllCurrencies;
-        LevelFlowLink.onLevelLoaded += m_onLevelLoaded;
+        GameManager.onLevelLoaded += m_onLevelLoaded;
     }
 
     private void Register(string currency, CurrencyCounter counter)

@@ -12,6 +12,10 @@ public class UIManagerTests
     [InlineData("open A; open B; back", "cur:A root:A hist:- open:A popup:- queue:- left:0 busy:0")]
     [InlineData("open A; open B; open C; esc; esc", "cur:A root:A hist:- open:A popup:- queue:- left:0 busy:0")]
     [InlineData("open A; open B; previous", "cur:A root:A hist:- open:A popup:- queue:- left:0 busy:0")]
+    // A panel that makes itself the root when it opens does so, first or later.
+    [InlineData("open R", "cur:R root:R hist:- open:R popup:- queue:- left:0 busy:0")]
+    [InlineData("open R; open A; open R", "cur:R root:R hist:- open:R popup:- queue:- left:0 busy:0")]
+    [InlineData("open R; open A; back", "cur:R root:R hist:- open:R popup:- queue:- left:0 busy:0")]
     // Back on the root leaves it (the manager decides what that means).
     [InlineData("open A; back", "cur:A root:A hist:- open:A popup:- queue:- left:1 busy:0")]
     [InlineData("open A; open B; root; esc", "cur:B root:B hist:- open:B popup:- queue:- left:1 busy:0")]

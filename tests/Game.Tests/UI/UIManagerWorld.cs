@@ -13,6 +13,12 @@ internal sealed class UIManagerWorld
     public sealed class PanelA : AUIPanel { }
     public sealed class PanelB : AUIPanel { }
     public sealed class PanelC : AUIPanel { }
+
+    /// <summary>Makes itself the root each time it opens, as the menu does.</summary>
+    public sealed class RootPanel : AUIPanel
+    {
+        protected override void OnEnable() => UIManager.SetCurrentPanelAsRoot();
+    }
     public sealed class ClosablePopup : AUIPopup { public override bool IsClosable() => true; }
     public sealed class OtherClosablePopup : AUIPopup { public override bool IsClosable() => true; }
     public sealed class StickyPopup : AUIPopup { }
@@ -38,6 +44,7 @@ internal sealed class UIManagerWorld
         Add<PanelA>(root, manager.AddPanel);
         Add<PanelB>(root, manager.AddPanel);
         Add<PanelC>(root, manager.AddPanel);
+        Add<RootPanel>(root, manager.AddPanel);
         Add<ClosablePopup>(root, manager.AddPopup);
         Add<OtherClosablePopup>(root, manager.AddPopup);
         Add<StickyPopup>(root, manager.AddPopup);
@@ -81,6 +88,7 @@ internal sealed class UIManagerWorld
         "A" => typeof(PanelA),
         "B" => typeof(PanelB),
         "C" => typeof(PanelC),
+        "R" => typeof(RootPanel),
         _ => throw new ArgumentException(name),
     };
 
@@ -97,6 +105,7 @@ internal sealed class UIManagerWorld
         nameof(PanelA) => "A",
         nameof(PanelB) => "B",
         nameof(PanelC) => "C",
+        nameof(RootPanel) => "R",
         nameof(ClosablePopup) => "P",
         nameof(OtherClosablePopup) => "Q",
         nameof(StickyPopup) => "S",
