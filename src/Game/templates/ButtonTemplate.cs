@@ -99,6 +99,43 @@ internal static class ButtonTemplate
         return parts;
     }
 
+    /// <summary>Puts a price under the title: the currency's icon and an amount that counts to new values.</summary>
+    public static void AddPrice(Parts parts, CurrencyAsset currency)
+    {
+        var button = parts.button;
+        var skin = button.m_skin!;
+        if (parts.title != null)
+        {
+            var title = parts.title.Rect;
+            title.AnchorMin = new Vector2(0f, 0.5f);
+            title.SizeDelta = Vector2.Zero;
+            parts.title.FontSize *= 0.7f;
+        }
+        var price = UIFactory.Rect(parts.face.SceneObject, "Price");
+        price.AnchorMin = Vector2.Zero;
+        price.AnchorMax = new Vector2(1f, parts.title != null ? 0.55f : 1f);
+        price.SizeDelta = Vector2.Zero;
+        float side = 64f;
+        var iconRect = UIFactory.Rect(price.SceneObject, "Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(side, side));
+        var icon = UIFactory.Icon(iconRect, UiIcon.Money, UISprites.MoneyColor);
+        var display = iconRect.SceneObject.AddComponent<CurrencyDisplay>();
+        display.iconRectTfm = iconRect;
+        display.m_iconImg = icon;
+        display.CurrencyAsset = currency;
+        display.UpdateAspect();
+        var amount = UIFactory.Rect(price.SceneObject, "Amount").Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 70f));
+        var label = UIFactory.Label(amount, "0", 56f, Color.White, 4f, Color.Black);
+        label.Align = UiAlign.Left;
+        AddOutlineChanger(label, ImageType.DarkColor2);
+        var veil = price.SceneObject.AddComponent<BlackVeilableCurrencyDisplay>();
+        veil.m_currencyDisplay = display;
+        skin.m_counterTextArray = [label];
+        skin.m_currencyDisplayArray = [display];
+        skin.m_blackVeilableArray = [veil];
+        button.m_useCounterText = true;
+        button.m_useBounceOnUpdateValue = true;
+    }
+
     /// <summary>A red badge at the top-right corner that shows a short text ("!").</summary>
     public static void AddNotification(Parts parts)
     {
