@@ -148,7 +148,7 @@ public static class MainSceneUITemplate
         UIFactory.Shape(level, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.55f), 48f);
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
-        var hint = UIFactory.Rect(rect.SceneObject, "Hint").Place(s_bottom, new Vector2(0f, 360f), new Vector2(620f, 130f));
+        var hint = UIFactory.Rect(rect.SceneObject, "Hint").Place(s_bottom, new Vector2(0f, 300f), new Vector2(680f, 130f));
         UIFactory.Shape(hint, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.6f), 65f);
         var hand = UIFactory.Rect(hint.SceneObject, "Hand").Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
         UIFactory.Icon(hand, UiIcon.Hand, Color.White).OutlineWidth = 0f;
