@@ -7,7 +7,7 @@ namespace Tamber.Templates;
 
 /// <summary>
 /// The guidance arrows, built from primitives: a bold orange marker that points down at the target from
-/// above, and a flat arrow on the floor around the player. Each face sits on a darker, slightly larger
+/// above, and a flat arrow on the floor around the player whose face sits on a darker, slightly larger
 /// copy, which reads as an outline from the raised camera.
 /// </summary>
 public static class TaskArrowTemplates
@@ -15,27 +15,27 @@ public static class TaskArrowTemplates
     private static readonly Color s_face = new(1f, 0.56f, 0.08f);
     private static readonly Color s_rim = new(0.55f, 0.2f, 0.02f);
 
-    /// <summary>The pair: hovers the marker 2.2 above the target; the outer tenth of the screen counts as off screen.</summary>
+    /// <summary>The pair: hovers the marker's tip 1.6 above the target; a band of 40 pixels along the screen edge counts as off screen.</summary>
     public static SceneObject ArrowInstance()
     {
         var root = new SceneObject("ArrowInstance");
         var arrow = root.AddComponent<ArrowInstance>();
-        arrow.m_targetOffset = new Vector3(0f, 2.2f, 0f);
-        arrow.m_offscreenBorderSize = new Vector2(108f, 108f);
+        arrow.m_targetOffset = new Vector3(0f, 1.6f, 0f);
+        arrow.m_offscreenBorderSize = new Vector2(80f, 80f);
         return root;
     }
 
-    /// <summary>A vertical arrow, tip down at the arrow's origin.</summary>
+    /// <summary>A flat arrow, tip down at the arrow's origin, on a darker rim behind it; it turns to face the camera.</summary>
     public static SceneObject PointingDownArrow()
     {
         var root = new SceneObject("PointingDownArrow");
         var model = Child(root.Transform, "Model");
-        var tipDown = MathEx.Euler(180f, 0f, 0f);
-        // Rim first, so the face draws over it where they overlap.
-        Part(model, PrimitiveMesh.Cone, new Vector3(0f, 0.38f, 0f), tipDown, new Vector3(1.05f, 0.85f, 1.05f), s_rim);
-        Part(model, PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), Quaternion.Identity, new Vector3(0.5f, 0.95f, 0.5f), s_rim);
-        var head = Part(model, PrimitiveMesh.Cone, new Vector3(0f, 0.4f, 0f), tipDown, new Vector3(0.9f, 0.75f, 0.9f), s_face);
-        Part(model, PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), Quaternion.Identity, new Vector3(0.38f, 0.85f, 0.38f), s_face);
+        var tipDown = MathEx.Euler(0f, 0f, 180f);
+        // Local +z points away from the camera: the rim sits just behind the face.
+        Part(model, PrimitiveMesh.Cone, new Vector3(0f, 0.36f, 0.07f), tipDown, new Vector3(1.4f, 1.02f, 0.08f), s_rim);
+        Part(model, PrimitiveMesh.Cube, new Vector3(0f, 1.17f, 0.07f), Quaternion.Identity, new Vector3(0.68f, 1.02f, 0.06f), s_rim);
+        var head = Part(model, PrimitiveMesh.Cone, new Vector3(0f, 0.4f, 0f), tipDown, new Vector3(1.1f, 0.8f, 0.1f), s_face);
+        Part(model, PrimitiveMesh.Cube, new Vector3(0f, 1.15f, 0f), Quaternion.Identity, new Vector3(0.44f, 0.8f, 0.08f), s_face);
         head.CastsBlobShadow = true;
         var arrow = root.AddComponent<PointingDownArrow>();
         arrow.m_model = model;
