@@ -8,6 +8,7 @@ namespace Game.Tests.Tasking;
 public sealed class TaskPersistenceTests : IDisposable
 {
     private readonly string m_folder = GameHarness.NewTempFolder();
+    private readonly List<TaskManager> m_managers = new();
 
     [Fact]
     public void Milestones_and_permanent_completion_are_written_to_the_save_and_read_back_after_a_reload()
@@ -57,7 +58,7 @@ public sealed class TaskPersistenceTests : IDisposable
     private GameHarness Boot()
     {
         var game = new GameHarness(m_folder).Boot();
-        game.Engine.CreateObject(nameof(TaskManager)).AddComponent<TaskManager>();
+        m_managers.Add(game.Engine.CreateObject(nameof(TaskManager)).AddComponent<TaskManager>());
         var datas = game.Datas;
         Task.onMilestoneSet = datas.OnMilestoneSet;
         Task.onMilestoneRead = datas.OnMilestoneRead;
@@ -66,8 +67,14 @@ public sealed class TaskPersistenceTests : IDisposable
         return game;
     }
 
+    /// <summary>Destroys the managers too: a live one would stay the instance for the next test's engine.</summary>
     public void Dispose()
     {
+        foreach (var manager in m_managers)
+        {
+            manager.Engine.Destroy(manager.SceneObject);
+            manager.Engine.Tick(GameHarness.FixedDelta);
+        }
         Task.onMilestoneSet = null;
         Task.onMilestoneRead = null;
         Task.onMilestoneClear = null;
