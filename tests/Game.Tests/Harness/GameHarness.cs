@@ -19,7 +19,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null)
+    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -36,7 +36,7 @@ public sealed class GameHarness : IDisposable
             ContentRoot = contentRoot,
             Seed = 1,
         });
-        GameEntry.Configure(Engine);
+        GameEntry.Configure(Engine, adsAgent);
         Engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 
