@@ -8,7 +8,6 @@ namespace Game.Tests.Tasking;
 public sealed class TaskPersistenceTests : IDisposable
 {
     private readonly string m_folder = GameHarness.NewTempFolder();
-    private readonly List<TaskManager> m_managers = new();
 
     [Fact]
     public void Milestones_and_permanent_completion_are_written_to_the_save_and_read_back_after_a_reload()
@@ -54,27 +53,17 @@ public sealed class TaskPersistenceTests : IDisposable
         return sequence;
     }
 
-    /// <summary>Boots the game on the shared folder with a task manager in the main scene and the hooks on its save, as the game manager wires them.</summary>
+    /// <summary>Boots the game on the shared folder: the main scene holds the task manager, and the game manager connects the hooks to the save.</summary>
     private GameHarness Boot()
     {
         var game = new GameHarness(m_folder).Boot();
-        m_managers.Add(game.Engine.CreateObject(nameof(TaskManager)).AddComponent<TaskManager>());
-        var datas = game.Datas;
-        Task.onMilestoneSet = datas.OnMilestoneSet;
-        Task.onMilestoneRead = datas.OnMilestoneRead;
-        Task.onMilestoneClear = datas.OnMilestoneClear;
-        Task.onTaskCompletedPermanent = datas.OnTaskCompletedPermanent;
+        Assert.NotNull(TaskManager.Instance);
         return game;
     }
 
-    /// <summary>Destroys the managers too: a live one would stay the instance for the next test's engine.</summary>
+    /// <summary>The hooks outlive the game that set them; the next test starts without them.</summary>
     public void Dispose()
     {
-        foreach (var manager in m_managers)
-        {
-            manager.Engine.Destroy(manager.SceneObject);
-            manager.Engine.Tick(GameHarness.FixedDelta);
-        }
         Task.onMilestoneSet = null;
         Task.onMilestoneRead = null;
         Task.onMilestoneClear = null;

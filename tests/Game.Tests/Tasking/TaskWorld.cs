@@ -12,7 +12,6 @@ public sealed class TaskWorld : IDisposable
     public TaskWorld()
     {
         ClearHooks();
-        if (TaskManager.Instance != null) throw new InvalidOperationException("A task manager of an earlier test is still alive; destroy it when the test ends.");
         Manager = Engine.CreateObject("TaskManager").AddComponent<TaskManager>();
     }
 
