@@ -5,8 +5,8 @@ using CabinEngine.Rendering;
 namespace Tamber;
 
 /// <summary>
-/// The level flow's part of the main scene: the game manager, the scene manager, the game camera with its
-/// sun and sky, and the screen fader. The scene's UI is built first and handed in.
+/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the game
+/// camera with its sun and sky, and the screen fader. The scene's UI is built first and handed in.
 /// </summary>
 public static class LevelFlowScene
 {
@@ -16,6 +16,7 @@ public static class LevelFlowScene
     {
         var gameManager = engine.CreateObject(nameof(GameManager)).AddComponent<MLSGameManager>();
         var sceneManager = engine.CreateObject(nameof(MainSceneManager)).AddComponent(new MainSceneManager(ui, firstPanel, gameManager));
+        engine.CreateObject(nameof(Tasking.TaskManager)).AddComponent<Tasking.TaskManager>();
         BuildView(engine);
         engine.Instantiate(FaderTemplate.Name);
         return sceneManager;
