@@ -2,6 +2,7 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public class ShowcaseWindowTests
 {
     [DisplayFact]

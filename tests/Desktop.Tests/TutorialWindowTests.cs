@@ -2,6 +2,7 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public class TutorialWindowTests
 {
     // In a 540×960 window the TAP button's centre is at (195, 162) from the top-left; the lit hole around
