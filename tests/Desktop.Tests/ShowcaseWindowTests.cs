@@ -2,6 +2,7 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
+[Collection(RealWindowCollection.Name)]
 public class ShowcaseWindowTests
 {
     [DisplayFact]
@@ -17,14 +18,15 @@ public class ShowcaseWindowTests
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours(0, 0, 540, 960) > 200, "the frame looks blank");
 
-        // The panel has slid in: a white card across the top, below a strip of sky.
+        // The panel has slid in: a white card across the top, below a strip of sky. By now the tutorial
+        // dims everything but the card's button (see TutorialWindowTests), so the card reads as grey.
         var card = image[60, 60];
-        Assert.True(card.R > 235 && card.G > 235 && card.B > 235, $"no panel at the top: {card}");
-        // The floor fills the lower part of the frame: light and warm, not the blue sky.
+        Assert.True(card.R > 60 && Math.Abs(card.R - card.B) < 10 && Math.Abs(card.R - card.G) < 10, $"no panel at the top: {card}");
+        // The floor fills the lower part of the frame: warm, not the blue sky.
         var floor = image[40, 900];
-        Assert.True(floor.R > 180 && floor.R >= floor.B, $"no floor at the bottom: {floor}");
+        Assert.True(floor.R > 60 && floor.R >= floor.B, $"no floor at the bottom: {floor}");
         // The sky shows at the top corners above the card.
         var sky = image[3, 3];
-        Assert.True(sky.B > sky.R + 40, $"no sky at the top: {sky}");
+        Assert.True(sky.B > sky.R + 30, $"no sky at the top: {sky}");
     }
 }

@@ -81,7 +81,7 @@ public static class GameHost
         if (options.Showcase)
         {
             ShowcaseScene.Build(engine);
-            ShowcasePanel.Build(engine);
+            ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }
         GameEntry.Configure(engine);

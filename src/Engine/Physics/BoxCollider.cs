@@ -5,18 +5,7 @@ namespace CabinEngine.Physics;
 /// <summary>A box around a local centre, turned with the object and sized by its scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public Vector3 Size
     {
@@ -31,6 +20,6 @@ public sealed class BoxCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        return WorldShape.Box(t.TransformPoint(_center), t.Rotation, Vector3.Abs(_size * t.LossyScale) * 0.5f);
+        return WorldShape.Box(t.TransformPoint(Center), t.Rotation, Vector3.Abs(_size * t.LossyScale) * 0.5f);
     }
 }

@@ -8,20 +8,9 @@ namespace CabinEngine.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -68,7 +57,7 @@ public sealed class CapsuleCollider : Collider
         float radius = _radius * across;
         float half = MathF.Max(0f, _height * along * 0.5f - radius);
         var axis = _direction == 0 ? Vector3.UnitX : _direction == 1 ? Vector3.UnitY : Vector3.UnitZ;
-        var center = t.TransformPoint(_center);
+        var center = t.TransformPoint(Center);
         var offset = Vector3.Transform(axis, t.Rotation) * half;
         return WorldShape.Round(center - offset, center + offset, radius);
     }

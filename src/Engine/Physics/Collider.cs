@@ -52,6 +52,19 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => Engine.Physics.RemoveCollider(this);
 
     /// <summary>Shape settings changed at run time: refresh at once so queries and contacts see it.</summary>
+    private Vector3 _center;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
     private protected void ShapeChanged()
     {
         if (Serial == 0) return;

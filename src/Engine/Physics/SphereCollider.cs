@@ -5,18 +5,7 @@ namespace CabinEngine.Physics;
 /// <summary>A sphere around a local centre; the radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -31,7 +20,7 @@ public sealed class SphereCollider : Collider
     internal override WorldShape ComputeShape()
     {
         var t = Transform;
-        var c = t.TransformPoint(_center);
+        var c = t.TransformPoint(Center);
         return WorldShape.Round(c, c, _radius * MaxScale(t.LossyScale));
     }
 }

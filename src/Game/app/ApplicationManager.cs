@@ -48,6 +48,9 @@ public sealed class ApplicationManager : Component
     public static bool newDay;
     public static CultureInfo currentCulture = CultureInfo.InvariantCulture;
 
+    /// <summary>The scene manager of the active scene.</summary>
+    public static ASceneManager? currentSceneManager { get; private set; }
+
     public static event Action<bool>? onRewardedVideoAvailabilityChange;
     public static event Action? onUTCTimeUpdated;
     public static event Action<string, ulong>? onCurrencyChange;
@@ -69,6 +72,8 @@ public sealed class ApplicationManager : Component
     /// <summary>UTC seconds since 1970: the launch time plus the whole seconds of real time since start-up.</summary>
     public static uint utcTime => utcLaunchTime + (uint)engine.Clock.RealtimeSinceStartup;
 
+    public static void SetCurrentSceneManager(ASceneManager sceneManager) => currentSceneManager = sceneManager;
+
     public static DateTime ConvertTimeStampToDateTime(uint seconds) => s_epoch.AddSeconds(seconds);
 
     internal static void Bind(Engine boundEngine)
@@ -84,6 +89,7 @@ public sealed class ApplicationManager : Component
         utcLaunchTime = 0;
         newDay = false;
         currentCulture = CultureInfo.InvariantCulture;
+        currentSceneManager = null;
         onRewardedVideoAvailabilityChange = null;
         onUTCTimeUpdated = null;
         onCurrencyChange = null;
@@ -149,7 +155,11 @@ public sealed class ApplicationManager : Component
         LoadScene(GameEntry.MainScene);
     }
 
-    private void OnAdInitialized() => StartRoutine(RewardedVideoAvailabilityCR());
+    private void OnAdInitialized()
+    {
+        StartRoutine(RewardedVideoAvailabilityCR());
+        currentSceneManager?.ShowBanner();
+    }
 
     private IEnumerator RewardedVideoAvailabilityCR()
     {

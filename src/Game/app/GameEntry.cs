@@ -12,21 +12,39 @@ public static class GameEntry
     /// <summary>Counts configurations, so class-wide instances of an earlier engine are never handed out.</summary>
     internal static int bootCount { get; private set; }
 
-    /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes.</summary>
-    public static void Configure(Engine engine)
+    /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
+    /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
     {
         bootCount++;
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
-        engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content));
-        engine.Scenes.Register(MainScene, static _ => { });
+        RegisterTemplates(engine.Templates);
+        CheckLevels(content.assets, engine.Templates);
+        engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
+        engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
     }
 
-    private static void BuildInitScene(Engine engine, GameContent content)
+    private static void RegisterTemplates(TemplateRegistry templates)
+    {
+        LevelTemplates.Register(templates);
+        FaderTemplate.Register(templates);
+    }
+
+    /// <summary>Every level the assets list must be a template the game builds.</summary>
+    private static void CheckLevels(GameAssets assets, TemplateRegistry templates)
+    {
+        var levels = assets.gameLevels;
+        for (int i = 0; i < levels.Length; i++)
+            if (!templates.Contains(levels[i]))
+                throw new ContentException(GameContent.AssetsFile, $"gameLevels[{i}]", $"no level template is named '{levels[i]}'.");
+    }
+
+    private static void BuildInitScene(Engine engine, GameContent content, AAdsAgent? adsAgent)
     {
         var manager = new SceneObject(nameof(ApplicationManager));
-        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), null));
+        manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
         engine.Instantiate(manager);
     }
 
@@ -37,5 +55,8 @@ public static class GameEntry
         UpgradeAsset.ResetStatics();
         AObservedList.ResetStatics();
         HapticPlayer.ResetStatics();
+        ASceneManager.ResetStatics();
+        GameManager.ResetStatics();
+        FadeManager.ResetStatics();
     }
 }

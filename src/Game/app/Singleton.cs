@@ -15,7 +15,9 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected override void OnCreate()
     {
-        if (instance != null && instance != this)
+        // An instance left in another engine (a finished run) is no rival.
+        var current = instance;
+        if (current != null && current != this && current.SceneObject.Engine == SceneObject.Engine)
         {
             Engine.Destroy(SceneObject);
             return;

@@ -26,6 +26,7 @@ public abstract class SingletonPersistent<T> : Component where T : SingletonPers
     protected override void OnCreate()
     {
         var current = live;
+        if (current != null && current.SceneObject.Engine != SceneObject.Engine) current = null; // left by a finished run
         if (current == null)
         {
             Adopt((T)this);

@@ -12,6 +12,9 @@ public class Task
 {
     public enum Type { Predicate = 0, Action = 1 }
 
+    /// <summary>Which pointing hand the task shows; a task uses at most one kind.</summary>
+    public enum HandMode { None = 0, Focus = 1, Drag = 2 }
+
     // Persistence hooks, shared by every task.
     public static Action<string>? onMilestoneClear;
     public static Action<string, int>? onMilestoneSet;
@@ -56,6 +59,13 @@ public class Task
     public float delay;
     public float nextStepDelay;
     public bool realTimeDelay;
+
+    // Guidance.
+    public bool useArrow;
+    public ArrowInstance? arrow;
+    /// <summary>The hook that clears the tutorial UI at step end is already attached.</summary>
+    public bool useUITutorial;
+    public HandMode handMode;
 
     // Pending start and next-step waits, stopped by a cancel so that a restart cannot run them twice.
     internal RoutineHandle m_startRoutine;

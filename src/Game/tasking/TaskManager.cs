@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using CabinEngine;
+using CabinEngine.UI;
+using Tamber.Templates;
 
 namespace Tamber.Tasking;
 
@@ -11,8 +14,20 @@ public sealed class TaskManager : Singleton<TaskManager>
 {
     private readonly List<Task> m_totalTaskList = new();
 
+    // Editor data; without it the standard arrow and overlay are used.
+    internal Func<SceneObject> m_arrowInstanceTemplate = TaskArrowTemplates.ArrowInstance;
+    internal TaskTutorialUI? m_taskTutorialUI;
+
+    /// <summary>Arrows made from now on outline the on-screen area on the overlay.</summary>
+    public bool debug { get; set; }
+
     /// <summary>The running tasks, in the order they registered.</summary>
     public IReadOnlyList<Task> totalTaskList => m_totalTaskList;
+
+    /// <summary>The tutorial overlay; the standard one is made under the manager the first time it is needed.</summary>
+    public TaskTutorialUI taskTutorialUI => m_taskTutorialUI is { IsAlive: true }
+        ? m_taskTutorialUI
+        : m_taskTutorialUI = Engine.Instantiate(TaskTutorialTemplates.Overlay(), Transform).GetComponent<TaskTutorialUI>()!;
 
     internal static TaskManager Require() => Instance
         ?? throw new InvalidOperationException("TaskManager - there is no TaskManager in the scene; add one before starting tasks.");
@@ -178,6 +193,27 @@ public sealed class TaskManager : Singleton<TaskManager>
             if (m_totalTaskList[i].description == description) return !m_totalTaskList[i].isCompleted;
         return false;
     }
+
+    /// <summary>The arrow pair of a task step, made under the manager.</summary>
+    public ArrowInstance CreateArrow(Transform? target, Transform? source, bool useTargetArrow, bool useSourceArrow, Func<SceneObject>? overrideArrow)
+    {
+        var arrow = Engine.Instantiate((overrideArrow ?? m_arrowInstanceTemplate)(), Transform).GetComponent<ArrowInstance>()
+            ?? throw new InvalidOperationException("TaskManager - the arrow template has no ArrowInstance.");
+        if (debug) arrow.onBorderComputed += taskTutorialUI.OnBorderComputed;
+        arrow.Init(target, source, useTargetArrow, useSourceArrow);
+        return arrow;
+    }
+
+    // The overlay, as the task settings drive it.
+    public void ShowModal(bool blockRaycast, float? alpha = null, float? duration = null) => taskTutorialUI.ShowModal(blockRaycast, alpha, duration);
+    public void HideModal() => taskTutorialUI.HideModal();
+    public void ClearAllUITutorial() => taskTutorialUI.Clear();
+    public void HighlightContent(params UiRect[] rects) => taskTutorialUI.HighlightContent(rects);
+    public void ShowHotspotFocus(Vector2 screenPosition, HandFocusSettings? settings) => taskTutorialUI.ShowHotSpotFocus(screenPosition, settings);
+    public void ShowHotspotFocus(UiRect target, HandFocusSettings? settings) => taskTutorialUI.ShowHotSpotFocus(target, settings);
+    public void ShowHandDrag(Vector2 from, Vector2 to, HandDragSettings? settings) => taskTutorialUI.ShowHandDrag(from, to, settings);
+    public void CreateHighlightedHoles(params UIHolesParameters[] holes) => taskTutorialUI.CreateHighlightedHoles(holes);
+    public void ShowBottomText(string text, BottomTextParameter? parameter) => taskTutorialUI.ShowBottomText(text, parameter);
 
     private static object Wait(float seconds, bool realTime) =>
         realTime ? new WaitForRealSeconds(seconds) : new WaitForSeconds(seconds);

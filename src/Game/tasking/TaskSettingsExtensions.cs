@@ -1,6 +1,13 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.UI;
+
 namespace Tamber.Tasking;
 
-/// <summary>Fluent settings; each returns the task it was given, so chains keep their type.</summary>
+/// <summary>
+/// Fluent settings; each returns the task it was given, so chains keep their type. A guidance setting
+/// takes effect at once on a step that is running, else at the start of every step of the task.
+/// </summary>
 public static class TaskSettingsExtensions
 {
     /// <summary>Appends a step to the sequence.</summary>
@@ -117,4 +124,170 @@ public static class TaskSettingsExtensions
         task.realTimeDelay = realTime;
         return task;
     }
+
+    /// <summary>The arrow pair of every step, gone at the step's end; a task has one arrow definition.</summary>
+    public static T SetArrow<T>(this T task, Transform? target, Transform? source, bool useTargetArrow = true, bool useSourceArrow = true,
+        Func<SceneObject>? overrideArrow = null) where T : Task
+    {
+        if (task.useArrow)
+        {
+            LogError("An arrow definition already exist for this task");
+            return task;
+        }
+        task.useArrow = true;
+        NowOrAtStepStart(task, () => task.arrow = TaskManager.Require().CreateArrow(target, source, useTargetArrow, useSourceArrow, overrideArrow));
+        task.onStepEndInternal += () =>
+        {
+            task.arrow?.Destroy();
+            task.arrow = null;
+        };
+        return task;
+    }
+
+    public static T SetArrowTargetOffset<T>(this T task, Vector3 offset) where T : Task
+    {
+        if (!HasArrow(task)) return task;
+        NowOrAtStepStart(task, () => task.arrow?.SetTargetOffset(offset));
+        return task;
+    }
+
+    public static T SetArrowSourceOffset<T>(this T task, float offset) where T : Task
+    {
+        if (!HasArrow(task)) return task;
+        NowOrAtStepStart(task, () => task.arrow?.SetSourceOffset(offset));
+        return task;
+    }
+
+    /// <summary>Takes effect from the next step start only, even on a running step.</summary>
+    public static T SetArrowTargetScale<T>(this T task, float scale) where T : Task
+    {
+        if (HasArrow(task)) task.onStepStartInternal += () => task.arrow?.SetTargetArrowScale(scale);
+        return task;
+    }
+
+    /// <summary>Takes effect from the next step start only, even on a running step.</summary>
+    public static T SetArrowSourceScale<T>(this T task, float scale) where T : Task
+    {
+        if (HasArrow(task)) task.onStepStartInternal += () => task.arrow?.SetSourceArrowScale(scale);
+        return task;
+    }
+
+    /// <summary>Dims the screen; with autoClear the modal hides at the step's end (every call adds one hide).</summary>
+    public static T SetModal<T>(this T task, bool blockRaycast = true, bool autoClear = true, float? alpha = null, float? duration = null) where T : Task
+    {
+        NowOrAtStepStart(task, () => TaskManager.Require().ShowModal(blockRaycast, alpha, duration));
+        if (autoClear) task.onStepEndInternal += HideModal;
+        return task;
+    }
+
+    public static T ClearUIOnEnd<T>(this T task, bool clearModal = true, bool clearUITutorials = true) where T : Task
+    {
+        if (clearModal) task.onStepEndInternal += HideModal;
+        if (clearUITutorials) task.onStepEndInternal += ClearAllUITutorial;
+        return task;
+    }
+
+    /// <summary>Lifts UI elements above the modal, where they draw and take taps.</summary>
+    public static T SetHighlightedUIContent<T>(this T task, bool autoClear = true, params UiRect[] rects) where T : Task
+    {
+        NowOrAtStepStart(task, () => TaskManager.Require().HighlightContent(rects));
+        AutoClearOnce(task, autoClear);
+        return task;
+    }
+
+    /// <summary>A hand pulsing at a screen point (pixels, bottom-left origin).</summary>
+    public static T SetHandHotSpot<T>(this T task, Vector2 screenPosition, bool autoClear = true, HandFocusSettings? overrideSettings = null) where T : Task
+    {
+        if (!UseHand(task, Task.HandMode.Focus)) return task;
+        NowOrAtStepStart(task, () => TaskManager.Require().ShowHotspotFocus(screenPosition, overrideSettings));
+        AutoClearOnce(task, autoClear);
+        return task;
+    }
+
+    /// <summary>A hand pulsing on a UI element, following it.</summary>
+    public static T SetHandHotSpot<T>(this T task, UiRect target, bool autoClear = true, HandFocusSettings? overrideSettings = null) where T : Task
+    {
+        if (!UseHand(task, Task.HandMode.Focus)) return task;
+        NowOrAtStepStart(task, () => TaskManager.Require().ShowHotspotFocus(target, overrideSettings));
+        AutoClearOnce(task, autoClear);
+        return task;
+    }
+
+    /// <summary>A hand dragging from one screen point to another, over and over.</summary>
+    public static T SetHandDrag<T>(this T task, Vector2 from, Vector2 to, bool autoClear = true, HandDragSettings? overrideSettings = null) where T : Task
+    {
+        if (!UseHand(task, Task.HandMode.Drag)) return task;
+        NowOrAtStepStart(task, () => TaskManager.Require().ShowHandDrag(from, to, overrideSettings));
+        AutoClearOnce(task, autoClear);
+        return task;
+    }
+
+    /// <summary>The modal, blocking taps, with lit holes in it.</summary>
+    public static T SetHighlightedHoles<T>(this T task, float? overrideModalAlpha = null, bool autoClear = true, params UIHolesParameters[] holes) where T : Task
+    {
+        NowOrAtStepStart(task, () =>
+        {
+            var manager = TaskManager.Require();
+            manager.ShowModal(true, overrideModalAlpha, null);
+            manager.CreateHighlightedHoles(holes);
+        });
+        if (!autoClear) return task;
+        if (task.useUITutorial) task.onStepEndInternal += HideModal;
+        else
+        {
+            task.onStepEndInternal += ClearAllThenHideModal;
+            task.useUITutorial = true;
+        }
+        return task;
+    }
+
+    public static T SetBottomText<T>(this T task, string text, bool autoClear = true, BottomTextParameter? overrideParameter = null) where T : Task
+    {
+        NowOrAtStepStart(task, () => TaskManager.Require().ShowBottomText(text, overrideParameter));
+        AutoClearOnce(task, autoClear);
+        return task;
+    }
+
+    private static void NowOrAtStepStart(Task task, TaskCallback effect)
+    {
+        if (task.isHandled) effect();
+        else task.onStepStartInternal += effect;
+    }
+
+    private static void AutoClearOnce(Task task, bool autoClear)
+    {
+        if (!autoClear || task.useUITutorial) return;
+        task.onStepEndInternal += ClearAllUITutorial;
+        task.useUITutorial = true;
+    }
+
+    private static bool HasArrow(Task task)
+    {
+        if (!task.useArrow) LogError("This Task Doesn't use arrow yet");
+        return task.useArrow;
+    }
+
+    private static bool UseHand(Task task, Task.HandMode mode)
+    {
+        if (task.handMode != Task.HandMode.None && task.handMode != mode)
+        {
+            TaskManager.Instance?.Engine.Log.Warning("This Task already use a hand of a different mode - " + task.handMode);
+            return false;
+        }
+        task.handMode = mode;
+        return true;
+    }
+
+    // Method groups rather than lambdas, so the entries compare equal and can be taken off again.
+    private static void HideModal() => TaskManager.Require().HideModal();
+
+    private static void ClearAllUITutorial() => TaskManager.Require().ClearAllUITutorial();
+
+    private static void ClearAllThenHideModal()
+    {
+        ClearAllUITutorial();
+        HideModal();
+    }
+
+    private static void LogError(string message) => TaskManager.Instance?.Engine.Log.Error(message);
 }

@@ -3,6 +3,7 @@ using CabinEngine.Device;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Services;
 using CabinEngine.Storage;
+using CabinEngine.UI;
 using Tamber;
 
 namespace Game.Tests.Harness;
@@ -19,7 +20,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null)
+    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -36,7 +37,7 @@ public sealed class GameHarness : IDisposable
             ContentRoot = contentRoot,
             Seed = 1,
         });
-        GameEntry.Configure(Engine);
+        GameEntry.Configure(Engine, adsAgent);
         Engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 
@@ -69,6 +70,51 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < 600 && !(ApplicationManager.utcInitialized && Engine.Scenes.ActiveScene == GameEntry.MainScene); i++) Frames(1);
         if (Engine.Scenes.ActiveScene != GameEntry.MainScene) throw new InvalidOperationException("The game did not reach the main scene:\n" + string.Join("\n", Log.Lines));
         return this;
+    }
+
+    /// <summary>The first active object of that name in the scene, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var root in Engine.Roots)
+            if (Find(root, name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? Find(SceneObject o, string name)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Name == name) return o;
+        for (int i = 0; i < o.Transform.ChildCount; i++)
+            if (Find(o.Transform.GetChild(i).SceneObject, name) is { } found) return found;
+        return null;
+    }
+
+    /// <summary>
+    /// Presses and releases the pointer at the centre of the named UI element, over a couple of frames.
+    /// Fails when the element is missing or something else (a click blocker, another panel) would take the tap.
+    /// </summary>
+    public void Tap(string name) => Hold(name, 0f);
+
+    /// <summary>Keeps the pointer down on the named element for the given seconds, then releases it.</summary>
+    public void Hold(string name, float seconds)
+    {
+        var center = PressPoint(name);
+        Driver.SetPointer(center, true);
+        Frames(1);
+        if (seconds > 0f) Seconds(seconds);
+        Driver.SetPointer(center, false);
+        Frames(1);
+    }
+
+    private System.Numerics.Vector2 PressPoint(string name)
+    {
+        var target = Find(name) ?? throw new InvalidOperationException($"No active UI element named '{name}'.");
+        var rect = target.GetComponent<UiRect>() ?? throw new InvalidOperationException($"'{name}' is not a UI element.");
+        var center = rect.ScreenRect.Center;
+        var hit = Engine.Ui.HitTest(center);
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == target) return center;
+        throw new InvalidOperationException($"A tap on '{name}' would land on '{hit?.SceneObject.Name ?? "nothing"}'.");
     }
 
     /// <summary>Quits through the normal path, which saves.</summary>

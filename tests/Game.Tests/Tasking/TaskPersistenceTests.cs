@@ -53,19 +53,15 @@ public sealed class TaskPersistenceTests : IDisposable
         return sequence;
     }
 
-    /// <summary>Boots the game on the shared folder with a task manager in the main scene and the hooks on its save, as the game manager wires them.</summary>
+    /// <summary>Boots the game on the shared folder: the main scene holds the task manager, and the game manager connects the hooks to the save.</summary>
     private GameHarness Boot()
     {
         var game = new GameHarness(m_folder).Boot();
-        game.Engine.CreateObject(nameof(TaskManager)).AddComponent<TaskManager>();
-        var datas = game.Datas;
-        Task.onMilestoneSet = datas.OnMilestoneSet;
-        Task.onMilestoneRead = datas.OnMilestoneRead;
-        Task.onMilestoneClear = datas.OnMilestoneClear;
-        Task.onTaskCompletedPermanent = datas.OnTaskCompletedPermanent;
+        Assert.NotNull(TaskManager.Instance);
         return game;
     }
 
+    /// <summary>The hooks outlive the game that set them; the next test starts without them.</summary>
     public void Dispose()
     {
         Task.onMilestoneSet = null;

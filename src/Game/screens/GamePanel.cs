@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Globalization;
+using CabinEngine;
+using CabinEngine.UI;
+using Tamber.UI;
+
+namespace Tamber.Scene.MainScene.UI;
+
+/// <summary>
+/// The panel while playing: the level label, the home and settings buttons, the idle hint, and the
+/// switch to the win panel or the lose popup when the level ends.
+/// </summary>
+public sealed class GamePanel : AUIPanel
+{
+    internal PushButton? m_settingButton;
+    internal MoveAndFadeUIRect? m_tutorialFade;
+    internal bool m_showTutorialOnShowPanel = true;
+    internal float m_showTutorialDelay = 1f;
+    internal float m_timeWithoutInputToTutorial = 6f;
+    internal UiLabel m_levelText = null!;
+    internal SkinnedPushButton m_homeBtn = null!;
+
+    /// <summary>The screens these open come with their own builders, which set them; until then nothing opens.</summary>
+    internal Action? openSettings { get; set; }
+    internal Action? openWinPanel { get; set; }
+    internal Action? openLosePopup { get; set; }
+
+    private RoutineHandle m_tutorialRoutine;
+    private float m_tutorialTimer;
+    private Action<bool>? m_onLevelEnd;
+    private Action? m_onFadeInComplete;
+
+    public new MainSceneUIManager UIManager => (MainSceneUIManager)base.UIManager;
+
+    protected override void OnCreate()
+    {
+        if (m_settingButton != null)
+        {
+            m_settingButton.onClick += OnSettingButtonClicked;
+            m_settingButton.SceneObject.SetActive(openSettings != null);
+        }
+        m_homeBtn.onClick += OnClickHomeBtn;
+        m_onLevelEnd = OnLevelEnd;
+        GameManager.onLevelEnd += m_onLevelEnd;
+        m_onFadeInComplete = OnFadeInComplete;
+        base.OnCreate();
+    }
+
+    protected override void OnDestroy() => GameManager.onLevelEnd -= m_onLevelEnd;
+
+    protected override void OnEnable() => CanClick = true;
+
+    private bool hintActive => m_tutorialFade != null && m_tutorialFade.SceneObject.ActiveSelf;
+
+    public override void ResetToHiddenValue()
+    {
+        base.ResetToHiddenValue();
+        if (hintActive) m_tutorialFade!.SetVisible(false, true);
+    }
+
+    protected override IEnumerator ShowPanelCR(float delay, bool instant)
+    {
+        if (delay != 0f) yield return new WaitForSeconds(delay);
+        SetContainerVisible(true, instant);
+        m_levelText.Text = LevelLabel();
+        UIManager.ShowTopCanvas<MoneyTopCanvas>();
+        if (!instant) yield return showWait;
+        OnShowFinished();
+    }
+
+    private string LevelLabel() => "LEVEL " + (gameData.totalLevelDoneCount + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Called by the main panel right after opening this one.</summary>
+    public void Init()
+    {
+        m_levelText.Text = LevelLabel();
+        if (!hintActive) return;
+        if (m_showTutorialOnShowPanel) StartHint(m_showTutorialDelay);
+        else if (m_timeWithoutInputToTutorial != -1f) StartHint(m_timeWithoutInputToTutorial);
+    }
+
+    private void StartHint(float timer)
+    {
+        m_tutorialTimer = timer;
+        StopRoutine(m_tutorialRoutine);
+        m_tutorialRoutine = StartRoutine(TutorialCR());
+    }
+
+    /// <summary>
+    /// Counts the idle time in play down to the hint; a touch resets the count. A touch also hides the
+    /// shown hint and starts the next count (the panel has no touch area of its own: it would take the
+    /// joystick's presses).
+    /// </summary>
+    private IEnumerator TutorialCR()
+    {
+        var hint = m_tutorialFade!;
+        while (true)
+        {
+            while (m_tutorialTimer > 0f)
+            {
+                if (GameManager.instance?.gameState == GameState.InGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
+                if (IsTouching()) m_tutorialTimer = m_timeWithoutInputToTutorial;
+                yield return null;
+            }
+            hint.SetVisible(true);
+            yield return null;
+            while (!IsTouching()) yield return null;
+            hint.SetVisible(false);
+            if (m_timeWithoutInputToTutorial == -1f) yield break;
+            m_tutorialTimer = m_timeWithoutInputToTutorial;
+        }
+    }
+
+    private bool IsTouching() => Engine.Input.PointerDown || Engine.Movement.IsMoving;
+
+    protected override IEnumerator HidePanelCR(float delay, bool instant)
+    {
+        if (delay != 0f) yield return new WaitForSeconds(delay);
+        SetContainerVisible(false, instant);
+        if (hintActive)
+        {
+            StopRoutine(m_tutorialRoutine);
+            if (m_tutorialFade!.IsVisible) m_tutorialFade.SetVisible(false, instant);
+        }
+        if (!instant) yield return hideWait;
+        OnHideFinished();
+    }
+
+    private void OnClickHomeBtn()
+    {
+        CanClick = false;
+        GameManager.instance?.LeaveGame();
+        UIManager.OpenPanelWithFade<MainPanel>(m_onFadeInComplete, 0f, false, true);
+    }
+
+    private void OnFadeInComplete() => GameManager.instance?.SetTargetLevelAndLoadLevel();
+
+    /// <summary>Back acts as the home button while that button can be used; it never pops the history here.</summary>
+    public override bool OnBackAction()
+    {
+        if (m_homeBtn.SceneObject.ActiveInHierarchy && CanClick && m_homeBtn.isInteractable) OnClickHomeBtn();
+        return false;
+    }
+
+    private void OnLevelEnd(bool win)
+    {
+        if (win) openWinPanel?.Invoke();
+        else openLosePopup?.Invoke();
+    }
+
+    private void OnSettingButtonClicked() => openSettings?.Invoke();
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Tweening;
+using CabinEngine.UI;
+
+namespace Tamber;
+
+/// <summary>The interest spot's counter: "amount/max" over the spot, bouncing when the player takes from it.</summary>
+public sealed class InterestSpotUIElement : Component, IPooledElement
+{
+    internal UIFollower m_uiFollower = null!;
+    internal Transform m_content = null!;
+    internal UiLabel m_amountText = null!;
+
+    public void Init(Transform target)
+    {
+        m_uiFollower.transformToFollow = target;
+        m_uiFollower.UpdateFollowInstant();
+    }
+
+    public void UpdateGeneratedAmount(int amount, int max) =>
+        m_amountText.Text = amount.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+
+    public void OnInteract()
+    {
+        m_content.KillTweens();
+        m_content.LocalScale = Vector3.One;
+        m_content.TweenPunchScale(new Vector3(0.2f), 0.5f, 1, 0f).SetEase(Ease.OutSine);
+    }
+
+    public void OnElementWasTakenFromPool() { }
+
+    public void OnElementWasPutInPool() { }
+}

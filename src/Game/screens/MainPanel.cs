@@ -1,0 +1,151 @@
+using System.Collections;
+using System.Globalization;
+using CabinEngine;
+using CabinEngine.Tweening;
+using CabinEngine.UI;
+using Tamber.UI;
+
+namespace Tamber.Scene.MainScene.UI;
+
+/// <summary>
+/// The menu over the cabin: start, shop and settings buttons, the appearance switch, the player box and
+/// the level strip. It is the root of the navigation each time it opens.
+/// </summary>
+public sealed class MainPanel : AUIPanel
+{
+    private const float BackdropFadeIn = 0.5f;
+    private const float FadeGroupDuration = 0.3f;
+
+    internal UiImage m_modalImg = null!;
+    internal MoveAndFadeUIRect? m_playerContainerMoveAndFade;
+    internal MoveAndFadeUIRect? m_levelProgressionContainerMoveAndFade;
+    internal UiLabel m_playerNameText = null!;
+    internal UiLabel m_playerRankText = null!;
+    internal LevelProgressionContainer? m_levelProgressionContainer;
+    internal PushButton m_startBtn = null!;
+    internal PushButton m_settingsBtn = null!;
+    internal SkinnedPushButton m_shopBtn = null!;
+    internal SkinnedPushButton m_genderButton = null!;
+    internal ButtonColorPreset[] m_genderPresets = [];
+    /// <summary>The appearance glyph of each index (shown one at a time).</summary>
+    internal SceneObject[] m_genderIcons = [];
+
+    /// <summary>
+    /// The shop and the settings come with their own screens, whose builders set these; until then
+    /// their buttons stay hidden whatever the configuration says.
+    /// </summary>
+    internal Action? openShop { get; set; }
+    internal Action? openSettings { get; set; }
+
+    private Color m_modalColor;
+    private TweenHandle m_modalTween;
+    private WaitForSeconds? m_showEndWait;
+
+    protected override void OnCreate()
+    {
+        m_startBtn.onClick += OnClickStartBtn;
+        m_shopBtn.onClick += OnClickShopBtn;
+        m_settingsBtn.onClick += OnClickSettingsBtn;
+        m_genderButton.onClick += OnClickGenderBtn;
+        m_modalColor = m_modalImg.Color;
+        m_showEndWait = new WaitForSeconds(0.5f);
+        base.OnCreate();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_modalTween.Kill();
+    }
+
+    protected override void OnEnable()
+    {
+        UIManager.SetCurrentPanelAsRoot();
+        if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();
+        UpdateMenuButtons();
+        UpdatePlayerInfos();
+        if (gameData.HasShopPurchaseAvailable()) m_shopBtn.ShowNotification("!");
+        else m_shopBtn.HideNotification();
+    }
+
+    private void UpdateMenuButtons()
+    {
+        m_shopBtn.SceneObject.SetActive(appConfig.enableShop && openShop != null);
+        m_settingsBtn.SceneObject.SetActive(appConfig.enableSettings && openSettings != null);
+        UpdateGenderButton();
+    }
+
+    private void UpdateGenderButton()
+    {
+        int index = gameData.currentSkin;
+        if (index < m_genderPresets.Length) m_genderButton.ColorPreset = m_genderPresets[index];
+        for (int i = 0; i < m_genderIcons.Length; i++) m_genderIcons[i].SetActive(i == index);
+    }
+
+    public void UpdatePlayerInfos()
+    {
+        m_playerNameText.Text = gameData.playerName;
+        m_playerRankText.Text = "RANK " + gameData.levelProgression.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Init() { }
+
+    /// <summary>The Back key never leaves the menu through the history.</summary>
+    public override bool OnBackAction() => false;
+
+    public override void ResetToHiddenValue()
+    {
+        base.ResetToHiddenValue();
+        m_modalTween.Kill();
+        m_modalImg.Color = m_modalColor.WithAlpha(0f);
+        SetBoxesVisible(false, true);
+    }
+
+    protected override IEnumerator ShowPanelCR(float delay, bool instant)
+    {
+        if (GameManager.instance is { } game) game.gameState = GameState.InMenu;
+        if (delay != 0f) yield return new WaitForSeconds(delay);
+        UIManager.ShowTopCanvas<MoneyTopCanvas>();
+        m_modalTween.Kill();
+        if (instant) m_modalImg.Color = m_modalColor;
+        else m_modalTween = m_modalImg.TweenFade(m_modalColor.A, BackdropFadeIn).SetEase(Ease.Linear);
+        SetContainerVisible(true, instant);
+        SetBoxesVisible(true, instant);
+        if (!instant) yield return m_showEndWait;
+        OnShowFinished();
+    }
+
+    protected override IEnumerator HidePanelCR(float delay, bool instant)
+    {
+        if (delay != 0f) yield return new WaitForSeconds(delay);
+        m_modalTween.Kill();
+        if (instant) m_modalImg.Color = m_modalColor.WithAlpha(0f);
+        else m_modalTween = m_modalImg.TweenFade(0f, FadeGroupDuration).SetEase(Ease.Linear);
+        SetContainerVisible(false, instant);
+        SetBoxesVisible(false, instant);
+        yield return hideWait;
+        OnHideFinished();
+    }
+
+    private void SetBoxesVisible(bool visible, bool instant)
+    {
+        if (m_levelProgressionContainerMoveAndFade is { } strip && strip.SceneObject.ActiveSelf) strip.SetVisible(visible, instant);
+        if (m_playerContainerMoveAndFade is { } player && player.SceneObject.ActiveSelf) player.SetVisible(visible, instant);
+    }
+
+    /// <summary>Opens the game panel; play resumes when the game is not already running (after Home, for one).</summary>
+    private void OnClickStartBtn()
+    {
+        GameManager.instance?.ResumeGame();
+        UIManager.OpenPanel<GamePanel>(0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true).Init();
+    }
+
+    private void OnClickShopBtn() => openShop?.Invoke();
+
+    private void OnClickSettingsBtn() => openSettings?.Invoke();
+
+    private void OnClickGenderBtn()
+    {
+        gameData.currentSkin = (gameData.currentSkin + 1) % 2;
+        UpdateGenderButton();
+    }
+}

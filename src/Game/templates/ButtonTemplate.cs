@@ -1,0 +1,168 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.UI;
+
+namespace Tamber.UI;
+
+/// <summary>
+/// Builds a skinned push button: a rounded face over a darker bottom edge that it presses into, a thin
+/// dark outline and a soft shadow, coloured by a button preset (greyed under the black veil).
+/// </summary>
+internal static class ButtonTemplate
+{
+    public const float OutlineWidth = 6f;
+
+    public sealed class Parts
+    {
+        public SkinnedPushButton button = null!;
+        public UiRect face = null!;
+        public UiLabel? title;
+        public UiImage? icon;
+    }
+
+    /// <summary>A button named <paramref name="name"/> (analytics report it by that name) under the parent.</summary>
+    public static Parts Build(UiRect parent, string name, ColorPreset preset, Vector2 anchor, Vector2 position, Vector2 size,
+        string? title = null, UiIcon icon = UiIcon.None, float titleSize = 72f, float depth = 14f, float radius = -1f)
+    {
+        var presets = ApplicationManager.assets.buttonColorPresetDictionary;
+        var root = UIFactory.Rect(parent.SceneObject, name).Place(anchor, position, size);
+        var hit = root.SceneObject.AddComponent<UiImage>();
+        hit.Color = Color.Clear;
+        var button = root.SceneObject.AddComponent<SkinnedPushButton>();
+        button.m_buttonColorPreset = presets.GetValueOrDefault(preset.ToString());
+        if (radius < 0f) radius = MathF.Min(size.X, size.Y) * 0.5f;
+
+        var skinRect = UIFactory.Rect(root.SceneObject, "Skin").Fill();
+        var skin = skinRect.SceneObject.AddComponent<PushButtonSkin>();
+        skin.graphicContainer = skinRect;
+        button.graphicContainer = skinRect;
+        button.m_skin = skin;
+        var colors = skinRect.SceneObject.AddComponent<GraphicColorChangerManager>();
+        skin.m_colorChangerManager = colors;
+
+        // The darker edge the face sits on: seen below the face, and all around as the outline.
+        var edge = UIFactory.Shape(UIFactory.Rect(skinRect.SceneObject, "Edge").Fill(), UiShape.RoundedRectangle, Color.Black, radius).With(true, 22f, -10f);
+        edge.OutlineWidth = OutlineWidth;
+        Paint(edge, ImageType.DarkColor1);
+        AddOutlineChanger(edge);
+
+        var faceRect = UIFactory.Rect(skinRect.SceneObject, "Face");
+        faceRect.AnchorMin = Vector2.Zero;
+        faceRect.AnchorMax = Vector2.One;
+        faceRect.SizeDelta = new Vector2(0f, -depth);
+        faceRect.AnchoredPosition = new Vector2(0f, depth * 0.5f);
+        Paint(UIFactory.Shape(faceRect, UiShape.RoundedRectangle, Color.White, radius), ImageType.MainColor);
+        skin.isPressableSkin = true;
+        skin.m_pressableMovingPartRectTfm = faceRect;
+        skin.m_pressablePartYPosesUpDown = new Vector2(depth * 0.5f, -depth * 0.5f + 3f);
+
+        // A lighter band across the top of the face.
+        var gloss = UIFactory.Rect(faceRect.SceneObject, "Gloss");
+        gloss.AnchorMin = new Vector2(0f, 0.5f);
+        gloss.AnchorMax = Vector2.One;
+        gloss.SizeDelta = new Vector2(-radius * 0.9f, -size.Y * 0.14f);
+        gloss.AnchoredPosition = new Vector2(0f, -size.Y * 0.04f);
+        var glossImage = UIFactory.Shape(gloss, UiShape.RoundedRectangle, Color.White, radius * 0.5f);
+        Paint(glossImage, ImageType.LightColor0, preserveAlpha: false);
+
+        var blink = UIFactory.Shape(UIFactory.Rect(faceRect.SceneObject, "BlinkShine").Fill(), UiShape.RoundedRectangle, Color.White.WithAlpha(0f), radius);
+        skin.m_blinkShineImage = blink;
+        skin.m_blinkShineMaxAlpha = 0.14f;
+        blink.SceneObject.SetActive(false);
+
+        var parts = new Parts { button = button, face = faceRect };
+        var content = UIFactory.Rect(faceRect.SceneObject, "Content").Fill();
+        if (icon != UiIcon.None)
+        {
+            float side = MathF.Min(size.X, size.Y - depth) * 0.62f;
+            var iconRect = UIFactory.Rect(content.SceneObject, "Icon");
+            if (title == null) iconRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side));
+            else iconRect.Place(new Vector2(0f, 0.5f), new Vector2(size.Y * 0.22f, 0f), new Vector2(side));
+            var image = UIFactory.Icon(iconRect, icon, Color.White);
+            image.OutlineWidth = 4f;
+            Paint(image, ImageType.IconColor);
+            AddOutlineChanger(image, ImageType.IconOutlineColor);
+            skin.m_skinTitleIcons = [image];
+            parts.icon = image;
+        }
+        if (title != null)
+        {
+            var titleRect = UIFactory.Rect(content.SceneObject, "Title").Fill();
+            if (icon != UiIcon.None) titleRect.SizeDelta = new Vector2(-size.Y * 0.5f, 0f);
+            if (icon != UiIcon.None) titleRect.AnchoredPosition = new Vector2(size.Y * 0.25f, 0f);
+            var label = UIFactory.Label(titleRect, title, titleSize, Color.White, 5f, Color.Black);
+            Paint(label, ImageType.TitleColor);
+            AddOutlineChanger(label, ImageType.DarkColor2);
+            skin.m_skinTitleTextArray = [label];
+            parts.title = label;
+        }
+        return parts;
+    }
+
+    /// <summary>Puts a price under the title: the currency's icon and an amount that counts to new values.</summary>
+    public static void AddPrice(Parts parts, CurrencyAsset currency)
+    {
+        var button = parts.button;
+        var skin = button.m_skin!;
+        if (parts.title != null)
+        {
+            var title = parts.title.Rect;
+            title.AnchorMin = new Vector2(0f, 0.5f);
+            title.SizeDelta = Vector2.Zero;
+            parts.title.FontSize *= 0.7f;
+        }
+        var price = UIFactory.Rect(parts.face.SceneObject, "Price");
+        price.AnchorMin = Vector2.Zero;
+        price.AnchorMax = new Vector2(1f, parts.title != null ? 0.55f : 1f);
+        price.SizeDelta = Vector2.Zero;
+        float side = 64f;
+        var iconRect = UIFactory.Rect(price.SceneObject, "Icon").Place(new Vector2(0.5f, 0.5f), new Vector2(-70f, 0f), new Vector2(side, side));
+        var icon = UIFactory.Icon(iconRect, UiIcon.Money, UISprites.MoneyColor);
+        var display = iconRect.SceneObject.AddComponent<CurrencyDisplay>();
+        display.iconRectTfm = iconRect;
+        display.m_iconImg = icon;
+        display.CurrencyAsset = currency;
+        display.UpdateAspect();
+        var amount = UIFactory.Rect(price.SceneObject, "Amount").Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(200f, 70f));
+        var label = UIFactory.Label(amount, "0", 56f, Color.White, 4f, Color.Black);
+        label.Align = UiAlign.Left;
+        AddOutlineChanger(label, ImageType.DarkColor2);
+        var veil = price.SceneObject.AddComponent<BlackVeilableCurrencyDisplay>();
+        veil.m_currencyDisplay = display;
+        skin.m_counterTextArray = [label];
+        skin.m_currencyDisplayArray = [display];
+        skin.m_blackVeilableArray = [veil];
+        button.m_useCounterText = true;
+        button.m_useBounceOnUpdateValue = true;
+    }
+
+    /// <summary>A red badge at the top-right corner that shows a short text ("!").</summary>
+    public static void AddNotification(Parts parts)
+    {
+        var skin = parts.button.m_skin!;
+        var badge = UIFactory.Rect(skin.SceneObject, "Notification").Place(Vector2.One, new Vector2(10f, 10f), new Vector2(70f, 70f));
+        var circle = UIFactory.Shape(badge, UiShape.Circle, new Color(0.95f, 0.2f, 0.2f)).With(true, 10f, -4f);
+        circle.OutlineWidth = 5f;
+        circle.OutlineColor = Color.White;
+        var text = UIFactory.Label(UIFactory.Rect(badge.SceneObject, "Text").Fill(), "!", 50f, Color.White);
+        skin.m_notificationParent = badge.SceneObject;
+        skin.m_notificationText = text;
+        badge.SceneObject.SetActive(false);
+    }
+
+    private static void Paint(UiGraphic graphic, ImageType type, bool preserveAlpha = false)
+    {
+        var changer = graphic.SceneObject.AddComponent<GraphicColorChanger>();
+        changer.m_img = graphic;
+        changer.m_imageType = type;
+        changer.m_preserveAlpha = preserveAlpha;
+    }
+
+    private static void AddOutlineChanger(UiGraphic graphic, ImageType type = ImageType.BtnOutlineColor)
+    {
+        var changer = graphic.SceneObject.AddComponent<GraphicColorChanger>();
+        changer.m_img = graphic;
+        changer.m_imageType = type;
+        changer.m_colorsOutline = true;
+    }
+}

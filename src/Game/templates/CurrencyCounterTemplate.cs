@@ -1,0 +1,72 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Tweening;
+using CabinEngine.UI;
+
+namespace Tamber.UI;
+
+/// <summary>The money bar's counter: a white pill with the currency icon on its left end and the gain bubble below it.</summary>
+internal static class CurrencyCounterTemplate
+{
+    private static readonly Color s_gain = new(0.24f, 0.76f, 0.23f);
+
+    public static SceneObject BuildMain()
+    {
+        var root = new SceneObject("CurrencyCounter");
+        var rect = root.AddComponent<UiRect>().Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(420f, 120f));
+        var group = root.AddComponent<CanvasGroup>();
+        var counter = root.AddComponent<CurrencyCounter>();
+        counter.m_rect = rect;
+        counter.m_canvasGroup = group;
+        counter.m_useMove = true;
+        counter.m_useFade = true;
+        counter.m_hiddenOffset = new Vector2(0f, 250f);
+        counter.m_moveEase = Ease.OutBack;
+        counter.m_initColor = UIFactory.Ink;
+        counter.m_shakeTextColor = new Color(0.92f, 0.16f, 0.12f);
+
+        var shake = UIFactory.Rect(root, "Shake").Fill();
+        counter.m_shakeParent = shake;
+        var pill = UIFactory.Rect(shake.SceneObject, "Pill").Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(370f, 96f));
+        var pillImage = UIFactory.Shape(pill, UiShape.RoundedRectangle, Color.White, 48f).With(true, 20f, -8f);
+        pillImage.OutlineWidth = 5f;
+        pillImage.OutlineColor = new Color(0.86f, 0.89f, 0.95f);
+
+        var icon = UIFactory.Rect(shake.SceneObject, "Icon").Place(new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(118f, 118f));
+        var iconImage = UIFactory.Icon(icon, UiIcon.Money, UISprites.MoneyColor);
+        iconImage.OutlineWidth = 5f;
+        iconImage.OutlineColor = Color.White;
+        iconImage.With(true, 14f, -6f);
+        counter.m_iconRect = icon;
+        counter.m_currencyIcon = iconImage;
+
+        var text = UIFactory.Rect(pill.SceneObject, "Amount").Fill();
+        text.SizeDelta = new Vector2(-110f, 0f);
+        text.AnchoredPosition = new Vector2(40f, 0f);
+        var label = UIFactory.Label(text, "0", 64f, UIFactory.Ink);
+        label.Align = UiAlign.Left;
+        counter.m_counterTextArray = [label];
+
+        counter.m_gainDisplay = BuildGain(shake);
+        return root;
+    }
+
+    private static CurrencyCounterGain BuildGain(UiRect parent)
+    {
+        var rect = UIFactory.Rect(parent.SceneObject, "Gain").Place(new Vector2(0f, 0f), new Vector2(120f, -80f), new Vector2(220f, 80f));
+        var gain = rect.SceneObject.AddComponent<CurrencyCounterGain>();
+        gain.m_rectTfm = rect;
+        gain.m_canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
+        var bubble = UIFactory.Rect(rect.SceneObject, "Bubble").Fill();
+        gain.m_bubbleRect = bubble;
+        var spike = UIFactory.Rect(bubble.SceneObject, "Spike").Place(new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(30f, 30f));
+        UIFactory.Shape(spike, UiShape.RoundedRectangle, s_gain, 6f).Rect.Rotation = 45f;
+        gain.m_spikeRect = spike;
+        gain.m_spikeHiddenPos = new Vector2(0f, -4f);
+        gain.m_spikeFinalPos = new Vector2(0f, 12f);
+        UIFactory.Shape(UIFactory.Rect(bubble.SceneObject, "Body").Fill(), UiShape.RoundedRectangle, s_gain, 40f).With(true, 14f, -6f);
+        gain.m_gainText = UIFactory.Label(UIFactory.Rect(bubble.SceneObject, "Text").Fill(), "+0", 52f, Color.White, 4f, new Color(0.13f, 0.45f, 0.13f));
+        rect.SceneObject.SetActive(false);
+        return gain;
+    }
+}

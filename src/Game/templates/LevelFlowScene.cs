@@ -1,0 +1,51 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Rendering;
+
+namespace Tamber;
+
+/// <summary>
+/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the game
+/// camera with its sun and sky, and the screen fader. The scene's UI is built first and handed in.
+/// </summary>
+public static class LevelFlowScene
+{
+    public const string CameraName = "Game Camera";
+
+    public static MainSceneManager Build(Engine engine, ISceneUI? ui, Type? firstPanel)
+    {
+        var gameManager = engine.CreateObject(nameof(GameManager)).AddComponent<MLSGameManager>();
+        var sceneManager = engine.CreateObject(nameof(MainSceneManager)).AddComponent(new MainSceneManager(ui, firstPanel, gameManager));
+        engine.CreateObject(nameof(Tasking.TaskManager)).AddComponent<Tasking.TaskManager>();
+        BuildView(engine);
+        engine.Instantiate(FaderTemplate.Name);
+        return sceneManager;
+    }
+
+    private static void BuildView(Engine engine)
+    {
+        var settings = engine.Render.Settings;
+        settings.SkyGradient = true;
+        settings.SkyColor = new Color(0.45f, 0.72f, 0.97f);
+        settings.SkyHorizonColor = new Color(0.88f, 0.95f, 1f);
+        settings.AmbientColor = new Color(0.56f, 0.58f, 0.64f);
+        settings.FogEnabled = false;
+        settings.ShadowsEnabled = true;
+
+        var sun = engine.CreateObject("Sun");
+        sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.98f, 0.93f);
+        light.Intensity = 0.5f;
+
+        // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
+        var eye = engine.CreateObject(CameraName);
+        eye.Tag = RenderWorld.MainCameraTag;
+        eye.Transform.Position = new Vector3(0f, 21.5f, -8.5f);
+        eye.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = 35f;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 200f;
+    }
+}

@@ -1,0 +1,109 @@
+using CabinEngine;
+using CabinEngine.UI;
+using Tamber.UI;
+
+namespace Tamber;
+
+/// <summary>
+/// The money bar at the top of the screen: one counter per main currency, built once the save data is
+/// initialized and kept in step with every balance change; all set at once after each level load.
+/// </summary>
+public sealed class MoneyTopCanvas : AUITopCanvas
+{
+    private static MoneyTopCanvas? s_instance;
+
+    internal Transform m_leftLayoutRectTFM = null!;
+    internal Func<SceneObject> m_mainCurrencyCounterTemplate = null!;
+
+    public readonly Dictionary<string, CurrencyCounter> currencyCounterDictionary = new();
+
+    private Action<string, ulong>? m_onCurrencyChange;
+    private Action? m_onLevelLoaded;
+
+    public static MoneyTopCanvas? Instance => s_instance is { IsAlive: true } ? s_instance : null;
+
+    protected override void OnCreate()
+    {
+        s_instance = this;
+        GameDatas.RegisterOnInitializedCallback(InitAfterLoading);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (s_instance == this) s_instance = null;
+        if (m_onCurrencyChange != null) ApplicationManager.onCurrencyChange -= m_onCurrencyChange;
+        if (m_onLevelLoaded != null) GameManager.onLevelLoaded -= m_onLevelLoaded;
+    }
+
+    private void InitAfterLoading()
+    {
+        if (!IsAlive) return;
+        var assets = ApplicationManager.assets;
+        var main = assets.mainCurrencyAssetList;
+        foreach (var asset in main)
+        {
+            if (currencyCounterDictionary.ContainsKey(asset.name)) continue;
+            var counter = Engine.Instantiate(m_mainCurrencyCounterTemplate(), m_leftLayoutRectTFM).GetComponent<CurrencyCounter>()!;
+            counter.SetType(asset);
+            if (asset.name == main[0].name) counter.useGainDisplay = true;
+            counter.SetVisible(false, true);
+            Register(asset.name, counter);
+        }
+        m_onCurrencyChange = UpdateCurrencyDisplay;
+        ApplicationManager.onCurrencyChange += m_onCurrencyChange;
+        m_onLevelLoaded = UpdateAllCurrencies;
+        GameManager.onLevelLoaded += m_onLevelLoaded;
+    }
+
+    private void Register(string currency, CurrencyCounter counter)
+    {
+        currencyCounterDictionary[currency] = counter;
+        SetCurrencyInstant(currency, ApplicationManager.datas.GetCurrencyValue(currency));
+        counter.SceneObject.Name = currency + "_Currency_Counter";
+    }
+
+    public override bool Visible
+    {
+        get => m_visible;
+        set
+        {
+            m_visible = value;
+            foreach (var currency in currencyCounterDictionary.Keys) SetCurrencyVisibleState(currency);
+        }
+    }
+
+    /// <summary>Every counted currency is a registered asset, so a counter shows exactly while the bar does.</summary>
+    private void SetCurrencyVisibleState(string currency)
+    {
+        var counter = currencyCounterDictionary[currency];
+        bool visible = m_visible && ApplicationManager.assets.currencyAssetDictionary.ContainsKey(currency);
+        if (visible != counter.isVisible || visible != counter.SceneObject.ActiveSelf) counter.SetVisible(visible);
+    }
+
+    private void SetCurrencyInstant(string currency, ulong value)
+    {
+        SetCurrencyVisibleState(currency);
+        currencyCounterDictionary[currency].SetCurrencyInstant(value);
+    }
+
+    private void UpdateCurrencyDisplay(string currency, ulong value)
+    {
+        if (!currencyCounterDictionary.TryGetValue(currency, out var counter)) return; // item kinds have no counter on the bar
+        SetCurrencyVisibleState(currency);
+        counter.UpdateDisplay(value);
+    }
+
+    private void UpdateAllCurrencies()
+    {
+        foreach (var pair in currencyCounterDictionary) SetCurrencyInstant(pair.Key, ApplicationManager.datas.GetCurrencyValue(pair.Key));
+    }
+
+    public void ShakeCurrencyDisplay(string currency) => currencyCounterDictionary[currency].ShakeFx();
+
+    /// <summary>Where flying currency lands: the counter's icon.</summary>
+    public Transform GetCurrencyIconTransform(string currency)
+    {
+        var counter = currencyCounterDictionary[currency];
+        return (counter.iconRect ?? counter.currencyIcon?.Rect ?? counter.m_rect).Transform;
+    }
+}

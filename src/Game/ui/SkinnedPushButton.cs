@@ -1,0 +1,310 @@
+using System.Collections;
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Tweening;
+using CabinEngine.UI;
+using Tamber.Helpers;
+
+namespace Tamber.UI;
+
+/// <summary>
+/// A push button whose graphics live in a <see cref="PushButtonSkin"/>: colours from a button preset,
+/// a pressable face, idle animations while interactable, a price counter that counts to new values and
+/// a notification badge.
+/// </summary>
+public sealed class SkinnedPushButton : PushButton
+{
+    internal PushButtonSkin? m_skin;
+    internal ButtonColorPreset? m_buttonColorPreset;
+    public bool hasNotification;
+    internal bool m_useTitleText = true;
+    internal bool m_useCounterText;
+    internal bool m_hasCounterIcon = true;
+    internal bool m_useBounceOnUpdateValue;
+    internal float m_maxAmountToBurstUpdate = 3f;
+    internal Vector3 m_burstPunchScale = new(0.2f);
+    internal float m_burstDuration = 0.4f;
+    internal Vector3 m_loopTweenScale = new(1f, 1.2f, 1f);
+    internal float m_loopDuration = 0.1f;
+    internal bool m_isLoopBouncing;
+    public bool hasBlinkShine;
+
+    private TweenHandle m_textLoopTween;
+    private TweenHandle m_iconLoopTween;
+    private TweenHandle m_textBurstTween;
+    private TweenHandle m_iconBurstTween;
+    private double m_currencyStart;
+    private double m_currencyInc;
+    private double m_currencyFinal;
+    private double m_counterValue;
+    private float m_currencyUpdateT = 99f;
+    private float m_currencyUpdateTimer;
+    private RoutineHandle m_countRoutine;
+    private string m_counterPrefix = string.Empty;
+    private bool m_counterEngineering = true;
+    private string m_counterFormat = "0";
+
+    public PushButtonSkin? Skin => m_skin;
+
+    public ButtonColorPreset? ColorPreset
+    {
+        get => m_buttonColorPreset;
+        set
+        {
+            m_buttonColorPreset = value;
+            m_skin?.UpdateColors();
+        }
+    }
+
+    public CurrencyAsset? CurrencyAsset
+    {
+        get => m_skin?.CurrencyAsset;
+        set
+        {
+            if (m_skin != null) m_skin.CurrencyAsset = value;
+        }
+    }
+
+    /// <summary>The counter labels when the button shows only a counter, the title labels otherwise.</summary>
+    public override UiLabel[] TitleTextArray =>
+        m_skin == null ? [] : m_useCounterText && !m_useTitleText ? m_skin.CounterTextArray : m_skin.TitleTextArray;
+
+    public override UiIcon TitleIcon
+    {
+        get => m_skin is { TitleIcons.Length: > 0 } skin ? skin.TitleIcons[0].Icon : UiIcon.None;
+        set
+        {
+            if (m_skin == null) return;
+            foreach (var image in m_skin.TitleIcons)
+            {
+                image.SceneObject.SetActive(value != UiIcon.None);
+                image.Icon = value;
+            }
+        }
+    }
+
+    public string CounterText
+    {
+        get => m_skin?.CounterText ?? string.Empty;
+        set
+        {
+            if (m_skin != null) m_skin.CounterText = value;
+        }
+    }
+
+    public double counterValue => m_counterValue;
+
+    public void ShowNotification(string text) => m_skin?.ShowNotification(text);
+
+    public void HideNotification() => m_skin?.HideNotification();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_skin?.UpdateColors();
+    }
+
+    protected override void OnAdButtonChanged(bool adButton) => m_skin?.SetAdObjectsActive(adButton);
+
+    // --- state ---
+
+    public override void OnInteractableChange(bool interactable, bool force = false)
+    {
+        base.OnInteractableChange(interactable, force);
+        var skin = m_skin;
+        if (skin == null) return;
+        if (interactable)
+        {
+            skin.ReleasePress();
+            if (m_isLoopBouncing) skin.StartLoopBounce();
+            if (hasBlinkShine) skin.StartBlinkShine();
+        }
+        else
+        {
+            skin.SetPressDownPose();
+            skin.StopLoopBounce();
+            skin.StopBlinkShine();
+            m_isHolding = false;
+        }
+    }
+
+    public override void UpdateBlackVeilActive(bool interactable)
+    {
+        if (m_skin == null) base.UpdateBlackVeilActive(interactable);
+        else m_skin.UpdateSkinBlackVeilActive(interactable);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Interactable && m_skin != null)
+        {
+            m_skin.StopPress();
+            m_skin.StopLoopBounce();
+            m_skin.StopBlinkShine();
+            if (m_useCounterText && m_hasCounterIcon) ResetAllCounterAnimations();
+        }
+        base.OnDisable();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        KillCounterTweens();
+    }
+
+    // --- pointer ---
+
+    protected override void PressDown()
+    {
+        var skin = m_skin;
+        if (skin == null)
+        {
+            base.PressDown();
+            return;
+        }
+        skin.SetPressDownPose();
+        if (!m_bounceOnClick) return;
+        if (m_isLoopBouncing) skin.StopLoopBounce();
+        skin.pointerSequence.Kill(complete: true);
+        skin.pointerSequence = ScaleSequence(skin.graphicContainer, m_pressedScale, null, skin.ignoreTimeScale);
+    }
+
+    protected override void PressUp()
+    {
+        var skin = m_skin;
+        if (skin == null)
+        {
+            base.PressUp();
+            return;
+        }
+        skin.ReleasePress();
+        if (!m_bounceOnClick) return;
+        if (m_isLoopBouncing) skin.StartLoopBounce();
+        skin.pointerSequence.Kill(complete: true);
+        skin.pointerSequence = ScaleSequence(skin.graphicContainer, m_isClicked ? m_clickBounceScale : Vector3.One,
+            m_isClicked ? Vector3.One : null, skin.ignoreTimeScale);
+    }
+
+    protected override void PlayClickBounce()
+    {
+        var skin = m_skin;
+        if (skin == null)
+        {
+            base.PlayClickBounce();
+            return;
+        }
+        if (!m_bounceOnClick) return;
+        skin.clickSequence.Kill(complete: true);
+        skin.clickSequence = ScaleSequence(skin.graphicContainer, m_clickBounceScale, Vector3.One, skin.ignoreTimeScale);
+    }
+
+    // --- counter ---
+
+    public void SetCounterValueInstant(double value, string prefix = "", bool useEngineeringNotation = true, string stringFormat = "0")
+    {
+        ResetAllCounterAnimations();
+        m_currencyFinal = m_counterValue = value;
+        m_counterPrefix = prefix;
+        m_counterEngineering = useEngineeringNotation;
+        m_counterFormat = stringFormat;
+        WriteCounter(value);
+    }
+
+    /// <summary>Counts from the value shown to the new one (unscaled time); small changes jump with a burst.</summary>
+    public void UpdateCounterValue(double newValue, string prefix = "", float time = -1f, bool useEngineeringNotation = true, string stringFormat = "0")
+    {
+        ResetAllCounterAnimations();
+        m_counterPrefix = prefix;
+        m_counterEngineering = useEngineeringNotation;
+        m_counterFormat = stringFormat;
+        m_currencyStart = m_counterValue;
+        m_currencyFinal = newValue;
+        m_currencyInc = m_currencyFinal - m_currencyStart;
+        var ui = ApplicationManager.config.ui;
+        m_currencyUpdateTimer = time == -1f ? ui.defaultCounterGainTimer : time;
+        if (Math.Abs(m_currencyInc) <= m_maxAmountToBurstUpdate)
+        {
+            m_counterValue = m_currencyFinal;
+            WriteCounter(m_currencyFinal);
+            if (m_useBounceOnUpdateValue) CounterBurst();
+            return;
+        }
+        m_currencyUpdateT = 0f;
+        if (m_useBounceOnUpdateValue) CounterLoop();
+        if (m_currencyInc < 0 && time == -1f) m_currencyUpdateTimer = ui.defaultCounterLooseTimer;
+        if (SceneObject.ActiveInHierarchy) m_countRoutine = StartRoutine(CountCR());
+        else
+        {
+            m_counterValue = m_currencyFinal;
+            WriteCounter(m_currencyFinal);
+        }
+    }
+
+    private IEnumerator CountCR()
+    {
+        WriteCounter(m_currencyStart);
+        yield return null;
+        while (true)
+        {
+            m_currencyUpdateT += Engine.Clock.UnscaledDeltaTime;
+            if (m_currencyUpdateT >= m_currencyUpdateTimer) break;
+            m_counterValue = m_currencyStart + m_currencyUpdateT / m_currencyUpdateTimer * m_currencyInc;
+            WriteCounter(m_counterValue);
+            yield return null;
+        }
+        m_countRoutine = default;
+        m_currencyUpdateT = 99f;
+        m_counterValue = m_currencyFinal;
+        WriteCounter(m_currencyFinal);
+        ResetAllCounterAnimations();
+    }
+
+    private void WriteCounter(double value)
+    {
+        string number = m_counterEngineering
+            ? MathHelper.ConvertToEngineeringNotation(MathHelper.ToInt64(value), 3, 3)
+            : value.ToString(m_counterFormat, ApplicationManager.currentCulture);
+        CounterText = m_counterPrefix + number;
+    }
+
+    private void CounterBurst()
+    {
+        ResetAllCounterAnimations();
+        var icon = m_skin?.CounterIconRect;
+        if (icon != null && icon.SceneObject.ActiveInHierarchy)
+            m_iconBurstTween = icon.Transform.TweenPunchScale(m_burstPunchScale, m_burstDuration, 10, 1f).SetUnscaled();
+        if (m_skin is { CounterTextArray.Length: > 0 } skin)
+            m_textBurstTween = skin.CounterTextArray[0].Transform.TweenPunchScale(m_burstPunchScale, m_burstDuration, 10, 1f).SetUnscaled();
+    }
+
+    private void CounterLoop()
+    {
+        m_textLoopTween.Kill();
+        m_iconLoopTween.Kill();
+        if (m_skin is { CounterTextArray.Length: > 0 } skin)
+            m_textLoopTween = skin.CounterTextArray[0].Transform.TweenScale(m_loopTweenScale, m_loopDuration).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+        var icon = m_skin?.CounterIconRect;
+        if (icon != null && icon.SceneObject.ActiveInHierarchy)
+            m_iconLoopTween = icon.Transform.TweenScale(m_loopTweenScale, m_loopDuration).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
+    }
+
+    private void ResetAllCounterAnimations()
+    {
+        StopRoutine(m_countRoutine);
+        m_countRoutine = default;
+        m_currencyUpdateT = 99f;
+        m_counterValue = m_currencyFinal;
+        KillCounterTweens();
+        if (m_skin == null) return;
+        if (m_skin.CounterIconRect is { } icon) icon.LocalScale = Vector3.One;
+        if (m_skin.CounterTextArray.Length > 0) m_skin.CounterTextArray[0].Transform.LocalScale = Vector3.One;
+    }
+
+    private void KillCounterTweens()
+    {
+        m_textLoopTween.Kill();
+        m_iconLoopTween.Kill();
+        m_textBurstTween.Kill();
+        m_iconBurstTween.Kill();
+    }
+}

@@ -1,0 +1,36 @@
+using CabinEngine;
+using CabinEngine.UI;
+
+namespace Tamber;
+
+/// <summary>The game's sprite names drawn as the painter's vector icons, each with its colour.</summary>
+public static class UISprites
+{
+    public static readonly Color MoneyColor = new(1f, 0.78f, 0.16f);
+    public static readonly Color VeilGrey = new(0.62f, 0.62f, 0.62f);
+
+    public static UiIcon Icon(string sprite) => sprite switch
+    {
+        "icon_soft" => UiIcon.Money,
+        "icon_water" or "icon_coke" => UiIcon.Drink,
+        "icon_burger" or "icon_bread" => UiIcon.Food,
+        _ => UiIcon.None,
+    };
+
+    public static Color Tint(string sprite) => sprite switch
+    {
+        "icon_soft" => MoneyColor,
+        "icon_water" => new Color(0.27f, 0.66f, 1f),
+        "icon_coke" => new Color(0.86f, 0.2f, 0.2f),
+        "icon_burger" => new Color(1f, 0.6f, 0.2f),
+        "icon_bread" => new Color(0.87f, 0.66f, 0.38f),
+        _ => Color.White,
+    };
+
+    /// <summary>Draws the sprite in the image: its icon in its colour.</summary>
+    public static void Apply(UiImage image, string sprite)
+    {
+        image.Icon = Icon(sprite);
+        image.Color = Tint(sprite);
+    }
+}

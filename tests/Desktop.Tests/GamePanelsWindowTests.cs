@@ -1,0 +1,48 @@
+using Desktop.Tests.Support;
+
+namespace Desktop.Tests;
+
+[Collection(RealWindowCollection.Name)]
+public class GamePanelsWindowTests
+{
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40 && c.G > c.B + 40;
+
+    [DisplayFact]
+    public void After_boot_the_window_shows_the_main_panel_with_the_money_bar_and_play()
+    {
+        var folder = GameProcess.TempFolder();
+        var shot = Path.Combine(folder, "main.png");
+
+        var r = GameProcess.Run("--frames", "150", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(r.ExitCode == 0, r.Error);
+        var image = PngImage.Load(shot);
+        Assert.True(IsGreen(image[400, 800]), $"no green PLAY button: {image[400, 800]}");
+        var bar = image[160, 50];
+        Assert.True(bar.R > 230 && bar.G > 230 && bar.B > 230, $"no money bar at the top: {bar}");
+    }
+
+    [DisplayFact(clicks: true)]
+    public void Clicking_play_opens_the_game_panel_with_the_level_label_and_home()
+    {
+        var folder = GameProcess.TempFolder();
+        var shot = Path.Combine(folder, "game.png");
+        using var window = WindowSession.Start("--seconds", "8", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
+
+        // The fade-in and the menu's entrance take a moment, longer on a busy machine: click a few times,
+        // as a person would; once the game panel is up the spot is plain floor.
+        for (int i = 0; i < 4; i++)
+        {
+            Thread.Sleep(i == 0 ? 2500 : 700);
+            window.Click(270, 785);
+        }
+
+        Assert.Equal(0, window.WaitForExit());
+        var image = PngImage.Load(shot);
+        Assert.False(IsGreen(image[400, 800]), "the PLAY button is still there");
+        var home = image[500, 70];
+        Assert.True(home.B > 180 && home.B > home.R + 60, $"no home button at the top right: {home}");
+        var label = image[205, 118];
+        Assert.True(Math.Abs(label.R - label.B) < 40 && label.R < 200, $"no level label under the money bar: {label}");
+    }
+}

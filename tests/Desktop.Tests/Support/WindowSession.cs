@@ -1,0 +1,77 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests.Support;
+
+/// <summary>
+/// The real executable in a window under the test's X display, with the mouse moved and clicked by
+/// xdotool as a person would.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    private readonly Process _process;
+    private readonly string _window;
+
+    private WindowSession(Process process, string window)
+    {
+        _process = process;
+        _window = window;
+    }
+
+    public static bool ToolsPresent => File.Exists("/usr/bin/xdotool");
+
+    public static WindowSession Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CabinService.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            var id = Xdotool("search", "--onlyvisible", "--pid", process.Id.ToString(), "--name", "Cabin Service").Trim(); // other tests may have windows open too
+            if (id.Length > 0) return new WindowSession(process, id.Split('\n')[0]);
+            if (process.HasExited) throw new InvalidOperationException($"The game quit before its window showed (exit {process.ExitCode}).");
+            Thread.Sleep(100);
+        }
+        process.Kill(entireProcessTree: true);
+        throw new TimeoutException("The game window did not show.");
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left).</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", _window, x.ToString(), y.ToString(), "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool("mouseup", "1");
+    }
+
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not quit.");
+        }
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
+    }
+}
