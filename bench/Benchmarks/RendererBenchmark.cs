@@ -11,7 +11,10 @@
 // and, for reference, the raw frame with no primitive at all (clear, sky, edge smoothing, present): the
 // floor every way pays, which caps how far apart the others can be.
 // All three draw the same meshes with the same lighting into a render texture that reaches the window
-// through the same edge-smoothing pass. Two views are measured: the showcase camera (most of the long
+// through the same edge-smoothing pass. The raw loops keep Raylib's defaults the way a plain program
+// would (blending on, the sky gradient drawn first over the whole frame); the engine draws the sky
+// behind its opaque pass and turns blending off where pixels are replaced, which is part of what it
+// is measured for. Two views are measured: the showcase camera (most of the long
 // cabin is off screen, which the engine skips and the raw loops do not) and the camera pulled back so
 // every primitive is on screen (culling saves nothing; this is the overhead comparison).
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
