@@ -22,6 +22,19 @@ public class GamePanelsWindowTests
         Assert.True(bar.R > 230 && bar.G > 230 && bar.B > 230, $"no money bar at the top: {bar}");
     }
 
+    /// <summary>
+    /// The fade-in and the menu's entrance take a moment, longer on a busy machine: click PLAY a few
+    /// times, as a person would; once the game panel is up the spot is plain floor.
+    /// </summary>
+    private static void ClickPlay(WindowSession window)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            Thread.Sleep(i == 0 ? 2500 : 700);
+            window.Click(270, 785);
+        }
+    }
+
     [DisplayFact(clicks: true)]
     public void Clicking_play_opens_the_game_panel_with_the_level_label_and_home()
     {
@@ -29,13 +42,7 @@ public class GamePanelsWindowTests
         var shot = Path.Combine(folder, "game.png");
         using var window = WindowSession.Start("--seconds", "8", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
 
-        // The fade-in and the menu's entrance take a moment, longer on a busy machine: click a few times,
-        // as a person would; once the game panel is up the spot is plain floor.
-        for (int i = 0; i < 4; i++)
-        {
-            Thread.Sleep(i == 0 ? 2500 : 700);
-            window.Click(270, 785);
-        }
+        ClickPlay(window);
 
         Assert.Equal(0, window.WaitForExit());
         var image = PngImage.Load(shot);
@@ -44,5 +51,22 @@ public class GamePanelsWindowTests
         Assert.True(home.B > 180 && home.B > home.R + 60, $"no home button at the top right: {home}");
         var label = image[205, 118];
         Assert.True(Math.Abs(label.R - label.B) < 40 && label.R < 200, $"no level label under the money bar: {label}");
+    }
+
+    [DisplayFact(clicks: true)]
+    public void Escape_in_the_game_goes_back_to_the_main_panel()
+    {
+        var folder = GameProcess.TempFolder();
+        var shot = Path.Combine(folder, "back.png");
+        using var window = WindowSession.Start("--seconds", "10", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
+
+        ClickPlay(window);
+        Thread.Sleep(1000);
+        window.PressKey("Escape");
+
+        Assert.Equal(0, window.WaitForExit());
+        var image = PngImage.Load(shot);
+        Assert.True(IsGreen(image[400, 800]), $"the main panel's PLAY is not back: {image[400, 800]}");
+        Assert.Contains("level_finish", File.ReadAllText(Path.Combine(folder, "analytics.jsonl")));
     }
 }

@@ -49,6 +49,14 @@ public sealed class WindowSession : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Holds a key (an X key name such as "Escape") for a moment, as a finger would.</summary>
+    public void PressKey(string key)
+    {
+        Xdotool("keydown", key);
+        Thread.Sleep(120);
+        Xdotool("keyup", key);
+    }
+
     public int WaitForExit()
     {
         if (!_process.WaitForExit(TimeSpan.FromMinutes(1)))
