@@ -54,16 +54,18 @@ public sealed class SaveRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_primary_the_backup_is_not_consulted()
+    public void A_missing_primary_is_recovered_from_the_backup()
     {
         GameHarness.WriteSave(Backup, Record(6, 900));
+        var backupBytes = File.ReadAllBytes(Backup);
 
         using var game = new GameHarness(m_folder);
         game.Frames(1);
 
-        Assert.Equal(0ul, game.Datas.GetCurrencyValue("Soft"));
-        Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
-        Assert.Equal(6u, GameHarness.ReadSave(Backup).sessionCount);
+        Assert.Equal(900ul, game.Datas.GetCurrencyValue("Soft"));
+        Assert.Equal(6u, GameHarness.ReadSave(Primary).sessionCount);
+        Assert.Equal(backupBytes, File.ReadAllBytes(Backup));
+        Assert.Contains(game.Log.Lines, l => l.Level == CabinEngine.LogLevel.Warning && l.Message.Contains(GameDatas.BackupFileName));
     }
 
     [Fact]

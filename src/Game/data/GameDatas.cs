@@ -62,21 +62,21 @@ public sealed class GameDatas
         m_preferenceDatas.Load(m_preferenceStore);
 
         m_savedDatas = new SavedDatas();
-        if (File.Exists(m_primaryPath))
+        bool primaryExists = File.Exists(m_primaryPath);
+        if (primaryExists && TryRead(m_primaryPath, out var primary))
         {
-            if (TryRead(m_primaryPath, out var primary))
+            m_savedDatas = primary;
+            WriteSave(m_backupPath);
+        }
+        else
+        {
+            if (primaryExists) TryDelete(m_primaryPath);
+            // A missing primary with a backup beside it is recovered too, rather than starting over.
+            else if (File.Exists(m_backupPath)) ApplicationManager.log.Warning($"GameDatas - '{PrimaryFileName}' is missing; reading '{BackupFileName}'.");
+            if (File.Exists(m_backupPath))
             {
-                m_savedDatas = primary;
-                WriteSave(m_backupPath);
-            }
-            else
-            {
-                TryDelete(m_primaryPath);
-                if (File.Exists(m_backupPath))
-                {
-                    if (TryRead(m_backupPath, out var backup)) m_savedDatas = backup;
-                    else TryDelete(m_backupPath);
-                }
+                if (TryRead(m_backupPath, out var backup)) m_savedDatas = backup;
+                else TryDelete(m_backupPath);
             }
         }
         CompleteRecord();
