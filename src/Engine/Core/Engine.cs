@@ -44,7 +44,7 @@ public sealed class Engine
         Templates = new TemplateRegistry();
         Resources = new ResourceStore(options.ContentRoot ?? AppContext.BaseDirectory, Templates);
         Scenes = new SceneLoader(this);
-        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "cabin-service-" + Environment.ProcessId));
+        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "engine-data-" + Environment.ProcessId));
         Device = options.Device ?? new DeviceInfo();
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
