@@ -89,8 +89,6 @@ public sealed class SkinnedPushButton : PushButton
         }
     }
 
-    public double counterValue => m_counterValue;
-
     public void ShowNotification(string text) => m_skin?.ShowNotification(text);
 
     public void HideNotification() => m_skin?.HideNotification();
