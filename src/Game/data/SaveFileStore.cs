@@ -91,7 +91,7 @@ public sealed class SaveFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new ReadResult(ReadKind.Unopenable, message: e.Message);
+            return new ReadResult(ReadKind.Unopenable, message: e.Message.TrimEnd('.'));
         }
         return Parse(bytes);
     }
@@ -109,7 +109,7 @@ public sealed class SaveFileStore
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Whatever a damaged file makes the reader throw, it is damage, never a reason to stop the boot.
-            return new ReadResult(ReadKind.Damaged, message: e.Message);
+            return new ReadResult(ReadKind.Damaged, message: e.Message.TrimEnd('.'));
         }
     }
 
@@ -123,7 +123,7 @@ public sealed class SaveFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writable = false;
-            Log.Error($"GameDatas - keeping '{Path.GetFileName(path)}' aside failed: {e.Message}; it is left as it is.");
+            Log.Error($"GameDatas - keeping '{Path.GetFileName(path)}' aside failed: {e.Message.TrimEnd('.')}; it is left as it is.");
         }
     }
 
