@@ -14,17 +14,33 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--fixed-dt", "-1")]
-    [InlineData("--log-level", "loud")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void Bad_options_print_the_usage_and_exit_2(params string[] args)
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "many")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fixed-dt", "--fixed-dt", "-1")]
+    [InlineData("--fixed-dt", "--fixed-dt", "1e-30")]
+    [InlineData("--fixed-dt", "--fixed-dt", "2")]
+    [InlineData("--seconds", "--seconds", "1e39")]
+    [InlineData("--height", "--width", "800", "--height", "99999999")]
+    [InlineData("--width", "--width", "2147483647", "--height", "2147483647")]
+    [InlineData("--width", "--width", "16385")]
+    [InlineData("--data-dir", "--data-dir", "   ")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--log-level", "--log-level", "loud")]
+    [InlineData("--screenshot", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
+    public void A_bad_option_is_named_on_one_line_with_a_pointer_to_help_and_exits_2(string named, params string[] args)
     {
         var r = GameProcess.Run(args);
+
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--data-dir", r.Error);
+        // One line per problem (two wrong sizes make two), never the whole help.
+        var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(lines.Length, 1, 2);
+        Assert.Contains(named, lines[0]);
+        Assert.EndsWith("(see --help)", lines[^1].TrimEnd());
+        Assert.DoesNotContain("System.", r.Error);
     }
 
     [Fact]
