@@ -65,13 +65,22 @@ public class CommandLineTests
         Assert.True(r.ExitCode == 0, r.Error);
     }
 
-    [Fact]
-    public void The_window_without_a_display_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":987", null)] // no server answers there
+    [InlineData(null, "wayland-dead")] // a Wayland session whose compositor is gone
+    public void A_window_without_a_display_says_so_in_one_line_and_exits_2(string? display, string? wayland)
     {
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.TempFolder() }, noDisplay);
+        var runtime = GameProcess.TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = runtime };
+        if (wayland != null) File.WriteAllText(Path.Combine(runtime, wayland), "");
+
+        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.TempFolder() }, environment);
+
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--headless", r.Error);
-        Assert.Contains("xvfb-run", r.Error);
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
     }
 }
