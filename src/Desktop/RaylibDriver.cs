@@ -20,6 +20,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     private Fonts? _fonts;
     private UiPainter? _ui;
     private SceneRenderer? _scene;
+    private RaylibAudio? _audio;
     private bool _open;
     private string? _screenshotPath;
     private bool _screenshotKey;
@@ -40,6 +41,9 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Scene => _scene;
+
+    /// <summary>The sound output, once the window is open; silent when no sound device could be opened.</summary>
+    public RaylibAudio? Audio => _audio;
 
     /// <summary>Opens the window; false with a one-line reason when there is no display or no usable OpenGL.</summary>
     public bool TryOpen(out string error)
@@ -75,6 +79,10 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             Dispose();
             return false;
         }
+        // Raylib's own line about a missing device would repeat the warning the audio logs itself.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _audio = new RaylibAudio(_log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL via Raylib.");
         return true;
     }
@@ -94,6 +102,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         if (!_open || _scene == null || _ui == null) return;
         ApplyClock(engine.Clock);
+        _audio?.Update(engine.Audio);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _scene.Draw(engine.Render, width, height);
@@ -137,6 +146,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _audio = null;
         _scene?.Dispose();
         _scene = null;
         _ui?.Dispose();
