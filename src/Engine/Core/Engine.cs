@@ -148,6 +148,18 @@ public sealed class Engine
     /// <summary>Where virtual cameras place the main camera, before after-update callbacks project through it.</summary>
     public event Action? CamerasPlaced;
 
+    /// <summary>
+    /// Tears the scene down at once, persistent objects included: every component gets its disable and
+    /// destroy callbacks, so class-wide subscriptions end with the engine. For hosts that are done with it.
+    /// </summary>
+    public void DestroyAll()
+    {
+        FlushDestroys();
+        for (int i = _roots.Count - 1; i >= 0; i = Math.Min(i - 1, _roots.Count - 1)) _roots[i].DestroyNow();
+        FlushDestroys();
+        _delayedDestroys.Clear();
+    }
+
     /// <summary>Sends the quit notification (once) and marks the engine for stopping.</summary>
     public void Quit()
     {

@@ -15,7 +15,7 @@ public sealed class ApplicationManager : Component
 
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly WaitForSeconds s_availabilityPollInterval = new(1f);
-    private static Engine? s_engine;
+    [ThreadStatic] private static Engine? s_engine;
 
     private readonly GameContent m_content;
     private GameConfig m_gameConfig;
@@ -37,24 +37,30 @@ public sealed class ApplicationManager : Component
 
     // --- class-wide state ---
 
-    public static ApplicationManager? singleton { get; private set; }
-    public static bool lastRewardedVideoAvailable;
-    public static bool canTakeOfflineEarning = true;
-    public static bool oeNeedToBeClaimed;
-    public static TimeSpan timeSinceLastAppQuit;
-    public static TimeSpan timeSinceFirstLaunch;
-    public static bool utcInitialized;
-    public static uint utcLaunchTime;
-    public static bool newDay;
-    public static CultureInfo currentCulture = CultureInfo.InvariantCulture;
+    [field: ThreadStatic] public static ApplicationManager? singleton { get; private set; }
+    [ThreadStatic] public static bool lastRewardedVideoAvailable;
+    [ThreadStatic] public static bool canTakeOfflineEarning;
+    [ThreadStatic] public static bool oeNeedToBeClaimed;
+    [ThreadStatic] public static TimeSpan timeSinceLastAppQuit;
+    [ThreadStatic] public static TimeSpan timeSinceFirstLaunch;
+    [ThreadStatic] public static bool utcInitialized;
+    [ThreadStatic] public static uint utcLaunchTime;
+    [ThreadStatic] public static bool newDay;
+    [ThreadStatic] private static CultureInfo? s_currentCulture;
+
+    public static CultureInfo currentCulture
+    {
+        get => s_currentCulture ?? CultureInfo.InvariantCulture;
+        set => s_currentCulture = value;
+    }
 
     /// <summary>The scene manager of the active scene.</summary>
-    public static ASceneManager? currentSceneManager { get; private set; }
+    [field: ThreadStatic] public static ASceneManager? currentSceneManager { get; private set; }
 
-    public static event Action<bool>? onRewardedVideoAvailabilityChange;
-    public static event Action? onUTCTimeUpdated;
-    public static event Action<string, ulong>? onCurrencyChange;
-    public static event Action<string, ulong>? onCurrencyAdded;
+    [field: ThreadStatic] public static event Action<bool>? onRewardedVideoAvailabilityChange;
+    [field: ThreadStatic] public static event Action? onUTCTimeUpdated;
+    [field: ThreadStatic] public static event Action<string, ulong>? onCurrencyChange;
+    [field: ThreadStatic] public static event Action<string, ulong>? onCurrencyAdded;
 
     /// <summary>The engine the game was configured on.</summary>
     public static Engine engine => s_engine ?? throw new InvalidOperationException("The game has not been configured on an engine.");
@@ -76,9 +82,11 @@ public sealed class ApplicationManager : Component
 
     public static DateTime ConvertTimeStampToDateTime(uint seconds) => s_epoch.AddSeconds(seconds);
 
-    internal static void Bind(Engine boundEngine)
+    internal static void Bind(Engine boundEngine) => s_engine = boundEngine;
+
+    internal static void ResetStatics()
     {
-        s_engine = boundEngine;
+        s_engine = null;
         singleton = null;
         lastRewardedVideoAvailable = false;
         canTakeOfflineEarning = true;
@@ -88,7 +96,7 @@ public sealed class ApplicationManager : Component
         utcInitialized = false;
         utcLaunchTime = 0;
         newDay = false;
-        currentCulture = CultureInfo.InvariantCulture;
+        s_currentCulture = null;
         currentSceneManager = null;
         onRewardedVideoAvailabilityChange = null;
         onUTCTimeUpdated = null;

@@ -14,8 +14,8 @@ public sealed class GameDatas
     /// <summary>A save is a few kilobytes; a file far larger is damage and is not read into memory.</summary>
     private const long MaxSaveFileBytes = 16L * 1024 * 1024;
 
-    private static bool s_isInitialized;
-    private static Action? s_onInitialized;
+    [ThreadStatic] private static bool s_isInitialized;
+    [ThreadStatic] private static Action? s_onInitialized;
 
     private readonly string m_primaryPath;
     private readonly string m_backupPath;
@@ -30,16 +30,16 @@ public sealed class GameDatas
         m_preferenceStore = preferenceStore;
     }
 
-    public static event Action? onLoadComplete;
-    public static event Action? onStackingVisibilityUpdated;
-    public static event Action? onFPSCounterVisibilityUpdated;
-    public static event Action? onShadowSettingUpdated;
-    public static event Action? onCurrentSkinChanged;
-    public static event Action? onJoystickVisibilityUpdated;
-    public static event Action? onJoystickTypeUpdated;
-    public static event Action? onShopSetVisible;
-    public static event Action? onAllowRandomPopup;
-    public static event Action<UnlockableContent>? onEquipUnlockableContent;
+    [field: ThreadStatic] public static event Action? onLoadComplete;
+    [field: ThreadStatic] public static event Action? onStackingVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onFPSCounterVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onShadowSettingUpdated;
+    [field: ThreadStatic] public static event Action? onCurrentSkinChanged;
+    [field: ThreadStatic] public static event Action? onJoystickVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onJoystickTypeUpdated;
+    [field: ThreadStatic] public static event Action? onShopSetVisible;
+    [field: ThreadStatic] public static event Action? onAllowRandomPopup;
+    [field: ThreadStatic] public static event Action<UnlockableContent>? onEquipUnlockableContent;
 
     public static bool isInitialized => s_isInitialized;
 
