@@ -26,6 +26,7 @@ public static class GameHost
             return CommandLine.ExitBadInput;
         }
 
+        using var signals = new QuitSignals();
         var fileLog = new FileLog(data, options.LogLevel);
         ILog log = fileLog;
         RaylibDriver? window = null;
@@ -62,7 +63,7 @@ public static class GameHost
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
-            Loop(engine, options, window);
+            Loop(engine, options, window, signals);
             return CommandLine.ExitOk;
         }
         catch (Exception e)
@@ -89,7 +90,7 @@ public static class GameHost
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 
-    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window)
+    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window, QuitSignals signals)
     {
         var limit = new FrameLimit(options.Frames, options.Seconds);
         float? fixedDt = options.EffectiveFixedDt;
@@ -97,6 +98,12 @@ public static class GameHost
         double previous = 0;
         while (!engine.QuitRequested)
         {
+            if (signals.Requested)
+            {
+                engine.Log.Info("Quit signal received.");
+                engine.Quit();
+                break;
+            }
             double now = watch.Elapsed.TotalSeconds;
             float dt = fixedDt ?? (float)(now - previous);
             previous = now;
