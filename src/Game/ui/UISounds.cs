@@ -7,8 +7,8 @@ public sealed class UISounds : Component
     public const string ClickClipName = "UIClick";
     private const int SampleRate = 22050;
 
-    private static UISounds? s_singleton;
-    private static AudioClip? s_clickClip;
+    [ThreadStatic] private static UISounds? s_singleton;
+    private static readonly AudioClip s_clickClip = BuildClick();
 
     internal AudioSource m_clicSound = null!;
 
@@ -17,7 +17,7 @@ public sealed class UISounds : Component
     protected override void OnCreate()
     {
         m_clicSound = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        m_clicSound.Clip = s_clickClip ??= BuildClick();
+        m_clicSound.Clip = s_clickClip;
         m_clicSound.OutputGroup = Engine.Audio.Ui;
         m_clicSound.Volume = 0.6f;
     }
@@ -32,6 +32,8 @@ public sealed class UISounds : Component
     {
         if (s_singleton == this) s_singleton = null;
     }
+
+    internal static void ResetStatics() => s_singleton = null;
 
     public static void PlayClickSound() => singleton?.m_clicSound.Play();
 
