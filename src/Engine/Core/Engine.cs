@@ -42,9 +42,9 @@ public sealed class Engine
         Clock = new Clock(options.WallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Clock, Log);
         Templates = new TemplateRegistry();
-        Resources = new ResourceStore(options.ContentRoot ?? AppContext.BaseDirectory, Templates);
+        Resources = new ResourceStore(options.ContentRoot ?? AppContext.BaseDirectory);
         Scenes = new SceneLoader(this);
-        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "cabin-service-" + Environment.ProcessId));
+        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "engine-data-" + Environment.ProcessId));
         Device = options.Device ?? new DeviceInfo();
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
@@ -272,8 +272,6 @@ public sealed class Engine
     }
 
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void DestroySceneRoots()
     {
