@@ -148,10 +148,11 @@ public sealed class SaveDamageTests : IDisposable
     [Fact]
     public void Indices_and_counters_out_of_range_are_clamped_when_read_and_every_screen_opens()
     {
-        var d = Progress(3, 100);
+        var d = Progress(uint.MaxValue, 100);
         d.currentSkin = -1;
         d.totalLevelDoneCount = int.MinValue;
         d.levelProgression = -5;
+        d.totalLevelStartedCount = int.MaxValue;
         d.rateboxShown = -1;
         d.levelGiftProgression = 7f;
         d.upgradeLevelsDictionary.Add("Stack", -3);
@@ -167,6 +168,8 @@ public sealed class SaveDamageTests : IDisposable
         var outfits = read.GetUnlockableContentData(UnlockableContentType.CHARACTER_SKIN);
         Assert.Equal(read.GetUnlockableContentArray(UnlockableContentType.CHARACTER_SKIN).Length - 1, outfits.currentUnlockableContentID);
         Assert.Equal([0, 1], outfits.unlockedContentList);
+        // Both were held one below the top at load, then counted this session instead of wrapping.
+        Assert.Equal((uint.MaxValue, int.MaxValue), (read.sessionCount, read.totalLevelStartedCount));
         Assert.Equal(0, GameHarness.ReadSave(Primary).currentSkin);
     }
 
