@@ -17,6 +17,7 @@ public static class GameEntry
     public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
     {
         bootCount++;
+        SoundBank.Prepare();
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
