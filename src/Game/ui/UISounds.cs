@@ -5,7 +5,7 @@ using Tamber;
 /// <summary>The UI click: one source kept for the library's click sound, played by every push button.</summary>
 public sealed class UISounds : Component
 {
-    private static UISounds? s_singleton;
+    [ThreadStatic] private static UISounds? s_singleton;
 
     internal AudioSource m_clicSound = null!;
 
@@ -23,6 +23,8 @@ public sealed class UISounds : Component
     {
         if (s_singleton == this) s_singleton = null;
     }
+
+    internal static void ResetStatics() => s_singleton = null;
 
     public static void PlayClickSound()
     {
