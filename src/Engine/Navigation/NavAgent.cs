@@ -258,6 +258,6 @@ public sealed class NavAgent : Component
         var current = Transform.Rotation;
         float angle = MathEx.Angle(current, target);
         float step = AngularSpeed * dt;
-        Transform.Rotation = angle <= step ? target : MathEx.Nlerp(current, target, step / angle);
+        Transform.Rotation = angle <= step ? target : Quaternion.Slerp(current, target, step / angle);
     }
 }
