@@ -133,6 +133,19 @@ public sealed class SaveDamageTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_that_cannot_be_opened_is_left_in_place_while_the_primary_plays_on()
+    {
+        System.IO.File.WriteAllBytes(Primary, File(s_primaryJson));
+        Directory.CreateDirectory(Backup);
+
+        using var game = new GameHarness(m_folder).Boot();
+
+        Assert.Equal(9u, game.Datas.sessionCount);
+        Assert.True(Directory.Exists(Backup));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains($"writing '{GameDatas.BackupFileName}'"));
+    }
+
+    [Fact]
     public void Indices_and_counters_out_of_range_are_clamped_when_read_and_every_screen_opens()
     {
         var d = Progress(3, 100);

@@ -24,8 +24,9 @@ public static class SaveValueLimits
         d.currentLevelAttemps = AtLeastZero(log, "currentLevelAttemps", d.currentLevelAttemps);
         if (d.levelGiftProgression is < 0f or > 1f)
         {
-            log.Warning($"GameDatas - 'levelGiftProgression' {d.levelGiftProgression} is out of range.");
-            d.levelGiftProgression = Math.Clamp(d.levelGiftProgression, 0f, 1f);
+            float clamped = Math.Clamp(d.levelGiftProgression, 0f, 1f);
+            log.Warning($"GameDatas - 'levelGiftProgression' {d.levelGiftProgression} is out of range; using {clamped}.");
+            d.levelGiftProgression = clamped;
         }
 
         var levels = d.upgradeLevelsDictionary;
