@@ -4,6 +4,7 @@ using CabinEngine.Device;
 using CabinEngine.Drivers;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Input;
+using CabinEngine.Navigation;
 using CabinEngine.Physics;
 using CabinEngine.Rendering;
 using CabinEngine.Services;
@@ -50,6 +51,7 @@ public sealed class Engine
         Services = options.Services ?? new ServicePorts();
         Services.UseDesktopDefaults(Data.Path, Log);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld();
         Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
@@ -77,6 +79,7 @@ public sealed class Engine
     public DeviceInfo Device { get; }
     public ServicePorts Services { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public TweenRunner Tweens { get; }
     public RenderWorld Render { get; }
     public UiSystem Ui { get; }
@@ -119,9 +122,10 @@ public sealed class Engine
             Physics.Step(step);
         }
 
-        // 4. first frames, then every frame
+        // 4. first frames, then every frame, then navigation agents walk
         RunStarts();
         Walk(_updaters, static c => c.OnUpdate());
+        Navigation.Step(Clock.DeltaTime);
 
         // 5. routines
         Routines.ResumeFrame();
