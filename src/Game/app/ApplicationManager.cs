@@ -322,6 +322,8 @@ public sealed class ApplicationManager : Component
     public static void AddCurrency(string currency, ulong value, FeedbackFlags feedback)
     {
         if (value == 0) return;
+        if ((feedback & FeedbackFlags.Sound) != 0 && assets.GetCurrencyAsset(currency) is { soundToPlay.Length: > 0 } asset)
+            SoundManager.Instance.PlaySound(SoundManager.Instance.FindKey(asset.soundToPlay), 1f, 1f);
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Add(currency, value);
         onCurrencyChange?.Invoke(currency, balance);

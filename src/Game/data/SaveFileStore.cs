@@ -20,16 +20,12 @@ public sealed class SaveFileStore
     private readonly string m_primaryPath;
     private readonly string m_backupPath;
     private bool m_primaryWritable = true;
-    private bool m_backupWritable = true;
 
     public SaveFileStore(DataFolder dataFolder)
     {
         m_primaryPath = dataFolder.File(PrimaryFileName);
         m_backupPath = dataFolder.File(BackupFileName);
     }
-
-    /// <summary>False after the primary could not be opened or kept aside: saving then leaves it untouched.</summary>
-    public bool primaryWritable => m_primaryWritable;
 
     /// <summary>
     /// The record to play on: the primary when it reads and holds at least the backup's progress, else the
@@ -39,8 +35,17 @@ public sealed class SaveFileStore
     {
         var primary = Read(m_primaryPath);
         var backup = Read(m_backupPath);
-        if (backup.kind == ReadKind.Damaged) KeepAside(m_backupPath, ref m_backupWritable);
-        else if (backup.kind == ReadKind.Unopenable) m_backupWritable = false;
+        bool backupWritable = true;
+        if (backup.kind == ReadKind.Damaged)
+        {
+            Log.Error($"GameDatas - reading '{BackupFileName}' failed: {backup.message}; it is kept as '{BackupFileName}{CorruptSuffix}'.");
+            KeepAside(m_backupPath, ref backupWritable);
+        }
+        else if (backup.kind == ReadKind.Unopenable)
+        {
+            Log.Error($"GameDatas - '{BackupFileName}' could not be opened: {backup.message}; it is left as it is.");
+            backupWritable = false;
+        }
 
         switch (primary.kind)
         {
@@ -49,7 +54,7 @@ public sealed class SaveFileStore
                 KeepAside(m_primaryPath, ref m_primaryWritable);
                 return backup.record!;
             case ReadKind.Good:
-                if (m_backupWritable) Write(m_backupPath, primary.record!);
+                if (backupWritable) Write(m_backupPath, primary.record!);
                 return primary.record!;
             case ReadKind.Missing:
                 if (backup.kind == ReadKind.Good) Log.Warning($"GameDatas - '{PrimaryFileName}' is missing; reading '{BackupFileName}'.");
