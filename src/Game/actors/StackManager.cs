@@ -10,7 +10,7 @@ namespace Tamber;
 public sealed class StackManager : Component
 {
     /// <summary>Raised after an item is added to or removed from any stack.</summary>
-    public static event Action<CurrencyAsset>? onStackModified;
+    [field: ThreadStatic] public static event Action<CurrencyAsset>? onStackModified;
 
     public event Action? onStackEmpty;
 

@@ -9,14 +9,14 @@ public static class GameEntry
     public const string MainScene = "MainScene";
     public const string ContentFolder = "content";
 
-    /// <summary>Counts configurations, so class-wide instances of an earlier engine are never handed out.</summary>
-    internal static int bootCount { get; private set; }
+    /// <summary>Counts boots on this thread, so class-wide instances of an earlier engine are never handed out.</summary>
+    [field: ThreadStatic] internal static int bootCount { get; private set; }
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
     public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
     {
-        bootCount++;
+        SoundBank.Prepare();
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
@@ -67,8 +67,16 @@ public static class GameEntry
         engine.Instantiate(manager);
     }
 
-    private static void ResetStatics()
+    /// <summary>
+    /// Clears every class-wide field and event of the game; runs first in every boot. Class-wide state is
+    /// thread-static (one game per thread), so several games, such as parallel tests, never see each other's.
+    /// New class-wide state: mark the field <c>[ThreadStatic]</c> (an event or auto-property
+    /// <c>[field: ThreadStatic]</c>), give it no initializer, and reset it from here.
+    /// </summary>
+    internal static void ResetStatics()
     {
+        bootCount++; // retires the instances of Singleton<T> and SingletonPersistent<T> from earlier boots
+        ApplicationManager.ResetStatics();
         GameConfig.ResetStatics();
         GameDatas.ResetStatics();
         UpgradeAsset.ResetStatics();
@@ -77,6 +85,11 @@ public static class GameEntry
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
+        Tamber.Tasking.Task.ResetStatics();
+        Tamber.UI.AUIPopup.ResetStatics();
+        MoneyTopCanvas.ResetStatics();
+        UISounds.ResetStatics();
         StackManager.ResetStatics();
+        CabinLayers.ResetStatics();
     }
 }

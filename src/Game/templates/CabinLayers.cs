@@ -5,9 +5,11 @@ namespace Tamber;
 /// <summary>The object layers the cabin's templates put things on, looked up by name once per boot.</summary>
 internal static class CabinLayers
 {
-    public static int ground { get; private set; } = 6;
-    public static int obstacle { get; private set; } = 7;
-    public static int zone { get; private set; } = 12;
+    [field: ThreadStatic] public static int ground { get; private set; }
+    [field: ThreadStatic] public static int obstacle { get; private set; }
+    [field: ThreadStatic] public static int zone { get; private set; }
+
+    internal static void ResetStatics() => ground = obstacle = zone = 0;
 
     public static void Read(Layers layers)
     {
