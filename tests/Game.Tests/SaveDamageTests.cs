@@ -28,11 +28,11 @@ public sealed class SaveDamageTests : IDisposable
 
     private static string Json(SavedDatas d) => Encoding.UTF8.GetString(SaveDataJson.Write(d));
 
-    private static byte[] File(string json) => SaveFileFormat.Encode(Encoding.UTF8.GetBytes(json));
+    private static byte[] SaveOf(string json) => SaveFileFormat.Encode(Encoding.UTF8.GetBytes(json));
 
     /// <summary>The primary of these cases is one session ahead of the backup, then damaged.</summary>
     private static readonly string s_primaryJson = Json(Progress(8, 1000));
-    private static readonly byte[] s_backupFile = File(Json(Progress(7, 900)));
+    private static readonly byte[] s_backupFile = SaveOf(Json(Progress(7, 900)));
 
     public enum Used { Primary, Backup }
 
@@ -41,30 +41,30 @@ public sealed class SaveDamageTests : IDisposable
         var names = JsonDocument.Parse(s_primaryJson).RootElement.EnumerateObject().Select(m => m.Name).ToList();
         return new()
         {
-            { "a float beyond its range (parses as infinity)", File(s_primaryJson.Replace("\"levelGiftProgression\":0.5", "\"levelGiftProgression\":1e39")), Used.Backup },
-            { "a negative float beyond its range", File(s_primaryJson.Replace("\"levelGiftProgression\":0.5", "\"levelGiftProgression\":-1e39")), Used.Backup },
-            { "a count beyond 32 bits", File(s_primaryJson.Replace("\"sessionCount\":8", "\"sessionCount\":4294967296")), Used.Backup },
-            { "a count of the wrong kind", File(s_primaryJson.Replace("\"sessionCount\":8", "\"sessionCount\":\"8\"")), Used.Backup },
-            { "an empty object", File("{}"), Used.Backup },
-            { "every member null", File("{" + string.Join(',', names.Select(n => $"\"{n}\":null")) + "}"), Used.Backup },
-            { "a member name with a flipped bit", File(s_primaryJson.Replace("\"sessionCount\"", "\"sessionCounu\"")), Used.Backup },
-            { "sessionCount removed", File(s_primaryJson.Replace("\"sessionCount\":8,", "")), Used.Backup },
-            { "fewer sessions than the backup", File(Json(Progress(5, 1000))), Used.Backup },
-            { "less lifetime money than the backup", File(Json(Progress(8, 899))), Used.Backup },
-            { "fewer levels done than the backup", File(s_primaryJson.Replace("\"totalLevelDoneCount\":4", "\"totalLevelDoneCount\":-2147483648")), Used.Backup },
+            { "a float beyond its range (parses as infinity)", SaveOf(s_primaryJson.Replace("\"levelGiftProgression\":0.5", "\"levelGiftProgression\":1e39")), Used.Backup },
+            { "a negative float beyond its range", SaveOf(s_primaryJson.Replace("\"levelGiftProgression\":0.5", "\"levelGiftProgression\":-1e39")), Used.Backup },
+            { "a count beyond 32 bits", SaveOf(s_primaryJson.Replace("\"sessionCount\":8", "\"sessionCount\":4294967296")), Used.Backup },
+            { "a count of the wrong kind", SaveOf(s_primaryJson.Replace("\"sessionCount\":8", "\"sessionCount\":\"8\"")), Used.Backup },
+            { "an empty object", SaveOf("{}"), Used.Backup },
+            { "every member null", SaveOf("{" + string.Join(',', names.Select(n => $"\"{n}\":null")) + "}"), Used.Backup },
+            { "a member name with a flipped bit", SaveOf(s_primaryJson.Replace("\"sessionCount\"", "\"sessionCounu\"")), Used.Backup },
+            { "sessionCount removed", SaveOf(s_primaryJson.Replace("\"sessionCount\":8,", "")), Used.Backup },
+            { "fewer sessions than the backup", SaveOf(Json(Progress(5, 1000))), Used.Backup },
+            { "less lifetime money than the backup", SaveOf(Json(Progress(8, 899))), Used.Backup },
+            { "fewer levels done than the backup", SaveOf(s_primaryJson.Replace("\"totalLevelDoneCount\":4", "\"totalLevelDoneCount\":-2147483648")), Used.Backup },
             { "not a save at all", "not a save at all"u8.ToArray(), Used.Backup },
-            { "a truncated stream", File(s_primaryJson)[..^40], Used.Backup },
+            { "a truncated stream", SaveOf(s_primaryJson)[..^40], Used.Backup },
             { "a zero-length file", [], Used.Backup },
-            { "ahead of the backup and sound", File(s_primaryJson), Used.Primary },
+            { "ahead of the backup and sound", SaveOf(s_primaryJson), Used.Primary },
         };
     }
 
     [Theory]
     [MemberData(nameof(DamagedPrimaries))]
-    public void A_damaged_primary_falls_back_to_the_backup_and_is_kept_aside(string damage, byte[] primary, Used used)
+    public void A_primary_plays_only_when_sound_and_not_behind_the_backup_else_it_is_kept_aside(string damage, byte[] primary, Used used)
     {
-        System.IO.File.WriteAllBytes(Primary, primary);
-        System.IO.File.WriteAllBytes(Backup, s_backupFile);
+        File.WriteAllBytes(Primary, primary);
+        File.WriteAllBytes(Backup, s_backupFile);
 
         using var game = new GameHarness(m_folder).Boot();
 
@@ -72,8 +72,8 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Equal(used == Used.Primary ? 9u : 8u, game.Datas.sessionCount);
         if (used == Used.Backup)
         {
-            Assert.Equal(primary, System.IO.File.ReadAllBytes(Primary + Corrupt));
-            Assert.Equal(s_backupFile, System.IO.File.ReadAllBytes(Backup));
+            Assert.Equal(primary, File.ReadAllBytes(Primary + Corrupt));
+            Assert.Equal(s_backupFile, File.ReadAllBytes(Backup));
             Assert.Equal(900ul, game.Datas.GetTotalCurrencyValue("Soft"));
             Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(GameDatas.PrimaryFileName));
         }
@@ -88,13 +88,13 @@ public sealed class SaveDamageTests : IDisposable
     [Fact]
     public void Damaged_primary_and_backup_are_both_kept_aside_and_the_game_starts_over()
     {
-        System.IO.File.WriteAllBytes(Primary, "garbage one"u8.ToArray());
-        System.IO.File.WriteAllBytes(Backup, "garbage two"u8.ToArray());
+        File.WriteAllBytes(Primary, "garbage one"u8.ToArray());
+        File.WriteAllBytes(Backup, "garbage two"u8.ToArray());
 
         using var game = new GameHarness(m_folder).Boot();
 
-        Assert.Equal("garbage one"u8.ToArray(), System.IO.File.ReadAllBytes(Primary + Corrupt));
-        Assert.Equal("garbage two"u8.ToArray(), System.IO.File.ReadAllBytes(Backup + Corrupt));
+        Assert.Equal("garbage one"u8.ToArray(), File.ReadAllBytes(Primary + Corrupt));
+        Assert.Equal("garbage two"u8.ToArray(), File.ReadAllBytes(Backup + Corrupt));
         Assert.Equal(1u, game.Datas.sessionCount);
         Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
     }
@@ -102,13 +102,13 @@ public sealed class SaveDamageTests : IDisposable
     [Fact]
     public void A_sound_primary_replaces_a_damaged_backup_which_is_kept_aside()
     {
-        System.IO.File.WriteAllBytes(Primary, File(s_primaryJson));
-        System.IO.File.WriteAllBytes(Backup, "garbage"u8.ToArray());
+        File.WriteAllBytes(Primary, SaveOf(s_primaryJson));
+        File.WriteAllBytes(Backup, "garbage"u8.ToArray());
 
         using var game = new GameHarness(m_folder).Boot();
 
         Assert.Equal(9u, game.Datas.sessionCount);
-        Assert.Equal("garbage"u8.ToArray(), System.IO.File.ReadAllBytes(Backup + Corrupt));
+        Assert.Equal("garbage"u8.ToArray(), File.ReadAllBytes(Backup + Corrupt));
         Assert.Equal(8u, GameHarness.ReadSave(Backup).sessionCount);
     }
 
@@ -116,7 +116,7 @@ public sealed class SaveDamageTests : IDisposable
     public void A_primary_that_cannot_be_opened_is_left_in_place_and_never_written_over()
     {
         Directory.CreateDirectory(Primary); // opening it fails like an I/O error would
-        System.IO.File.WriteAllBytes(Backup, s_backupFile);
+        File.WriteAllBytes(Backup, s_backupFile);
 
         using (var game = new GameHarness(m_folder).Boot())
         {
@@ -129,13 +129,13 @@ public sealed class SaveDamageTests : IDisposable
 
         Assert.True(Directory.Exists(Primary));
         Assert.False(Path.Exists(Primary + Corrupt));
-        Assert.Equal(s_backupFile, System.IO.File.ReadAllBytes(Backup));
+        Assert.Equal(s_backupFile, File.ReadAllBytes(Backup));
     }
 
     [Fact]
     public void A_backup_that_cannot_be_opened_is_left_in_place_while_the_primary_plays_on()
     {
-        System.IO.File.WriteAllBytes(Primary, File(s_primaryJson));
+        File.WriteAllBytes(Primary, SaveOf(s_primaryJson));
         Directory.CreateDirectory(Backup);
 
         using var game = new GameHarness(m_folder).Boot();
@@ -148,10 +148,11 @@ public sealed class SaveDamageTests : IDisposable
     [Fact]
     public void Indices_and_counters_out_of_range_are_clamped_when_read_and_every_screen_opens()
     {
-        var d = Progress(3, 100);
+        var d = Progress(uint.MaxValue, 100);
         d.currentSkin = -1;
         d.totalLevelDoneCount = int.MinValue;
         d.levelProgression = -5;
+        d.totalLevelStartedCount = int.MaxValue;
         d.rateboxShown = -1;
         d.levelGiftProgression = 7f;
         d.upgradeLevelsDictionary.Add("Stack", -3);
@@ -167,6 +168,8 @@ public sealed class SaveDamageTests : IDisposable
         var outfits = read.GetUnlockableContentData(UnlockableContentType.CHARACTER_SKIN);
         Assert.Equal(read.GetUnlockableContentArray(UnlockableContentType.CHARACTER_SKIN).Length - 1, outfits.currentUnlockableContentID);
         Assert.Equal([0, 1], outfits.unlockedContentList);
+        // Both were held one below the top at load, then counted this session instead of wrapping.
+        Assert.Equal((uint.MaxValue, int.MaxValue), (read.sessionCount, read.totalLevelStartedCount));
         Assert.Equal(0, GameHarness.ReadSave(Primary).currentSkin);
     }
 
@@ -188,8 +191,8 @@ public sealed class SaveDamageTests : IDisposable
             Directory.CreateDirectory(folder);
             string primaryPath = Path.Combine(folder, GameDatas.PrimaryFileName);
             string backupPath = Path.Combine(folder, GameDatas.BackupFileName);
-            System.IO.File.WriteAllBytes(primaryPath, primary);
-            System.IO.File.WriteAllBytes(backupPath, s_backupFile);
+            File.WriteAllBytes(primaryPath, primary);
+            File.WriteAllBytes(backupPath, s_backupFile);
 
             using var game = new GameHarness(folder).Boot();
 
@@ -198,7 +201,7 @@ public sealed class SaveDamageTests : IDisposable
             Assert.True(game.Datas.GetTotalCurrencyValue("Soft") >= 900, what);
             var onDisk = GameHarness.ReadSave(backupPath);
             Assert.True(onDisk.sessionCount >= backup.sessionCount && onDisk.totalCurrencyDictionary["Soft"] >= 900, what);
-            if (Path.Exists(primaryPath + Corrupt)) Assert.Equal(primary, System.IO.File.ReadAllBytes(primaryPath + Corrupt));
+            if (Path.Exists(primaryPath + Corrupt)) Assert.Equal(primary, File.ReadAllBytes(primaryPath + Corrupt));
             else Assert.Equal(SaveFileStore.Parse(primary).record?.sessionCount + 1, game.Datas.sessionCount); // it is the record in use
         }
     }

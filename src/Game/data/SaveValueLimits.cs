@@ -13,15 +13,20 @@ public static class SaveValueLimits
 
     public static void Clamp(SavedDatas d, UnlockableContentInfo[] contentInfos, ILog log)
     {
+        if (d.sessionCount == uint.MaxValue)
+        {
+            log.Warning($"GameDatas - 'sessionCount' {d.sessionCount} is out of range; using {uint.MaxValue - 1}.");
+            d.sessionCount = uint.MaxValue - 1;
+        }
         d.currentSkin = Clamp(log, "currentSkin", d.currentSkin, 0, AppearanceCount - 1);
-        d.seatCountUpgradeIndex = AtLeastZero(log, "seatCountUpgradeIndex", d.seatCountUpgradeIndex);
-        d.rateboxShown = AtLeastZero(log, "rateboxShown", d.rateboxShown);
-        d.levelProgression = AtLeastZero(log, "levelProgression", d.levelProgression);
-        d.postGameLevelDoneCount = AtLeastZero(log, "postGameLevelDoneCount", d.postGameLevelDoneCount);
-        d.totalLevelDoneCount = AtLeastZero(log, "totalLevelDoneCount", d.totalLevelDoneCount);
-        d.totalLevelStartedCount = AtLeastZero(log, "totalLevelStartedCount", d.totalLevelStartedCount);
-        d.planeExtensionCount = AtLeastZero(log, "planeExtensionCount", d.planeExtensionCount);
-        d.currentLevelAttemps = AtLeastZero(log, "currentLevelAttemps", d.currentLevelAttemps);
+        d.seatCountUpgradeIndex = Counter(log, "seatCountUpgradeIndex", d.seatCountUpgradeIndex);
+        d.rateboxShown = Counter(log, "rateboxShown", d.rateboxShown);
+        d.levelProgression = Counter(log, "levelProgression", d.levelProgression);
+        d.postGameLevelDoneCount = Counter(log, "postGameLevelDoneCount", d.postGameLevelDoneCount);
+        d.totalLevelDoneCount = Counter(log, "totalLevelDoneCount", d.totalLevelDoneCount);
+        d.totalLevelStartedCount = Counter(log, "totalLevelStartedCount", d.totalLevelStartedCount);
+        d.planeExtensionCount = Counter(log, "planeExtensionCount", d.planeExtensionCount);
+        d.currentLevelAttemps = Counter(log, "currentLevelAttemps", d.currentLevelAttemps);
         if (d.levelGiftProgression is < 0f or > 1f)
         {
             float clamped = Math.Clamp(d.levelGiftProgression, 0f, 1f);
@@ -31,7 +36,7 @@ public static class SaveValueLimits
 
         var levels = d.upgradeLevelsDictionary;
         foreach (var name in levels.Keys.ToArray())
-            if (levels[name] < 0) levels[name] = AtLeastZero(log, $"upgradeLevelsDictionary[{name}]", levels[name]);
+            if (levels[name] < 0) levels[name] = Counter(log, $"upgradeLevelsDictionary[{name}]", levels[name]);
 
         var groups = d.unlockableContentDataList;
         for (int type = 0; type < groups.Count && type < contentInfos.Length; type++)
@@ -46,7 +51,8 @@ public static class SaveValueLimits
         }
     }
 
-    private static int AtLeastZero(ILog log, string name, int value) => Clamp(log, name, value, 0, int.MaxValue);
+    /// <summary>Counters stay one below the top, so the next increment cannot wrap around to a negative count.</summary>
+    private static int Counter(ILog log, string name, int value) => Clamp(log, name, value, 0, int.MaxValue - 1);
 
     private static int Clamp(ILog log, string name, int value, int min, int max)
     {
