@@ -47,6 +47,7 @@ public static class MainSceneUITemplate
         manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
         manager.m_processingPopup = BuildProcessingPopup(popups);
+        manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
