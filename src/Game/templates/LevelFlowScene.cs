@@ -41,8 +41,8 @@ public static class LevelFlowScene
         // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
         var eye = engine.CreateObject(CameraName);
         eye.Tag = RenderWorld.MainCameraTag;
-        eye.Transform.Position = new Vector3(0f, 21.5f, -8.5f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        eye.Transform.Position = new Vector3(0f, 25f, -15f);
+        eye.Transform.LookAt(new Vector3(0f, 0f, 2f));
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 35f;
         camera.NearClip = 0.5f;
