@@ -12,6 +12,10 @@ public static partial class X11Display
     private const string Library = "libX11.so.6";
     private const string Advice = "run under a desktop session or xvfb-run, or use --headless";
 
+    // Held for the life of the process: a bare X server (Xvfb) resets when its only client leaves, and a
+    // window opened during that reset fails to connect.
+    private static IntPtr s_connection;
+
     /// <summary>The default screen's size in pixels, or false with a one-line reason.</summary>
     public static bool TryProbe(out int screenWidth, out int screenHeight, out string error)
     {
@@ -25,8 +29,8 @@ public static partial class X11Display
                 : $"Cannot open the window: no display, DISPLAY is not set and the window needs X11, which Wayland offers through XWayland ({Advice}).";
             return false;
         }
-        IntPtr connection;
-        try { connection = XOpenDisplay(IntPtr.Zero); }
+        IntPtr connection = s_connection;
+        try { if (connection == IntPtr.Zero) connection = s_connection = XOpenDisplay(IntPtr.Zero); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             error = $"Cannot open the window: no display, the X11 client library {Library} is missing ({Advice}).";
@@ -37,24 +41,14 @@ public static partial class X11Display
             error = $"Cannot open the window: no display answers at DISPLAY={display} ({Advice}).";
             return false;
         }
-        try
-        {
-            int screen = XDefaultScreen(connection);
-            screenWidth = XDisplayWidth(connection, screen);
-            screenHeight = XDisplayHeight(connection, screen);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(connection);
-        }
+        int screen = XDefaultScreen(connection);
+        screenWidth = XDisplayWidth(connection, screen);
+        screenHeight = XDisplayHeight(connection, screen);
+        return true;
     }
 
     [LibraryImport(Library)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(Library)]
     private static partial int XDefaultScreen(IntPtr display);
