@@ -85,6 +85,7 @@ public static class GameEntry
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
+        CameraManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
