@@ -12,10 +12,6 @@ public static partial class X11Display
     private const string Library = "libX11.so.6";
     private const string Advice = "run under a desktop session or xvfb-run, or use --headless";
 
-    // Held for the life of the process: a bare X server (Xvfb) resets when its only client leaves, and a
-    // window opened during that reset fails to connect.
-    private static IntPtr s_connection;
-
     /// <summary>The default screen's size in pixels, or false with a one-line reason.</summary>
     public static bool TryProbe(out int screenWidth, out int screenHeight, out string error)
     {
@@ -29,8 +25,8 @@ public static partial class X11Display
                 : $"Cannot open the window: no display, DISPLAY is not set and the window needs X11, which Wayland offers through XWayland ({Advice}).";
             return false;
         }
-        IntPtr connection = s_connection;
-        try { if (connection == IntPtr.Zero) connection = s_connection = XOpenDisplay(IntPtr.Zero); }
+        IntPtr connection;
+        try { connection = XOpenDisplay(IntPtr.Zero); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             error = $"Cannot open the window: no display, the X11 client library {Library} is missing ({Advice}).";
@@ -41,6 +37,8 @@ public static partial class X11Display
             error = $"Cannot open the window: no display answers at DISPLAY={display} ({Advice}).";
             return false;
         }
+        // The connection stays open for the life of the process: closing it before the window library opens
+        // its own crashed about one start in six under Xvfb (Mesa's close-display hooks).
         int screen = XDefaultScreen(connection);
         screenWidth = XDisplayWidth(connection, screen);
         screenHeight = XDisplayHeight(connection, screen);
