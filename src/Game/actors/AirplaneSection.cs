@@ -42,14 +42,22 @@ public sealed class AirplaneSection
         onNpcInteractableListModified?.Invoke();
     }
 
-    /// <summary>Keeps at most the settings' bill cap lying in the section: the oldest goes first.</summary>
+    /// <summary>
+    /// Keeps at most the settings' bill cap lying in the section: the oldest goes first (one already flying
+    /// to the player is left to land), and its value rides on with the bill coming in, so money earned is
+    /// never lost.
+    /// </summary>
     public void AddCollectible(AnimatedCollectible pickup)
     {
-        int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
-        if (m_animatedCollectibles.Count >= cap && m_animatedCollectibles.Count > 0)
+        int cap = Math.Max(1, ApplicationManager.config.game.maxSpawnBillPerSection);
+        while (m_animatedCollectibles.Count >= cap)
         {
-            m_animatedCollectibles[0].Hide();
-            m_animatedCollectibles.RemoveAt(0);
+            int index = m_animatedCollectibles.FindIndex(static b => !b.isCollecting);
+            if (index < 0) index = 0;
+            var oldest = m_animatedCollectibles[index];
+            m_animatedCollectibles.RemoveAt(index);
+            pickup.value = (int)Math.Min((long)pickup.value + oldest.value, int.MaxValue);
+            oldest.Hide();
         }
         m_animatedCollectibles.Add(pickup);
     }
