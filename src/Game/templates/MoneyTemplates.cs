@@ -59,6 +59,7 @@ internal static class MoneyTemplates
 
         var bill = root.AddComponent<AnimatedCollectible>();
         bill.m_collectDuration = 0.6f;
+        bill.m_targetOffset = new Vector3(0f, 0.4f, 0f);
         bill.m_xzMaxOffset = 1.5f;
         bill.m_heightRandomOffset = 1f;
         bill.m_heightCurveMult = 1f;

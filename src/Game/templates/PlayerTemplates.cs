@@ -20,6 +20,8 @@ internal static class PlayerTemplates
     // Feet on the floor while the body floats at ride height.
     private static readonly Vector3 s_modelOffset = new(0f, -RideHeight, 0f);
     private static readonly Vector3 s_cartPosition = new(0f, 0f, 0.8f);
+    // Low on the body, so its reach spreads over the floor where the bills lie; they fly to its centre.
+    private static readonly Vector3 s_magnetPosition = new(0f, 0.6f - RideHeight, 0f);
     private static readonly Color s_uniform = Hex("#E94B5B");
     private static readonly Color s_skin = Hex("#F6C9A8");
     private static readonly Color s_hair = Hex("#5A3A2A");
@@ -82,7 +84,7 @@ internal static class PlayerTemplates
 
     private static void BuildMagnet(Transform parent, int layer)
     {
-        var o = Props.Group(parent, nameof(CurrencyMagnet), Vector3.Zero);
+        var o = Props.Group(parent, nameof(CurrencyMagnet), s_magnetPosition);
         o.Layer = layer;
         o.Tag = Actor.PlayerTag;
         var body = o.AddComponent<Rigidbody>();
