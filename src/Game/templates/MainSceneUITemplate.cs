@@ -45,6 +45,7 @@ public static class MainSceneUITemplate
         manager.AddPanel(BuildGamePanel(panels));
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
         manager.m_processingPopup = BuildProcessingPopup(popups);
+        manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
         var sounds = new SceneObject(nameof(UISounds));
