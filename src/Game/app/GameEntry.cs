@@ -29,6 +29,7 @@ public static class GameEntry
     {
         LevelTemplates.Register(templates);
         FaderTemplate.Register(templates);
+        CharacterTemplates.Register(templates);
     }
 
     /// <summary>Every level the assets list must be a template the game builds.</summary>
