@@ -11,12 +11,13 @@ namespace CabinService.Desktop.Hosting;
 /// <summary>Builds the engine for the chosen driver, boots the game or the showcase, and runs the frame loop.</summary>
 public static class GameHost
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    /// <param name="dataFolderName">The game's folder under the user's data home when no --data-dir is given.</param>
+    public static int Run(LaunchOptions options, string dataFolderName, TextWriter error)
     {
         DataFolder data;
         try
         {
-            data = DataFolder.Resolve(options.DataDir);
+            data = DataFolder.Resolve(options.DataDir, dataFolderName);
             data.EnsureWritable();
         }
         catch (DataFolderException e)

@@ -50,18 +50,6 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    /// <summary>Parses a --log-level value (info, warning or error).</summary>
-    public static bool TryParseLevel(string? text, out LogLevel level)
-    {
-        switch (text?.Trim().ToLowerInvariant())
-        {
-            case "info": level = LogLevel.Info; return true;
-            case "warning": level = LogLevel.Warning; return true;
-            case "error": level = LogLevel.Error; return true;
-            default: level = LogLevel.Info; return false;
-        }
-    }
-
     public void Dispose()
     {
         lock (_gate)

@@ -7,13 +7,13 @@ namespace Tamber;
 
 /// <summary>
 /// The one persistent component of the game: runs the boot, owns the configuration, the asset registry and
-/// the save data, keeps the UTC bookkeeping and the deferred save, and performs every currency change.
+/// the save data, keeps the UTC bookkeeping (worked out by <see cref="LaunchCalendar"/>) and the deferred save,
+/// and announces every currency change (booked by <see cref="CurrencyLedger"/>).
 /// </summary>
 public sealed class ApplicationManager : Component
 {
     public const string RewardedAvailabilityPlacement = "RV_WinPanel_GaugeMultiplyReward";
 
-    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly WaitForSeconds s_availabilityPollInterval = new(1f);
     [ThreadStatic] private static Engine? s_engine;
 
@@ -21,6 +21,7 @@ public sealed class ApplicationManager : Component
     private GameConfig m_gameConfig;
     private readonly GameAssets m_gameAssets;
     private readonly GameDatas m_gameDatas;
+    private readonly CurrencyLedger m_ledger;
     private readonly AAdsAgent? m_adsAgent;
     private APublisherInterface? m_publisher;
     private bool m_loadStarted;
@@ -32,6 +33,7 @@ public sealed class ApplicationManager : Component
         m_gameConfig = content.config;
         m_gameAssets = content.assets;
         m_gameDatas = datas;
+        m_ledger = new CurrencyLedger(datas);
         m_adsAgent = adsAgent;
     }
 
@@ -80,7 +82,7 @@ public sealed class ApplicationManager : Component
 
     public static void SetCurrentSceneManager(ASceneManager sceneManager) => currentSceneManager = sceneManager;
 
-    public static DateTime ConvertTimeStampToDateTime(uint seconds) => s_epoch.AddSeconds(seconds);
+    public static DateTime ConvertTimeStampToDateTime(uint seconds) => LaunchCalendar.ToDateTime(seconds);
 
     internal static void Bind(Engine boundEngine) => s_engine = boundEngine;
 
@@ -202,24 +204,12 @@ public sealed class ApplicationManager : Component
 
     // --- time bookkeeping ---
 
-    private uint NowSeconds() => (uint)(Engine.Clock.UtcNow - s_epoch).TotalSeconds;
-
     /// <summary>Launch bookkeeping: first launch, new day, consecutive days, time since the last quit.</summary>
     private void CheckAppLaunchTimes()
     {
-        var d = m_gameDatas;
-        uint now = NowSeconds();
-        var nowDate = ConvertTimeStampToDateTime(now);
-        var lastLaunch = ConvertTimeStampToDateTime(d.lastApplicationLaunchTime);
-        var lastQuit = ConvertTimeStampToDateTime(d.lastApplicationQuitTime);
-        if (d.firstApplicationLaunchTime == 0) d.firstApplicationLaunchTime = now;
-        timeSinceFirstLaunch = nowDate - ConvertTimeStampToDateTime(d.firstApplicationLaunchTime);
+        uint now = LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow);
         utcLaunchTime = now;
-        if (lastQuit.DayOfYear != nowDate.DayOfYear) newDay = true;
-        int days = nowDate.DayOfYear - lastLaunch.DayOfYear;
-        if (days == 1) d.consecutiveDaysLaunches++;
-        else if (days > 1) d.consecutiveDaysLaunches = 1;
-        if (d.lastApplicationQuitTime != 0) timeSinceLastAppQuit = nowDate - lastQuit;
+        Apply(LaunchCalendar.Launch(m_gameDatas, now));
         utcInitialized = true;
         onUTCTimeUpdated?.Invoke();
     }
@@ -227,14 +217,16 @@ public sealed class ApplicationManager : Component
     /// <summary>Resume bookkeeping: the resume counts as the last launch.</summary>
     private void CheckAppFocusTimes()
     {
-        var d = m_gameDatas;
-        uint now = NowSeconds();
-        var nowDate = ConvertTimeStampToDateTime(now);
-        var lastQuit = ConvertTimeStampToDateTime(d.lastApplicationQuitTime);
-        d.lastApplicationLaunchTime = now;
-        if (lastQuit.DayOfYear != nowDate.DayOfYear) newDay = true;
-        timeSinceLastAppQuit = nowDate - lastQuit;
+        Apply(LaunchCalendar.Resume(m_gameDatas, LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow)));
         onUTCTimeUpdated?.Invoke();
+    }
+
+    /// <summary>A new day stays noticed for the rest of the session.</summary>
+    private static void Apply(LaunchDates dates)
+    {
+        if (dates.sinceFirstLaunch is { } sinceFirst) timeSinceFirstLaunch = sinceFirst;
+        if (dates.newDay) newDay = true;
+        if (dates.sinceLastQuit is { } sinceQuit) timeSinceLastAppQuit = sinceQuit;
     }
 
     /// <summary>Stores the quit time for offline earnings, once the launch bookkeeping has run.</summary>
@@ -320,8 +312,8 @@ public sealed class ApplicationManager : Component
     public static void SetCurrency(string currency, ulong value, FeedbackFlags feedback)
     {
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        datas.currencyDictionary[currency] = value;
-        onCurrencyChange?.Invoke(currency, value);
+        ulong balance = singleton!.m_ledger.Set(currency, value);
+        onCurrencyChange?.Invoke(currency, balance);
     }
 
     public static void AddCurrency(string currency, ulong value) => AddCurrency(currency, value, config.game.gainCurrencyDefaultFeedback);
@@ -330,11 +322,10 @@ public sealed class ApplicationManager : Component
     public static void AddCurrency(string currency, ulong value, FeedbackFlags feedback)
     {
         if (value == 0) return;
+        if ((feedback & FeedbackFlags.Sound) != 0 && assets.GetCurrencyAsset(currency) is { soundToPlay.Length: > 0 } asset)
+            SoundManager.Instance.PlaySound(SoundManager.Instance.FindKey(asset.soundToPlay), 1f, 1f);
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        var d = datas;
-        ulong balance = SaturatingAdd(d.currencyDictionary.GetValueOrDefault(currency), value);
-        d.currencyDictionary[currency] = balance;
-        d.totalcurrencyDictionary[currency] = SaturatingAdd(d.totalcurrencyDictionary.GetValueOrDefault(currency), value);
+        ulong balance = singleton!.m_ledger.Add(currency, value);
         onCurrencyChange?.Invoke(currency, balance);
         onCurrencyAdded?.Invoke(currency, value);
     }
@@ -346,12 +337,7 @@ public sealed class ApplicationManager : Component
     {
         if (value == 0) return;
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        var balances = datas.currencyDictionary;
-        ulong current = balances.GetValueOrDefault(currency);
-        ulong balance = current >= value ? current - value : 0;
-        balances[currency] = balance;
+        ulong balance = singleton!.m_ledger.Remove(currency, value);
         onCurrencyChange?.Invoke(currency, balance);
     }
-
-    private static ulong SaturatingAdd(ulong a, ulong b) => ulong.MaxValue - a < b ? ulong.MaxValue : a + b;
 }

@@ -16,6 +16,7 @@ public static class GameEntry
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
     public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
     {
+        SoundBank.Prepare();
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);

@@ -108,7 +108,7 @@ public static class SaveDataJson
     private static Member Value<T>(string name, Codec<T> codec, Func<SavedDatas, T> get, Action<SavedDatas, T> set) =>
         new(name, (w, d) => codec.Write(w, get(d)), (e, d) => set(d, codec.Read(e)));
 
-    private static Member Dictionary<TKey, TValue>(string name, Func<SavedDatas, SerializableDictionary<TKey, TValue>> get, Codec<TKey> key, Codec<TValue> value)
+    private static Member Dict<TKey, TValue>(string name, Func<SavedDatas, SerializableDictionary<TKey, TValue>> get, Codec<TKey> key, Codec<TValue> value)
         where TKey : notnull =>
         new(name, (w, d) => WriteDictionary(w, get(d), key, value), (e, d) => ReadDictionary(e, get(d), key, value));
 
@@ -120,7 +120,7 @@ public static class SaveDataJson
         Value("firstApplicationLaunchTime", s_uint, static d => d.firstApplicationLaunchTime, static (d, v) => d.firstApplicationLaunchTime = v),
         Value("sessionCount", s_uint, static d => d.sessionCount, static (d, v) => d.sessionCount = v),
         Value("appVersion", s_string, static d => d.appVersion, static (d, v) => d.appVersion = v),
-        Dictionary("localNotifications", static d => d.localNotifications, s_string, s_int),
+        Dict("localNotifications", static d => d.localNotifications, s_string, s_int),
         Value("vibrationActive", s_bool, static d => d.vibrationActive, static (d, v) => d.vibrationActive = v),
         Value("isStackingVisible", s_bool, static d => d.isStackingVisible, static (d, v) => d.isStackingVisible = v),
         Value("enableNotifications", s_bool, static d => d.enableNotifications, static (d, v) => d.enableNotifications = v),
@@ -134,16 +134,16 @@ public static class SaveDataJson
         Value("hasAlreadySellLoot", s_bool, static d => d.hasAlreadySellLoot, static (d, v) => d.hasAlreadySellLoot = v),
         Value("shopBtnVisible", s_bool, static d => d.shopBtnVisible, static (d, v) => d.shopBtnVisible = v),
         Value("allowRandomPopupSpawn", s_bool, static d => d.allowRandomPopupSpawn, static (d, v) => d.allowRandomPopupSpawn = v),
-        Dictionary("upgradeLevelsDictionary", static d => d.upgradeLevelsDictionary, s_string, s_int),
+        Dict("upgradeLevelsDictionary", static d => d.upgradeLevelsDictionary, s_string, s_int),
         Value("unlockableContentDataList", ListOf(s_contentData), static d => d.unlockableContentDataList, static (d, v) => d.unlockableContentDataList = v),
         Value("currentSkin", s_int, static d => d.currentSkin, static (d, v) => d.currentSkin = v),
         Value("seatCountUpgradeIndex", s_int, static d => d.seatCountUpgradeIndex, static (d, v) => d.seatCountUpgradeIndex = v),
         Value("freeRVSaves", s_strings, static d => d.freeRVSaves, static (d, v) => d.freeRVSaves = v),
-        Dictionary("currencyDictionary", static d => d.currencyDictionary, s_string, s_ulong),
-        Dictionary("totalCurrencyDictionary", static d => d.totalCurrencyDictionary, s_string, s_ulong),
-        Dictionary("unlockedSkinAccessories", static d => d.unlockedSkinAccessories, s_string, s_skinList),
-        Dictionary("currentSkinAccessories", static d => d.currentSkinAccessories, s_string, s_string),
-        Dictionary("unlockableGameElementsSaves", static d => d.unlockableGameElementsSaves, s_string, s_progression),
+        Dict("currencyDictionary", static d => d.currencyDictionary, s_string, s_ulong),
+        Dict("totalCurrencyDictionary", static d => d.totalCurrencyDictionary, s_string, s_ulong),
+        Dict("unlockedSkinAccessories", static d => d.unlockedSkinAccessories, s_string, s_skinList),
+        Dict("currentSkinAccessories", static d => d.currentSkinAccessories, s_string, s_string),
+        Dict("unlockableGameElementsSaves", static d => d.unlockableGameElementsSaves, s_string, s_progression),
         Value("highestTilePriceEncountered", s_ulong, static d => d.highestTilePriceEncountered, static (d, v) => d.highestTilePriceEncountered = v),
         Value("lowestTilePriceAvailable", s_ulong, static d => d.lowestTilePriceAvailable, static (d, v) => d.lowestTilePriceAvailable = v),
         Value("hasAvailablePriceCondition", s_bool, static d => d.hasAvailablePriceCondition, static (d, v) => d.hasAvailablePriceCondition = v),
@@ -160,7 +160,7 @@ public static class SaveDataJson
         Value("planeExtensionCount", s_int, static d => d.planeExtensionCount, static (d, v) => d.planeExtensionCount = v),
         Value("currentLevelAttemps", s_int, static d => d.currentLevelAttemps, static (d, v) => d.currentLevelAttemps = v),
         Value("levelGiftProgression", s_float, static d => d.levelGiftProgression, static (d, v) => d.levelGiftProgression = v),
-        Dictionary("taskSavesDictionary", static d => d.taskSavesDictionary, s_string, s_int),
+        Dict("taskSavesDictionary", static d => d.taskSavesDictionary, s_string, s_int),
     ];
 
     private static readonly Dictionary<string, Member> s_membersByName = s_members.ToDictionary(static m => m.Name);
