@@ -38,6 +38,7 @@ public static class GameEntry
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
         EditorAdTemplates.Register(templates);
+        CharacterTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
