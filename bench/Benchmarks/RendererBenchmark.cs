@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
@@ -20,6 +20,8 @@
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the ratios and managed bytes allocated per frame.
+// Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
+// one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
 using System.Numerics;
 using CabinEngine;
@@ -28,6 +30,7 @@ using CabinService.Desktop;
 using CabinService.Desktop.Rendering;
 using CabinService.Desktop.Showcase;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace CabinService.Benchmarks;
 
@@ -43,7 +46,6 @@ public static unsafe class RendererBenchmark
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
@@ -51,8 +53,9 @@ public static unsafe class RendererBenchmark
         """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            viewDepth = dot((matModel * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
-            litColor = lit(worldNormalOf(matModel, vertexNormal), colDiffuse.rgb);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            viewDepth = dot(world - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(matModel, vertexNormal), world, colDiffuse.rgb, vec3(0.0));
             alpha = colDiffuse.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -65,7 +68,6 @@ public static unsafe class RendererBenchmark
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
@@ -73,8 +75,9 @@ public static unsafe class RendererBenchmark
         """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            viewDepth = dot((instanceTransform * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
-            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), colDiffuse.rgb);
+            vec3 world = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
+            viewDepth = dot(world - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), world, colDiffuse.rgb, vec3(0.0));
             alpha = colDiffuse.a;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
@@ -94,6 +97,7 @@ public static unsafe class RendererBenchmark
         int rounds = 6;
         int rows = 110;
         string? shots = null;
+        bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -108,6 +112,11 @@ public static unsafe class RendererBenchmark
         {
             Console.Error.WriteLine(error);
             return 1;
+        }
+        if (uiOnly)
+        {
+            UiPassBenchmark.Run(driver, seconds, rounds);
+            return 0;
         }
         var engine = new Engine(new EngineOptions { Driver = driver, Log = log });
         engine.Clock.TargetFrameRate = 0;
@@ -125,6 +134,7 @@ public static unsafe class RendererBenchmark
             Console.WriteLine(whole ? "== whole cabin in view (nothing to cull)" : "== game view (the showcase camera; most rows are off screen)");
             MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
+        UiPassBenchmark.Run(driver, seconds, rounds);
         return 0;
     }
 
@@ -322,10 +332,19 @@ public static unsafe class RendererBenchmark
             SetVec3(shader, "cameraForward", _camera.Transform.Forward);
             SetVec3(shader, "fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
             SetVec3(shader, "fogParams", new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f));
+            var shading = ShadingValues.From(_world.Globals);
+            SetVec4(shader, "toonRamp", shading.ToonRamp);
+            SetVec4(shader, "specular", shading.Specular);
+            SetVec4(shader, "rimShape", shading.Rim);
+            SetVec3(shader, "rimShadow", shading.RimShadow);
+            SetVec4(shader, "grading", shading.Grading);
         }
 
         private static void SetVec3(Shader shader, string name, Vector3 value) =>
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+        private static void SetVec4(Shader shader, string name, Vector4 value) =>
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec4);
 
         private static Raylib_cs.Color ToRaylib(CabinEngine.Color c) =>
             new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));
