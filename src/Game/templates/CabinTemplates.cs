@@ -122,10 +122,16 @@ internal static class CabinTemplates
         }
     }
 
+    /// <summary>Warm floor under the seats, the blue carpet left as the aisle between yellow edges.</summary>
     private static void Runner(Transform t, float length)
     {
-        Props.Box(t, new Vector3(0f, 0.004f, 0.5f * length), new Vector3(2.4f, 0.008f, length), CabinPalette.CarpetEdge, true);
-        Props.Box(t, new Vector3(0f, 0.008f, 0.5f * length), new Vector3(2.2f, 0.008f, length), CabinPalette.CarpetDark, true);
+        const float aisle = 1.35f, edge = 0.1f;
+        float width = InnerHalfWidth - aisle - edge;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Props.Box(t, new Vector3(side * (aisle + edge + 0.5f * width), 0.006f, 0.5f * length), new Vector3(width, 0.012f, length), CabinPalette.Floor, true);
+            Props.Box(t, new Vector3(side * (aisle + 0.5f * edge), 0.008f, 0.5f * length), new Vector3(edge, 0.016f, length), CabinPalette.CarpetEdge, true);
+        }
     }
 
     private static void Tiles(Transform t, float length)

@@ -28,21 +28,21 @@ public static class LevelFlowScene
         settings.SkyGradient = true;
         settings.SkyColor = new Color(0.45f, 0.72f, 0.97f);
         settings.SkyHorizonColor = new Color(0.88f, 0.95f, 1f);
-        settings.AmbientColor = new Color(0.56f, 0.58f, 0.64f);
+        settings.AmbientColor = new Color(0.6f, 0.63f, 0.7f);
         settings.FogEnabled = false;
         settings.ShadowsEnabled = true;
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.98f, 0.93f);
-        light.Intensity = 0.5f;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 0.62f;
 
         // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
         var eye = engine.CreateObject(CameraName);
         eye.Tag = RenderWorld.MainCameraTag;
-        eye.Transform.Position = new Vector3(0f, 25f, -15f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, 2f));
+        eye.Transform.Position = new Vector3(0f, 23f, -17f);
+        eye.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 35f;
         camera.NearClip = 0.5f;
