@@ -28,15 +28,15 @@ public static class LevelFlowScene
         settings.SkyGradient = true;
         settings.SkyColor = new Color(0.45f, 0.72f, 0.97f);
         settings.SkyHorizonColor = new Color(0.88f, 0.95f, 1f);
-        settings.AmbientColor = new Color(0.6f, 0.63f, 0.7f);
+        settings.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
         settings.FogEnabled = false;
         settings.ShadowsEnabled = true;
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.62f;
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 0.45f;
 
         // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
         var eye = engine.CreateObject(CameraName);
