@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
@@ -23,6 +23,8 @@
 // With --cabin the scene is the game's own cabin instead of the showcase: the booted game with all three
 // extensions bought, every dispenser and station bought and every other seat row filled, drawn from the
 // game camera and pulled back over its whole length.
+// Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
+// one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
 using System.Numerics;
 using CabinEngine;
@@ -98,6 +100,7 @@ public static unsafe class RendererBenchmark
         int rows = 110;
         string? shots = null;
         bool cabin = args.Contains("--cabin");
+        bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -113,10 +116,13 @@ public static unsafe class RendererBenchmark
             Console.Error.WriteLine(error);
             return 1;
         }
+        if (uiOnly)
+        {
+            UiPassBenchmark.Run(driver, seconds, rounds);
+            return 0;
+        }
         string? data = cabin ? Path.Combine(Path.GetTempPath(), "cabin-renderer-bench-" + Environment.ProcessId) : null;
         var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Data = data == null ? null : new CabinEngine.Storage.DataFolder(data), Seed = 1 });
-        engine.Clock.TargetFrameRate = 0;
-        engine.Clock.VSync = false;
         float depth = rows * 1.3f;
         if (cabin) depth = BuildCabin(engine);
         else ShowcaseScene.Build(engine, rows);
@@ -140,6 +146,7 @@ public static unsafe class RendererBenchmark
             engine.Quit();
             Directory.Delete(data, recursive: true);
         }
+        UiPassBenchmark.Run(driver, seconds, rounds);
         return 0;
     }
 

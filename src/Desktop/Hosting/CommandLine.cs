@@ -38,10 +38,11 @@ public static class CommandLine
         var logLevel = forms.Choice("--log-level", "The least important messages that are logged.", "info, warning or error", LogLevel.Info,
             ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
+        var ads = new Option<bool>("--ads") { Description = "The simulated ads agent is on for this run (the shipped content keeps ads off)." };
 
         var root = new RootCommand("Cabin Service: run the cabin of an airliner.")
         {
-            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase,
+            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads,
         };
 
         var result = root.Parse(args);
@@ -77,6 +78,7 @@ public static class CommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 LogLevel = result.GetValue(logLevel),
                 Showcase = result.GetValue(showcase),
+                Ads = result.GetValue(ads),
             };
             if (options.Headless && options.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
         }

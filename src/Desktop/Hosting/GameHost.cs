@@ -86,7 +86,7 @@ public static class GameHost
             ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }
-        GameEntry.Configure(engine);
+        GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads);
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

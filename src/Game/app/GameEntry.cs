@@ -14,12 +14,14 @@ public static class GameEntry
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
-    public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
+    /// <param name="adsOn">Ads on in the private configuration for this run, whatever the content says.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false)
     {
         SoundBank.Prepare();
         ResetStatics();
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
+        content.adsOn = adsOn;
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
         CabinLayers.Read(engine.Layers);
         RegisterTemplates(engine.Templates, content);
@@ -35,6 +37,7 @@ public static class GameEntry
         DispenserTemplates.Register(templates, content.assets);
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
+        EditorAdTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -64,6 +67,7 @@ public static class GameEntry
     {
         var manager = new SceneObject(nameof(ApplicationManager));
         manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
+        if (adsAgent != null) manager.AddComponent(adsAgent);
         engine.Instantiate(manager);
     }
 
@@ -85,6 +89,7 @@ public static class GameEntry
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
+        CameraManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();

@@ -20,7 +20,7 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null)
+    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -37,7 +37,7 @@ public sealed class GameHarness : IDisposable
             ContentRoot = contentRoot,
             Seed = 1,
         });
-        GameEntry.Configure(Engine, adsAgent);
+        GameEntry.Configure(Engine, adsAgent, adsOn);
         Engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 
