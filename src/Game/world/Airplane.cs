@@ -25,6 +25,7 @@ public sealed class Airplane : Component
     public const string CaptaineUpgradeTaskKey = "Unlock Captaine Upgrade";
     public const string WaiterUpgradeTaskKey = "Unlock Waiter Upgrade";
     private const float RevealDrop = 2.5f;
+    private const float StationShowSeconds = 2f;
     private const float RevealDuration = 0.55f;
     private const float RevealStagger = 0.07f;
 
@@ -374,6 +375,7 @@ public sealed class Airplane : Component
     {
         if (index >= m_upgradesUnlockable.Length || m_upgradesUnlockable[index] is not { } station) return;
         station.element.SetUnlocking();
+        CameraManager.ShowTarget(new CameraTarget(station.Transform.Position + new Vector3(0f, 3f, 2f), 1f, 0f, 1f), StationShowSeconds);
         var element = station.element;
         TBTask.CreateTask(() => element.state == UnlockableState.Unlocked)
             .SetArrow(station.Transform, Level.current?.playerTransform, true, true)
