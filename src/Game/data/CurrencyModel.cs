@@ -14,8 +14,8 @@ public sealed class CurrencyModel : Component
     public float inStackRotationDamp = 0.1f;
     public float inStackPositionDamp = 0.1f;
 
-    /// <summary>How high the model arcs above the straight line on its way to the stack.</summary>
-    public float hopHeight = 0.6f;
+    /// <summary>How high the model arcs above the straight line on its way to the stack (0: straight).</summary>
+    public float hopHeight;
 
     /// <summary>How much of the damping applies at a relative height in the stack (0 bottom, 1 top).</summary>
     public KeyedCurve dampingPercentFromQuantity = new(new KeyedCurve.Key(0f, 0f, 1f, 1f), new KeyedCurve.Key(1f, 1f, 1f, 1f));
