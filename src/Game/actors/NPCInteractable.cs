@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using CabinEngine;
-using CabinEngine.Routines;
 using CabinEngine.Tweening;
 
 namespace Tamber;
@@ -15,6 +14,7 @@ public sealed class NPCInteractable : AInteractable
     public const float TutorialEatDuration = 0.5f;
     public const float EatDuration = 5f;
     public static readonly Vector3 BubbleOffset = new(0f, 3f, 0f);
+    public static readonly Vector3 DeliveryZoneSize = new(2.4f, 2f, 1.4f);
 
     /// <summary>Raised when the meal is finished (after the pay-out).</summary>
     public event Action? onOrderComplete;
@@ -37,11 +37,22 @@ public sealed class NPCInteractable : AInteractable
         delivery.Init(this);
         delivery.SceneObject.SetActive(true);
         delivery.Setup(currency);
+        PlaceZone(delivery.Transform, attachPoint);
         requiredCurrency = currency;
         m_deliveryAttachPoint = attachPoint;
         m_deliveryAttachRotation = attachPoint.LocalRotation;
         m_sectionId = sectionId;
         Init();
+    }
+
+    /// <summary>The zone stands on the floor and reaches from the seat across into the aisle (the cabin's centre line).</summary>
+    private void PlaceZone(Transform zone, Transform attachPoint)
+    {
+        var seat = Transform.Position;
+        float floor = attachPoint.Parent?.Position.Y ?? 0f;
+        float toAisle = seat.X > 0f ? -1f : 1f;
+        zone.Position = new Vector3(seat.X + toAisle * 0.5f * DeliveryZoneSize.X, floor, seat.Z);
+        zone.Rotation = Quaternion.Identity;
     }
 
     public override void Init()

@@ -30,6 +30,7 @@ public sealed class Seat : Component
         var t = passenger.Transform;
         t.Position = NPCSitTRS.Position + new Vector3(0f, DropHeight, 0f);
         t.Rotation = Transform.Rotation * MathEx.Euler(0f, 180f, 0f);
+        passenger.PrepareForDrop();
         float duration = DropBaseDuration * Engine.Random.Range(1f, 1.5f);
         t.TweenMoveY(NPCSitTRS.Position.Y, duration)
             .SetEase(Ease.OutBounce, 0.1f)
