@@ -26,6 +26,7 @@ public sealed partial class NPC : Component
     public const float PoseSwitchDuration = 0.4f;
     public const float PlateDuration = 0.5f;
     private const float ArrivalDistanceSquared = 0.1f;
+    private const float GiveUpWalkingAfter = 15f;
     public static readonly Vector3 EffectOffset = new(0f, 3f, 0f);
 
     /// <summary>Raised when an order of this passenger has been eaten.</summary>
@@ -46,6 +47,7 @@ public sealed partial class NPC : Component
     private MissionManager? m_missionManager;
     private AirplaneSection? m_section;
     private bool m_hasDestination;
+    private float m_walkingTime;
     private readonly Action m_onSectionInit;
     private readonly Action m_onOrderReceive;
     private readonly Action m_onOrderComplete;
@@ -143,6 +145,7 @@ public sealed partial class NPC : Component
                 if (m_currentWaitingTime <= 0f) ChooseAction();
                 break;
             case State.Walking:
+                m_walkingTime += Engine.Clock.DeltaTime;
                 if (m_hasDestination && HasArrived()) OnArrived();
                 break;
             case State.Interacting:
@@ -166,12 +169,15 @@ public sealed partial class NPC : Component
         CurrentState = State.Walking;
     }
 
-    // A destination the grid cannot reach ends the walk where the path ends instead of forever.
+    // A path cut short (a wall still sliding away) is walked on once the grid changes; a destination that
+    // stays out of reach ends the walk where it stands after a while instead of never.
     private bool HasArrived()
     {
         var delta = Transform.Position - m_agent.Destination;
         delta.Y = 0f;
-        return delta.LengthSquared() < ArrivalDistanceSquared || !m_agent.HasPath || m_agent.HasArrived;
+        if (delta.LengthSquared() < ArrivalDistanceSquared || !m_agent.HasPath) return true;
+        if (m_agent.PathStatus == NavPathStatus.Complete && m_agent.HasArrived) return true;
+        return m_walkingTime > GiveUpWalkingAfter;
     }
 
     private void OnArrived()
@@ -282,6 +288,7 @@ public sealed partial class NPC : Component
         m_agent.Enabled = true;
         m_agent.SetDestination(position);
         m_hasDestination = true;
+        m_walkingTime = 0f;
     }
 
     // Nothing keeps pointing at a passenger that is gone: its spot frees up, its section forgets it, and a

@@ -147,6 +147,6 @@ public sealed class NPCInteractable : AInteractable
             ReturnBubble(m_npcUI);
             m_npcUI = null;
         }
-        if (m_isEating || zone is { isDelivered: true }) ClearAttachPoint();
+        ClearAttachPoint();
     }
 }
