@@ -34,7 +34,6 @@ public sealed class NPCInteractable : AInteractable
     public void Setup(CurrencyAsset currency, int amount, Transform attachPoint, int sectionId)
     {
         var delivery = (DeliveryInteractionZone)m_interactionZone;
-        delivery.Init(this);
         delivery.SceneObject.SetActive(true);
         delivery.Setup(currency);
         PlaceZone(delivery.Transform, attachPoint);
@@ -55,8 +54,10 @@ public sealed class NPCInteractable : AInteractable
         zone.Rotation = Quaternion.Identity;
     }
 
+    /// <summary>The widget before the zone; the zone is handed to this order either way.</summary>
     public override void Init()
     {
+        m_interactionZone.Init(this);
         InitUI();
         InitZone();
     }
