@@ -19,6 +19,9 @@ public sealed class AirplaneSection
     public readonly List<AnimatedCollectible> m_animatedCollectibles = new();
     public bool isInit;
 
+    /// <summary>Its index among the level's sections.</summary>
+    public int id { get; init; }
+
     public void AddGenerator(Generator generator)
     {
         if (!generators.Contains(generator)) generators.Add(generator);
@@ -69,8 +72,7 @@ public sealed class AirplaneSection
     /// <summary>One bill of an order's pay-out, worth <paramref name="value"/>, thrown out from <paramref name="origin"/>.</summary>
     public void SpawnBill(Vector3 origin, int value)
     {
-        // Until bills lie on the floor to be collected, the money goes straight to the balance.
-        if (value > 0) ApplicationManager.AddCurrency(ApplicationManager.assets.mainCurrencyAssetList[0].name, (ulong)value);
+        if (value > 0) AnimatedCollectiblePool.instance?.GetElement()?.InitMovement(origin, value, id);
     }
 
     public void RemoveCollectible(AnimatedCollectible pickup) => m_animatedCollectibles.Remove(pickup);

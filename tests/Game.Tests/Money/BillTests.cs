@@ -13,6 +13,11 @@ public class BillTests
         for (int i = 0; i < levels; i++) ApplicationManager.assets.GetUpgradeAsset("Magnet")!.Upgrade();
     }
 
+    private static void Pay(AirplaneSection section, Vector3 from, int[] bills)
+    {
+        foreach (int value in bills) section.SpawnBill(from, value);
+    }
+
     [Fact]
     public void A_payment_hops_out_as_bills_that_pay_exactly_once_after_landing_and_flying_in()
     {
@@ -22,7 +27,7 @@ public class BillTests
         var feet = p.Player.view.Position;
         ulong before = Balance;
 
-        AnimatedCollectiblePool.DropPayment(25, feet, 0);
+        Pay(section, feet, [2, 2, 2, 2, 2, 2, 2, 2, 2, 7]);
         Assert.Equal([2, 2, 2, 2, 2, 2, 2, 2, 2, 7], section.m_animatedCollectibles.Select(b => b.value));
         p.Game.Seconds(0.95f);
         Assert.DoesNotContain(section.m_animatedCollectibles, b => b.isCollecting); // still hopping
@@ -49,13 +54,14 @@ public class BillTests
         var spot = new Vector3(0f, 0f, 5f);
         ulong before = Balance;
 
-        AnimatedCollectiblePool.DropPayment(7, spot, 0);
+        Pay(section, spot, [1, 1, 1, 1, 1, 1, 1]);
         // The sixth and seventh bills push out the first two and carry their value.
         Assert.Equal([1, 1, 1, 2, 2], section.m_animatedCollectibles.Select(b => b.value));
         Assert.Equal(5, AnimatedCollectiblePool.instance!.activeCount);
         p.Game.Seconds(1.2f);
         Assert.Equal(before, Balance); // out of the magnet's reach
 
+        UpgradeMagnet(4);
         p.WalkTo(spot);
         p.Game.Seconds(1f);
         Assert.Equal(before + 7, Balance);
