@@ -46,7 +46,7 @@ public static class CharacterTemplates
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
         var visual = rig.Root.AddComponent<CharacterVisual>();
-        rig.Finish(visual, CharacterAnimatorController.Create());
+        rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
         look.ApplySkin(currentSkin);
