@@ -69,6 +69,7 @@ public static class GameEntry
         var manager = new SceneObject(nameof(ApplicationManager));
         manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
         if (adsAgent != null) manager.AddComponent(adsAgent);
+        manager.AddComponent<LocalNotificationManager>();
         engine.Instantiate(manager);
     }
 
@@ -95,6 +96,7 @@ public static class GameEntry
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
+        LocalNotificationManager.ResetStatics();
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
     }
