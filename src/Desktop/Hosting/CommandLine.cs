@@ -1,5 +1,6 @@
 using System.CommandLine;
 using CabinEngine;
+using Tamber.Utils;
 
 namespace CabinService.Desktop.Hosting;
 
@@ -29,10 +30,12 @@ public static class CommandLine
         var logLevel = new Option<string>("--log-level") { Description = "info, warning or error.", DefaultValueFactory = _ => "info" };
         logLevel.AcceptOnlyFromAmong("info", "warning", "error");
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
+        var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };
+        var open = new Option<string>("--open") { Description = "Open a panel or popup by its type name after boot." };
 
         var root = new RootCommand("Cabin Service: run the cabin of an airliner.")
         {
-            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase,
+            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, dev, open,
         };
 
         var result = root.Parse(args);
@@ -64,6 +67,8 @@ public static class CommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 LogLevel = result.GetValue(logLevel) switch { "warning" => LogLevel.Warning, "error" => LogLevel.Error, _ => LogLevel.Info },
                 Showcase = result.GetValue(showcase),
+                Dev = result.GetValue(dev),
+                Open = result.GetValue(open),
             };
             Check(options, problems);
         }
@@ -89,5 +94,7 @@ public static class CommandLine
         if (o.Headless && o.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
         if (o.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) problems.Add("--screenshot must name a .png file.");
         if (o.DataDir is { Length: 0 }) problems.Add("--data-dir must not be empty.");
+        if (o.Open is { } screen && ScreenCatalog.Find(screen) == null)
+            problems.Add($"--open: no panel or popup is named '{screen}'. Screens: {string.Join(", ", ScreenCatalog.names)}.");
     }
 }

@@ -5,6 +5,7 @@ using CabinEngine.Drivers.Null;
 using CabinEngine.Storage;
 using CabinService.Desktop.Showcase;
 using Tamber;
+using Tamber.Utils;
 
 namespace CabinService.Desktop.Hosting;
 
@@ -26,7 +27,8 @@ public static class GameHost
         }
 
         var fileLog = new FileLog(data, options.LogLevel);
-        ILog log = fileLog;
+        var tail = new LogTail(fileLog);
+        ILog log = tail;
         RaylibDriver? window = null;
         try
         {
@@ -53,7 +55,7 @@ public static class GameHost
             if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
             try
             {
-                Boot(engine, options);
+                Boot(engine, options, tail);
             }
             catch (ContentException e)
             {
@@ -76,7 +78,7 @@ public static class GameHost
         }
     }
 
-    private static void Boot(Engine engine, LaunchOptions options)
+    private static void Boot(Engine engine, LaunchOptions options, LogTail tail)
     {
         if (options.Showcase)
         {
@@ -84,7 +86,7 @@ public static class GameHost
             ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }
-        GameEntry.Configure(engine);
+        GameEntry.Configure(engine, dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail });
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

@@ -17,6 +17,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Showcase { get; init; }
+    public bool Dev { get; init; }
+    public string? Open { get; init; }
 
     /// <summary>The frame delta: fixed when asked for, and always fixed headless so runs repeat with a seed.</summary>
     public float? EffectiveFixedDt => FixedDt ?? (Headless ? 1f / 60f : null);

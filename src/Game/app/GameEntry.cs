@@ -14,12 +14,15 @@ public static class GameEntry
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
-    public static void Configure(Engine engine, AAdsAgent? adsAgent = null)
+    /// <param name="dev">The developer utilities asked for at launch, if any.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, Utils.DevOptions? dev = null)
     {
         bootCount++;
         ResetStatics();
+        Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
+        NicknameGenerator.Configure(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Random);
         RegisterTemplates(engine.Templates);
         CheckLevels(content.assets, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));

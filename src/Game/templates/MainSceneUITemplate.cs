@@ -43,8 +43,10 @@ public static class MainSceneUITemplate
         var popups = Layer(root, "Popups", out manager.m_popUpCanvasGroup);
 
         manager.AddPanel(BuildMainPanel(panels));
-        manager.AddPanel(BuildGamePanel(panels));
+        var gamePanel = BuildGamePanel(panels);
+        manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
+        ScreensTemplate.Build(manager, root, panels, popups, gamePanel);
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
@@ -53,6 +55,7 @@ public static class MainSceneUITemplate
         sounds.AddComponent<UISounds>();
 
         engine.Instantiate(root);
+        DevMenuTemplate.Build(engine, manager);
         return manager;
     }
 
