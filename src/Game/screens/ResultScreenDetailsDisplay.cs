@@ -135,6 +135,7 @@ public sealed class ResultScreenDetailsDisplay : Component
 
     public void ResetToHiddenValues()
     {
+        resultScreenCollectedCurrency = 0;
         m_itemUnlockGaugeMoveAndFade?.SetVisible(false, true);
         m_verticalLayoutMoveAndFade.SetVisible(false, true);
         foreach (var row in m_counterDisplayArray)

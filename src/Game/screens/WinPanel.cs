@@ -61,6 +61,7 @@ public sealed class WinPanel : AUIPanel
         if (m_multiplierGauge != null)
         {
             m_onRewarded = OnMultiplierRewarded;
+            m_multiplierGauge.onMultiplierUpdateAction += ShowClaimAmount;
             if (m_multiplierGauge.m_RV_PushBtn != null) m_multiplierGauge.m_RV_PushBtn.onClick += OnRewardedClaimClicked;
             if (m_multiplierGauge.m_Fake_RVPushBtn != null) m_multiplierGauge.m_Fake_RVPushBtn.onClick += OnFreeClaimClicked;
         }
@@ -85,7 +86,14 @@ public sealed class WinPanel : AUIPanel
         m_normalCollectBtn.SetCounterValueInstant(m_collectedCurrency, "", false, "0");
         m_normalCollectBtn.SceneObject.SetActive(!offersGauge);
         m_noThanksBtn.SceneObject.SetActive(false);
-        if (m_multiplierGauge != null) m_multiplierGauge.SceneObject.SetActive(offersGauge);
+        if (m_multiplierGauge is { } gauge)
+        {
+            gauge.SceneObject.SetActive(offersGauge);
+            bool freeClaimOpen = !gameData.fakeRVclaimMultiplierUsed && appConfig.enableFakeRV;
+            gauge.m_RV_PushBtn?.SceneObject.SetActive(!freeClaimOpen);
+            gauge.m_Fake_RVPushBtn?.SceneObject.SetActive(freeClaimOpen);
+            ShowClaimAmount();
+        }
         if (m_resultScreenDetails.itemUnlockManager is { } gift && gift.SceneObject.ActiveSelf) gift.SetInstantInitValue();
         m_vsPlayerGauge?.Init(string.IsNullOrEmpty(gameData.playerName) ? "YOU" : gameData.playerName.ToUpperInvariant());
     }
@@ -227,6 +235,15 @@ public sealed class WinPanel : AUIPanel
         StopGauge();
         gameData.fakeRVclaimMultiplierUsed = true;
         ClaimMultiplied();
+    }
+
+    /// <summary>The claim buttons show what the cursor's zone would pay.</summary>
+    private void ShowClaimAmount()
+    {
+        var gauge = m_multiplierGauge!;
+        long amount = (long)Math.Max(m_collectedCurrency, m_resultScreenDetails.resultScreenCollectedCurrency) * gauge.currentMultiplier;
+        if (gauge.m_RV_PushBtn is SkinnedPushButton rv) rv.SetCounterValueInstant(amount);
+        if (gauge.m_Fake_RVPushBtn is SkinnedPushButton free) free.SetCounterValueInstant(amount);
     }
 
     private void StopGauge()
