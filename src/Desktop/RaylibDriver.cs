@@ -14,13 +14,13 @@ namespace CabinService.Desktop;
 public sealed class RaylibDriver : IPlatformDriver, IDisposable
 {
     public const string Title = "Cabin Service";
-    private const float DefaultHeightOfMonitor = 0.9f;
 
     private readonly RaylibDriverOptions _options;
     private readonly ILog _log;
     private Fonts? _fonts;
     private UiPainter? _ui;
     private SceneRenderer? _scene;
+    private RaylibAudio? _audio;
     private bool _open;
     private string? _screenshotPath;
     private bool _screenshotKey;
@@ -42,28 +42,29 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Scene => _scene;
 
+    /// <summary>The sound output, once the window is open; silent when no sound device could be opened.</summary>
+    public RaylibAudio? Audio => _audio;
+
     /// <summary>Opens the window; false with a one-line reason when there is no display or no usable OpenGL.</summary>
     public bool TryOpen(out string error)
     {
         error = string.Empty;
         if (_open) return true;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            error = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run, or use --headless).";
-            return false;
-        }
+        if (!X11Display.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
+        // The window gets its final size before the first frame: a resize only lands a few frames later.
+        var (width, height) = _options.Fullscreen
+            ? (screenWidth, screenHeight)
+            : WindowSize.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        int width = _options.Width is > 0 ? _options.Width.Value : 0;
-        int height = _options.Height is > 0 ? _options.Height.Value : 0;
-        Raylib.InitWindow(Math.Max(width, 320), Math.Max(height, 320), Title);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable display or OpenGL 3.3).";
             return false;
         }
         _open = true;
-        FitWindow(width, height);
+        Center(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
@@ -78,6 +79,10 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             Dispose();
             return false;
         }
+        // Raylib's own line about a missing device would repeat the warning the audio logs itself.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _audio = new RaylibAudio(_log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL via Raylib.");
         return true;
     }
@@ -97,6 +102,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         if (!_open || _scene == null || _ui == null) return;
         ApplyClock(engine.Clock);
+        _audio?.Update(engine.Audio);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _scene.Draw(engine.Render, width, height);
@@ -114,21 +120,11 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         Raylib.EndDrawing();
     }
 
-    private void FitWindow(int width, int height)
+    private static void Center(int width, int height)
     {
-        if (width > 0 && height > 0)
-        {
-            Raylib.SetWindowSize(width, height);
-            return;
-        }
         int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor);
-        int monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorHeight <= 0) return;
-        // Portrait, like the phone the game was made for.
-        if (height <= 0) height = width > 0 ? width * 16 / 9 : (int)(monitorHeight * DefaultHeightOfMonitor);
-        if (width <= 0) width = height * 9 / 16;
-        Raylib.SetWindowSize(width, height);
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
     }
@@ -150,6 +146,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
 
     public void Dispose()
     {
+        _audio?.Dispose();
+        _audio = null;
         _scene?.Dispose();
         _scene = null;
         _ui?.Dispose();

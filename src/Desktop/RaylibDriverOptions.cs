@@ -2,7 +2,7 @@ using CabinEngine;
 
 namespace CabinService.Desktop;
 
-/// <summary>How the window opens. A missing or non-positive size fits the screen in portrait.</summary>
+/// <summary>How the window opens. A missing size is derived in portrait; any size is fitted to the screen.</summary>
 public sealed class RaylibDriverOptions
 {
     public int? Width { get; init; }

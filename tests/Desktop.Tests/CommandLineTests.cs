@@ -14,17 +14,33 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "many")]
-    [InlineData("--fixed-dt", "-1")]
-    [InlineData("--log-level", "loud")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void Bad_options_print_the_usage_and_exit_2(params string[] args)
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames", "--frames", "0")]
+    [InlineData("--frames", "--frames", "many")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--fixed-dt", "--fixed-dt", "-1")]
+    [InlineData("--fixed-dt", "--fixed-dt", "1e-30")]
+    [InlineData("--fixed-dt", "--fixed-dt", "2")]
+    [InlineData("--seconds", "--seconds", "1e39")]
+    [InlineData("--height", "--width", "800", "--height", "99999999")]
+    [InlineData("--width", "--width", "2147483647", "--height", "2147483647")]
+    [InlineData("--width", "--width", "16385")]
+    [InlineData("--data-dir", "--data-dir", "   ")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--log-level", "--log-level", "loud")]
+    [InlineData("--screenshot", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "--headless", "--screenshot", "x.png")]
+    public void A_bad_option_is_named_on_one_line_with_a_pointer_to_help_and_exits_2(string named, params string[] args)
     {
         var r = GameProcess.Run(args);
+
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--data-dir", r.Error);
+        // One line per problem (two wrong sizes make two), never the whole help.
+        var lines = r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(lines.Length, 1, 2);
+        Assert.Contains(named, lines[0]);
+        Assert.EndsWith("(see --help)", lines[^1].TrimEnd());
+        Assert.DoesNotContain("System.", r.Error);
     }
 
     [Fact]
@@ -58,13 +74,22 @@ public class CommandLineTests
         Assert.True(r.ExitCode == 0, r.Error);
     }
 
-    [Fact]
-    public void The_window_without_a_display_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":987", null)] // no server answers there
+    [InlineData(null, "wayland-dead")] // a Wayland session whose compositor is gone
+    public void A_window_without_a_display_says_so_in_one_line_and_exits_2(string? display, string? wayland)
     {
-        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
-        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.TempFolder() }, noDisplay);
+        var runtime = GameProcess.TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = runtime };
+        if (wayland != null) File.WriteAllText(Path.Combine(runtime, wayland), "");
+
+        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.TempFolder() }, environment);
+
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("--headless", r.Error);
-        Assert.Contains("xvfb-run", r.Error);
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Contains("xvfb-run", line);
     }
 }

@@ -58,6 +58,21 @@ public class BootTests
     }
 
     [Fact]
+    public void Each_boot_starts_with_only_its_own_class_wide_hooks_and_a_disposed_game_leaves_none()
+    {
+        // The earlier games are left undisposed: their subscriptions must not reach the next boot.
+        using (var first = new GameHarness().Boot())
+        using (var second = new GameHarness().Boot())
+        {
+            using var third = new GameHarness().Boot();
+            Assert.Single(Tamber.Tasking.Task.onMilestoneSet!.GetInvocationList());
+            Assert.Single(Tamber.Tasking.Task.onMilestoneRead!.GetInvocationList());
+        }
+        Assert.Null(Tamber.Tasking.Task.onMilestoneSet);
+        Assert.Null(Tamber.Tasking.Task.onMilestoneRead);
+    }
+
+    [Fact]
     public void Boot_waits_for_the_publisher_then_initializes_config_assets_and_save_data_in_order()
     {
         using var game = new GameHarness();

@@ -56,6 +56,18 @@ public class PoolTests
     }
 
     [Fact]
+    public void An_element_returned_twice_goes_back_once_and_is_never_handed_out_twice()
+    {
+        var (_, pool) = NewPool(autoResize: false);
+        var token = pool.GetElement()!;
+        pool.HideElement(token);
+        pool.HideElement(token);
+        Assert.Equal(20, pool.availableCount);
+        var handed = new HashSet<Token>();
+        for (int i = 0; i < 20; i++) Assert.True(handed.Add(pool.GetElement()!));
+    }
+
+    [Fact]
     public void An_empty_pool_without_resizing_hands_out_nothing()
     {
         var (_, pool) = NewPool(autoResize: false);

@@ -93,6 +93,16 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_float_json_cannot_hold_is_written_as_zero_instead_of_failing_the_save()
+    {
+        var record = SampleRecord();
+        record.levelGiftProgression = float.PositiveInfinity;
+        var read = new SavedDatas();
+        SaveDataJson.Read(SaveDataJson.Write(record), read);
+        Assert.Equal((0f, "Ana"), (read.levelGiftProgression, read.playerName));
+    }
+
+    [Fact]
     public void A_dictionary_with_more_keys_than_values_fails_the_whole_read()
     {
         var e = Assert.Throws<SerializationException>(() => SaveDataJson.Read(

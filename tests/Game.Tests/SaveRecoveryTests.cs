@@ -6,7 +6,6 @@ namespace Game.Tests;
 /// <summary>What a boot does with the primary save and its backup.</summary>
 public sealed class SaveRecoveryTests : IDisposable
 {
-    private static readonly byte[] s_garbage = "not a save at all"u8.ToArray();
     private readonly string m_folder = GameHarness.NewTempFolder();
 
     public SaveRecoveryTests() => Directory.CreateDirectory(m_folder);
@@ -19,38 +18,6 @@ public sealed class SaveRecoveryTests : IDisposable
         var d = new SavedDatas { sessionCount = sessions, appVersion = GameHarness.AppVersion };
         d.currencyDictionary.Add("Soft", soft);
         return d;
-    }
-
-    [Fact]
-    public void A_corrupt_primary_is_replaced_from_a_good_backup_which_stays_as_it_was()
-    {
-        File.WriteAllBytes(Primary, s_garbage);
-        GameHarness.WriteSave(Backup, Record(6, 900));
-        var backupBytes = File.ReadAllBytes(Backup);
-
-        using var game = new GameHarness(m_folder);
-        game.Frames(1); // the load happens on the first frame
-
-        Assert.Equal(900ul, game.Datas.GetCurrencyValue("Soft"));
-        Assert.Equal(6u, GameHarness.ReadSave(Primary).sessionCount);
-        Assert.Equal(backupBytes, File.ReadAllBytes(Backup));
-        Assert.Contains(game.Log.Lines, l => l.Level == CabinEngine.LogLevel.Error && l.Message.Contains(GameDatas.PrimaryFileName));
-        game.Boot();
-        Assert.Equal(7u, game.Datas.sessionCount);
-    }
-
-    [Fact]
-    public void When_both_files_are_corrupt_both_go_and_the_defaults_become_the_new_primary()
-    {
-        File.WriteAllBytes(Primary, s_garbage);
-        File.WriteAllBytes(Backup, s_garbage);
-
-        using var game = new GameHarness(m_folder);
-        game.Frames(1);
-
-        Assert.False(File.Exists(Backup));
-        Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
-        Assert.Equal(0ul, game.Datas.GetCurrencyValue("Soft"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using CabinEngine;
 using Tamber.Utils;
 
@@ -11,24 +12,32 @@ public static class CommandLine
     public const int ExitFailure = 1;
     public const int ExitBadInput = 2;
 
+    /// <summary>Beyond this a window size is a typo, and GL cannot allocate it anyway.</summary>
+    public const int MaxWindowSide = 16384;
+
+    public const float MinFixedDt = 1e-4f;
+    public const float MaxFixedDt = 1f;
+
     /// <summary>
-    /// The options, or null with an exit code: 0 after --help, 2 after a bad option (usage printed to
-    /// <paramref name="error"/>).
+    /// The options, or null with an exit code: 0 after --help, 2 after a bad option (one line per problem,
+    /// then a pointer to --help, on <paramref name="error"/>).
     /// </summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Persistent data folder (saves, preferences, analytics, logs)." };
+        var forms = new OptionForms();
+        var dataDir = forms.Text("--data-dir", "Persistent data folder (saves, preferences, analytics, logs).", "a folder path");
         var headless = new Option<bool>("--headless") { Description = "No window: the same game loop with the null driver." };
-        var frames = new Option<int?>("--frames") { Description = "Quit through the normal quit path after N frames." };
-        var seconds = new Option<float?>("--seconds") { Description = "Quit through the normal quit path after S seconds of game time." };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Fixed frame delta in seconds (headless default 1/60)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of every random choice." };
-        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the last frame before quitting (window only)." };
-        var width = new Option<int?>("--width") { Description = "Window width in pixels." };
-        var height = new Option<int?>("--height") { Description = "Window height in pixels." };
+        var frames = forms.Whole("--frames", "Quit through the normal quit path after N frames.", 1, int.MaxValue, "a whole number of 1 or more");
+        var seconds = forms.Number("--seconds", "Quit through the normal quit path after S seconds of game time.", float.Epsilon, float.MaxValue, "a number of seconds greater than 0");
+        var fixedDt = forms.Number("--fixed-dt", "Fixed frame delta in seconds (headless default 1/60).", MinFixedDt, MaxFixedDt, "a number of seconds from 0.0001 to 1");
+        var seed = forms.Whole("--seed", "Seed of every random choice.", int.MinValue, int.MaxValue, "a whole number");
+        var screenshot = forms.Text("--screenshot", "Write a PNG of the last frame before quitting (window only).", "a path to a .png file",
+            path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
+        var width = forms.Whole("--width", "Window width in pixels (fitted to the screen).", 1, MaxWindowSide, $"a whole number of pixels from 1 to {MaxWindowSide}");
+        var height = forms.Whole("--height", "Window height in pixels (fitted to the screen).", 1, MaxWindowSide, $"a whole number of pixels from 1 to {MaxWindowSide}");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var logLevel = new Option<string>("--log-level") { Description = "info, warning or error.", DefaultValueFactory = _ => "info" };
-        logLevel.AcceptOnlyFromAmong("info", "warning", "error");
+        var logLevel = forms.Choice("--log-level", "The least important messages that are logged.", "info, warning or error", LogLevel.Info,
+            ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
         var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };
         var open = new Option<string>("--open") { Description = "Open a panel or popup by its type name after boot." };
@@ -40,7 +49,11 @@ public static class CommandLine
 
         var result = root.Parse(args);
         var problems = new List<string>();
-        foreach (var e in result.Errors) problems.Add(e.Message);
+        foreach (var e in result.Errors)
+        {
+            string problem = forms.Describe(e);
+            if (!problems.Contains(problem)) problems.Add(problem);
+        }
 
         bool helpAsked = Array.Exists(args, a => a is "--help" or "-h" or "-?");
         if (helpAsked && problems.Count == 0)
@@ -65,36 +78,24 @@ public static class CommandLine
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
                 Fullscreen = result.GetValue(fullscreen),
-                LogLevel = result.GetValue(logLevel) switch { "warning" => LogLevel.Warning, "error" => LogLevel.Error, _ => LogLevel.Info },
+                LogLevel = result.GetValue(logLevel),
                 Showcase = result.GetValue(showcase),
                 Dev = result.GetValue(dev),
                 Open = result.GetValue(open),
             };
-            Check(options, problems);
+            if (options.Headless && options.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
+            if (options.Open is { } screen && ScreenCatalog.Find(screen) == null)
+                problems.Add($"--open: no panel or popup is named '{screen}'. Screens: {string.Join(", ", ScreenCatalog.names)}.");
         }
 
         if (problems.Count > 0)
         {
-            foreach (var p in problems) error.WriteLine(p);
-            error.WriteLine();
-            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error, Error = error });
+            for (int i = 0; i < problems.Count; i++)
+                error.WriteLine(i == problems.Count - 1 ? $"{problems[i]} (see --help)" : problems[i]);
             exitCode = ExitBadInput;
             return null;
         }
         exitCode = ExitOk;
         return options;
-    }
-
-    private static void Check(LaunchOptions o, List<string> problems)
-    {
-        if (o.Frames is <= 0) problems.Add("--frames must be a positive whole number.");
-        if (o.Seconds is float s && !(s > 0f && float.IsFinite(s))) problems.Add("--seconds must be a positive number.");
-        if (o.FixedDt is float dt && !(dt > 0f && dt <= 1f)) problems.Add("--fixed-dt must be greater than 0 and at most 1.");
-        if (o.Width is <= 0 || o.Height is <= 0) problems.Add("--width and --height must be positive.");
-        if (o.Headless && o.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
-        if (o.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) problems.Add("--screenshot must name a .png file.");
-        if (o.DataDir is { Length: 0 }) problems.Add("--data-dir must not be empty.");
-        if (o.Open is { } screen && ScreenCatalog.Find(screen) == null)
-            problems.Add($"--open: no panel or popup is named '{screen}'. Screens: {string.Join(", ", ScreenCatalog.names)}.");
     }
 }

@@ -12,12 +12,13 @@ namespace CabinService.Desktop.Hosting;
 /// <summary>Builds the engine for the chosen driver, boots the game or the showcase, and runs the frame loop.</summary>
 public static class GameHost
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    /// <param name="dataFolderName">The game's folder under the user's data home when no --data-dir is given.</param>
+    public static int Run(LaunchOptions options, string dataFolderName, TextWriter error)
     {
         DataFolder data;
         try
         {
-            data = DataFolder.Resolve(options.DataDir);
+            data = DataFolder.Resolve(options.DataDir, dataFolderName);
             data.EnsureWritable();
         }
         catch (DataFolderException e)
@@ -26,6 +27,7 @@ public static class GameHost
             return CommandLine.ExitBadInput;
         }
 
+        using var signals = new QuitSignals();
         var fileLog = new FileLog(data, options.LogLevel);
         var tail = new LogTail(fileLog);
         ILog log = tail;
@@ -63,7 +65,7 @@ public static class GameHost
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
-            Loop(engine, options, window);
+            Loop(engine, options, window, signals);
             return CommandLine.ExitOk;
         }
         catch (Exception e)
@@ -90,7 +92,7 @@ public static class GameHost
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 
-    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window)
+    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window, QuitSignals signals)
     {
         var limit = new FrameLimit(options.Frames, options.Seconds);
         float? fixedDt = options.EffectiveFixedDt;
@@ -98,6 +100,12 @@ public static class GameHost
         double previous = 0;
         while (!engine.QuitRequested)
         {
+            if (signals.Requested)
+            {
+                engine.Log.Info("Quit signal received.");
+                engine.Quit();
+                break;
+            }
             double now = watch.Elapsed.TotalSeconds;
             float dt = fixedDt ?? (float)(now - previous);
             previous = now;

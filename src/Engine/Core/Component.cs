@@ -82,8 +82,6 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle handle) => SceneObject.Engine?.Routines.Stop(handle);
 
-    public void StopAllRoutines() => SceneObject.Engine?.Routines.StopAll(this);
-
     internal void HandleActivated()
     {
         if (Destroyed) return;

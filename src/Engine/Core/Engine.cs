@@ -4,6 +4,7 @@ using CabinEngine.Device;
 using CabinEngine.Drivers;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Input;
+using CabinEngine.Navigation;
 using CabinEngine.Physics;
 using CabinEngine.Rendering;
 using CabinEngine.Services;
@@ -42,14 +43,15 @@ public sealed class Engine
         Clock = new Clock(options.WallClock ?? new SystemWallClock());
         Routines = new RoutineScheduler(Clock, Log);
         Templates = new TemplateRegistry();
-        Resources = new ResourceStore(options.ContentRoot ?? AppContext.BaseDirectory, Templates);
+        Resources = new ResourceStore(options.ContentRoot ?? AppContext.BaseDirectory);
         Scenes = new SceneLoader(this);
-        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "cabin-service-" + Environment.ProcessId));
+        Data = options.Data ?? new DataFolder(Path.Combine(Path.GetTempPath(), "engine-data-" + Environment.ProcessId));
         Device = options.Device ?? new DeviceInfo();
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
         Services.UseDesktopDefaults(Data.Path, Log);
         Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld();
         Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         Ui = new UiSystem();
@@ -77,6 +79,7 @@ public sealed class Engine
     public DeviceInfo Device { get; }
     public ServicePorts Services { get; }
     public PhysicsWorld Physics { get; }
+    public NavigationWorld Navigation { get; }
     public TweenRunner Tweens { get; }
     public RenderWorld Render { get; }
     public UiSystem Ui { get; }
@@ -119,9 +122,10 @@ public sealed class Engine
             Physics.Step(step);
         }
 
-        // 4. first frames, then every frame
+        // 4. first frames, then every frame, then navigation agents walk
         RunStarts();
         Walk(_updaters, static c => c.OnUpdate());
+        Navigation.Step(Clock.DeltaTime);
 
         // 5. routines
         Routines.ResumeFrame();
@@ -147,6 +151,18 @@ public sealed class Engine
 
     /// <summary>Where virtual cameras place the main camera, before after-update callbacks project through it.</summary>
     public event Action? CamerasPlaced;
+
+    /// <summary>
+    /// Tears the scene down at once, persistent objects included: every component gets its disable and
+    /// destroy callbacks, so class-wide subscriptions end with the engine. For hosts that are done with it.
+    /// </summary>
+    public void DestroyAll()
+    {
+        FlushDestroys();
+        for (int i = _roots.Count - 1; i >= 0; i = Math.Min(i - 1, _roots.Count - 1)) _roots[i].DestroyNow();
+        FlushDestroys();
+        _delayedDestroys.Clear();
+    }
 
     /// <summary>Sends the quit notification (once) and marks the engine for stopping.</summary>
     public void Quit()
@@ -260,8 +276,6 @@ public sealed class Engine
     }
 
     internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
-
-    internal int RootIndexOf(SceneObject o) => _roots.IndexOf(o);
 
     internal void DestroySceneRoots()
     {

@@ -1,7 +1,5 @@
 namespace CabinEngine;
 
-public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
-
 /// <summary>The platform log: plain messages at three levels.</summary>
 public interface ILog
 {

@@ -123,14 +123,6 @@ public static class MathEx
 
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
-    /// <summary>Normalised linear interpolation of rotations (shortest way).</summary>
-    public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
-    {
-        t = Clamp01(t);
-        if (Quaternion.Dot(a, b) < 0f) b = -b;
-        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
-    }
-
     public static float Angle(Quaternion a, Quaternion b)
     {
         float d = MathF.Min(MathF.Abs(Quaternion.Dot(a, b)), 1f);

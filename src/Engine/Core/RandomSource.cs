@@ -5,11 +5,9 @@ namespace CabinEngine;
 /// <summary>The one seedable source of random choices.</summary>
 public sealed class RandomSource
 {
-    private Random _random;
+    private readonly Random _random;
 
     public RandomSource(int? seed = null) => _random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => _random = new Random(seed);
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
@@ -19,16 +17,6 @@ public sealed class RandomSource
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public float Value => (float)(_random.Next(0, 16777217) / 16777216.0);
-
-    public Vector2 InsideUnitCircle
-    {
-        get
-        {
-            float angle = Range(0f, MathF.PI * 2f);
-            float r = MathF.Sqrt(Value);
-            return new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r);
-        }
-    }
 
     public Vector3 OnUnitSphere
     {

@@ -13,7 +13,6 @@ public sealed class SceneLoader
     internal SceneLoader(Engine engine) => _engine = engine;
 
     public string ActiveScene { get; private set; } = string.Empty;
-    public bool IsLoading => _pending != null;
 
     /// <summary>Raised with the scene name after the new scene's objects ran their creation hooks.</summary>
     public event Action<string>? SceneLoaded;

@@ -28,7 +28,6 @@ public sealed class SceneObject
     internal bool Destroyed { get; private set; }
     internal bool DestroyRequested;
     internal bool Persistent;
-    internal int RootIndex => Engine?.RootIndexOf(this) ?? -1;
 
     public int Layer
     {

@@ -138,9 +138,6 @@ public sealed class Transform
         else Rotation = q * Rotation;
     }
 
-    public void RotateAround(Vector3 axis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(MathEx.Normalized(axis), degrees * MathEx.Deg2Rad) * Rotation;
-
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
     public void LookAt(Vector3 worldPoint, Vector3 up)
@@ -179,22 +176,6 @@ public sealed class Transform
         }
         else MarkDirty();
         SceneObject.OnParentChanged();
-    }
-
-    public int SiblingIndex => _parent?._children.IndexOf(this) ?? SceneObject.RootIndex;
-
-    public void SetAsLastSibling()
-    {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Add(this);
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent == null) return;
-        _parent._children.Remove(this);
-        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("Body/Hand").</summary>

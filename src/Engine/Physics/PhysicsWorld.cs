@@ -121,7 +121,7 @@ public sealed class PhysicsWorld
         public void Visit(Collider c)
         {
             if (!Layers.Contains(layerMask, c.Layer) || (c.IsTrigger && !queryTriggers)) return;
-            if (!ShapeTests.Raycast(c.Shape, origin, dir, Best, out float t, out var n)) return;
+            if (!ShapeGeometry.Raycast(c.Shape, origin, dir, Best, out float t, out var n)) return;
             if (Collider != null && t >= Best) return;
             Best = t;
             Collider = c;
@@ -294,7 +294,7 @@ public sealed class PhysicsWorld
                 {
                     var other = _contacts[k];
                     if (!own.Shape.BoundsOverlap(other.Shape) || !LayersCollide(own.Layer, other.Layer)) continue;
-                    if (!ShapeTests.Penetrate(own.Shape, other.Shape, out var normal, out float depth)) continue;
+                    if (!ShapeGeometry.Penetrate(own.Shape, other.Shape, out var normal, out float depth)) continue;
                     touched = true;
                     var otherBody = other.Body;
                     if (otherBody == null || otherBody.IsKinematic) Block(body, normal, depth, mask);
@@ -356,7 +356,7 @@ public sealed class PhysicsWorld
                     if (otherBody == body) continue;
                     if (otherBody != null && other.Serial < own.Serial) continue; // the other body reports it
                     if (!LayersCollide(own.Layer, other.Layer)) continue;
-                    if (ShapeTests.Penetrate(own.Shape, other.Shape, out _, out _)) _triggers.Touch(own, other);
+                    if (ShapeGeometry.Penetrate(own.Shape, other.Shape, out _, out _)) _triggers.Touch(own, other);
                 }
             }
         }

@@ -99,16 +99,6 @@ public sealed class Rigidbody : Component
 
     public Vector3 WorldCenterOfMass => Position + Vector3.Transform(CenterOfMass, Rotation);
 
-    /// <summary>Principal moments of inertia about the body's local axes through the centre of mass.</summary>
-    public Vector3 InertiaTensor
-    {
-        get
-        {
-            if (_massDirty && Registered) UpdateMassProperties();
-            return _inertiaPerMass * _mass;
-        }
-    }
-
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)

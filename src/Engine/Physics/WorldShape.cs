@@ -94,7 +94,7 @@ internal struct WorldShape
             var clamped = Vector3.Clamp(local, -HalfExtents, HalfExtents);
             return clamped == local ? p : Center + ToWorldDirection(clamped);
         }
-        var core = ShapeTests.ClosestOnSegment(A, B, p);
+        var core = ShapeGeometry.ClosestOnSegment(A, B, p);
         var d = p - core;
         float len2 = d.LengthSquared();
         if (len2 <= Radius * Radius) return p;

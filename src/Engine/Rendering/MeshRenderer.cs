@@ -68,9 +68,6 @@ public sealed class MeshRenderer : Component, IRenderSlot
         _drawColorDirty = true;
     }
 
-    /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
-    public void GetProperties(RendererProperties into) => into.CopyFrom(_properties);
-
     /// <summary>The colour drawn: <see cref="Color"/> with the per-renderer values applied.</summary>
     public Color DrawColor
     {

@@ -11,7 +11,6 @@ public sealed class AnalyticsFileSink(string filePath, ILog log) : IAnalyticsSin
     private bool _failureLogged;
 
     public string FilePath { get; } = filePath;
-    public int PendingCount => _pending.Count;
 
     public void Send(AnalyticsEvent analyticsEvent)
     {

@@ -3,20 +3,19 @@ namespace CabinEngine.Storage;
 /// <summary>The persistent data folder (saves, preferences, analytics, logs).</summary>
 public sealed class DataFolder
 {
-    private const string AppFolderName = "cabin-service";
-
     public DataFolder(string path) => Path = path;
 
     public string Path { get; }
 
     /// <summary>
-    /// The folder to use: the --data-dir option, else $XDG_DATA_HOME/cabin-service, else
-    /// ~/.local/share/cabin-service.
+    /// The folder to use: the --data-dir option, else $XDG_DATA_HOME/<paramref name="appFolderName"/>, else
+    /// ~/.local/share/<paramref name="appFolderName"/>.
     /// </summary>
-    public static DataFolder Resolve(string? dataDirOption) =>
-        Resolve(dataDirOption, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <param name="appFolderName">The application's own folder name, chosen by the host.</param>
+    public static DataFolder Resolve(string? dataDirOption, string appFolderName) =>
+        Resolve(dataDirOption, appFolderName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static DataFolder Resolve(string? dataDirOption, Func<string, string?> environment, string? home)
+    internal static DataFolder Resolve(string? dataDirOption, string appFolderName, Func<string, string?> environment, string? home)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
             return new DataFolder(System.IO.Path.GetFullPath(dataDirOption));
@@ -24,11 +23,11 @@ public sealed class DataFolder
         // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
         string? xdg = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return new DataFolder(System.IO.Path.Combine(xdg, AppFolderName));
+            return new DataFolder(System.IO.Path.Combine(xdg, appFolderName));
 
         if (string.IsNullOrEmpty(home))
             throw new DataFolderException("No data folder: neither --data-dir, XDG_DATA_HOME nor a home folder is set.");
-        return new DataFolder(System.IO.Path.Combine(home, ".local", "share", AppFolderName));
+        return new DataFolder(System.IO.Path.Combine(home, ".local", "share", appFolderName));
     }
 
     /// <summary>Creates the folder if needed and proves it can be written; throws <see cref="DataFolderException"/> otherwise.</summary>

@@ -50,18 +50,6 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
-    /// <summary>Parses a --log-level value (info, warning or error).</summary>
-    public static bool TryParseLevel(string? text, out LogLevel level)
-    {
-        switch (text?.Trim().ToLowerInvariant())
-        {
-            case "info": level = LogLevel.Info; return true;
-            case "warning": level = LogLevel.Warning; return true;
-            case "error": level = LogLevel.Error; return true;
-            default: level = LogLevel.Info; return false;
-        }
-    }
-
     public void Dispose()
     {
         lock (_gate)
@@ -76,13 +64,24 @@ public sealed class FileLog : ILog, IDisposable
         string path = folder.File(FileName);
         try
         {
-            if (File.Exists(path)) File.Move(path, folder.File(PreviousFileName), overwrite: true);
+            KeepPreviousRun(path, folder.File(PreviousFileName));
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _stderr.WriteLine($"Log file '{path}' cannot be written, logging to the console only: {e.Message}");
+        }
+    }
+
+    // Keeping the last run is a courtesy: when it cannot be kept, this run's log still matters more.
+    private void KeepPreviousRun(string path, string previous)
+    {
+        if (!File.Exists(path)) return;
+        try { File.Move(path, previous, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _stderr.WriteLine($"The previous log was not kept as '{previous}': {e.Message}");
         }
     }
 

@@ -56,8 +56,6 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) => _values.Remove(key);
 
-    public void DeleteAll() => _values.Clear();
-
     /// <summary>Writes the file atomically. Returns false (and logs an error) when it cannot be written.</summary>
     public bool Save()
     {

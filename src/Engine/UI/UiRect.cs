@@ -105,14 +105,6 @@ public sealed class UiRect : Component
         }
     }
 
-    /// <summary>Sets the size (reference pixels) keeping the current anchors.</summary>
-    public void SetSize(Vector2 size)
-    {
-        var parent = Parent;
-        var ps = parent?.Size ?? Vector2.Zero;
-        SizeDelta = size - ps * (AnchorMax - AnchorMin);
-    }
-
     /// <summary>Fills the parent: anchors at the corners, no offsets.</summary>
     public void Stretch()
     {
@@ -133,12 +125,6 @@ public sealed class UiRect : Component
         }
         local = Vector2.Transform(screenPoint, inv);
         return true;
-    }
-
-    public Vector2 LocalToScreen(Vector2 local)
-    {
-        ResolveWorld(out var world, out _);
-        return Vector2.Transform(local, world);
     }
 
     public bool Contains(Vector2 screenPoint) => ScreenPointToLocal(screenPoint, out var p) && Rect.Contains(p);

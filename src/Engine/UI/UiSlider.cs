@@ -47,12 +47,6 @@ public sealed class UiSlider : UiSelectable
         }
     }
 
-    public void SetValueWithoutNotify(float value)
-    {
-        _value = MathEx.Clamp01(value);
-        UpdateVisuals();
-    }
-
     protected internal override void OnPointerDown(in UiPointerEvent e)
     {
         base.OnPointerDown(e);

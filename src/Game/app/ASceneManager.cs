@@ -29,7 +29,7 @@ public abstract class ASceneManager : Component
         m_onRewardedEvent = OnRewardedEvent;
     }
 
-    public static event Action? onSceneReady;
+    [field: ThreadStatic] public static event Action? onSceneReady;
 
     public virtual ISceneUI? UI => m_UIManager;
 

@@ -7,20 +7,21 @@ namespace Tamber;
 
 /// <summary>
 /// The one persistent component of the game: runs the boot, owns the configuration, the asset registry and
-/// the save data, keeps the UTC bookkeeping and the deferred save, and performs every currency change.
+/// the save data, keeps the UTC bookkeeping (worked out by <see cref="LaunchCalendar"/>) and the deferred save,
+/// and announces every currency change (booked by <see cref="CurrencyLedger"/>).
 /// </summary>
 public sealed class ApplicationManager : Component
 {
     public const string RewardedAvailabilityPlacement = "RV_WinPanel_GaugeMultiplyReward";
 
-    private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly WaitForSeconds s_availabilityPollInterval = new(1f);
-    private static Engine? s_engine;
+    [ThreadStatic] private static Engine? s_engine;
 
     private readonly GameContent m_content;
     private GameConfig m_gameConfig;
     private readonly GameAssets m_gameAssets;
     private readonly GameDatas m_gameDatas;
+    private readonly CurrencyLedger m_ledger;
     private readonly AAdsAgent? m_adsAgent;
     private APublisherInterface? m_publisher;
     private bool m_loadStarted;
@@ -32,29 +33,36 @@ public sealed class ApplicationManager : Component
         m_gameConfig = content.config;
         m_gameAssets = content.assets;
         m_gameDatas = datas;
+        m_ledger = new CurrencyLedger(datas);
         m_adsAgent = adsAgent;
     }
 
     // --- class-wide state ---
 
-    public static ApplicationManager? singleton { get; private set; }
-    public static bool lastRewardedVideoAvailable;
-    public static bool canTakeOfflineEarning = true;
-    public static bool oeNeedToBeClaimed;
-    public static TimeSpan timeSinceLastAppQuit;
-    public static TimeSpan timeSinceFirstLaunch;
-    public static bool utcInitialized;
-    public static uint utcLaunchTime;
-    public static bool newDay;
-    public static CultureInfo currentCulture = CultureInfo.InvariantCulture;
+    [field: ThreadStatic] public static ApplicationManager? singleton { get; private set; }
+    [ThreadStatic] public static bool lastRewardedVideoAvailable;
+    [ThreadStatic] public static bool canTakeOfflineEarning;
+    [ThreadStatic] public static bool oeNeedToBeClaimed;
+    [ThreadStatic] public static TimeSpan timeSinceLastAppQuit;
+    [ThreadStatic] public static TimeSpan timeSinceFirstLaunch;
+    [ThreadStatic] public static bool utcInitialized;
+    [ThreadStatic] public static uint utcLaunchTime;
+    [ThreadStatic] public static bool newDay;
+    [ThreadStatic] private static CultureInfo? s_currentCulture;
+
+    public static CultureInfo currentCulture
+    {
+        get => s_currentCulture ?? CultureInfo.InvariantCulture;
+        set => s_currentCulture = value;
+    }
 
     /// <summary>The scene manager of the active scene.</summary>
-    public static ASceneManager? currentSceneManager { get; private set; }
+    [field: ThreadStatic] public static ASceneManager? currentSceneManager { get; private set; }
 
-    public static event Action<bool>? onRewardedVideoAvailabilityChange;
-    public static event Action? onUTCTimeUpdated;
-    public static event Action<string, ulong>? onCurrencyChange;
-    public static event Action<string, ulong>? onCurrencyAdded;
+    [field: ThreadStatic] public static event Action<bool>? onRewardedVideoAvailabilityChange;
+    [field: ThreadStatic] public static event Action? onUTCTimeUpdated;
+    [field: ThreadStatic] public static event Action<string, ulong>? onCurrencyChange;
+    [field: ThreadStatic] public static event Action<string, ulong>? onCurrencyAdded;
 
     /// <summary>The engine the game was configured on.</summary>
     public static Engine engine => s_engine ?? throw new InvalidOperationException("The game has not been configured on an engine.");
@@ -74,11 +82,13 @@ public sealed class ApplicationManager : Component
 
     public static void SetCurrentSceneManager(ASceneManager sceneManager) => currentSceneManager = sceneManager;
 
-    public static DateTime ConvertTimeStampToDateTime(uint seconds) => s_epoch.AddSeconds(seconds);
+    public static DateTime ConvertTimeStampToDateTime(uint seconds) => LaunchCalendar.ToDateTime(seconds);
 
-    internal static void Bind(Engine boundEngine)
+    internal static void Bind(Engine boundEngine) => s_engine = boundEngine;
+
+    internal static void ResetStatics()
     {
-        s_engine = boundEngine;
+        s_engine = null;
         singleton = null;
         lastRewardedVideoAvailable = false;
         canTakeOfflineEarning = true;
@@ -88,7 +98,7 @@ public sealed class ApplicationManager : Component
         utcInitialized = false;
         utcLaunchTime = 0;
         newDay = false;
-        currentCulture = CultureInfo.InvariantCulture;
+        s_currentCulture = null;
         currentSceneManager = null;
         onRewardedVideoAvailabilityChange = null;
         onUTCTimeUpdated = null;
@@ -194,24 +204,12 @@ public sealed class ApplicationManager : Component
 
     // --- time bookkeeping ---
 
-    private uint NowSeconds() => (uint)(Engine.Clock.UtcNow - s_epoch).TotalSeconds;
-
     /// <summary>Launch bookkeeping: first launch, new day, consecutive days, time since the last quit.</summary>
     private void CheckAppLaunchTimes()
     {
-        var d = m_gameDatas;
-        uint now = NowSeconds();
-        var nowDate = ConvertTimeStampToDateTime(now);
-        var lastLaunch = ConvertTimeStampToDateTime(d.lastApplicationLaunchTime);
-        var lastQuit = ConvertTimeStampToDateTime(d.lastApplicationQuitTime);
-        if (d.firstApplicationLaunchTime == 0) d.firstApplicationLaunchTime = now;
-        timeSinceFirstLaunch = nowDate - ConvertTimeStampToDateTime(d.firstApplicationLaunchTime);
+        uint now = LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow);
         utcLaunchTime = now;
-        if (lastQuit.DayOfYear != nowDate.DayOfYear) newDay = true;
-        int days = nowDate.DayOfYear - lastLaunch.DayOfYear;
-        if (days == 1) d.consecutiveDaysLaunches++;
-        else if (days > 1) d.consecutiveDaysLaunches = 1;
-        if (d.lastApplicationQuitTime != 0) timeSinceLastAppQuit = nowDate - lastQuit;
+        Apply(LaunchCalendar.Launch(m_gameDatas, now));
         utcInitialized = true;
         onUTCTimeUpdated?.Invoke();
     }
@@ -219,14 +217,16 @@ public sealed class ApplicationManager : Component
     /// <summary>Resume bookkeeping: the resume counts as the last launch.</summary>
     private void CheckAppFocusTimes()
     {
-        var d = m_gameDatas;
-        uint now = NowSeconds();
-        var nowDate = ConvertTimeStampToDateTime(now);
-        var lastQuit = ConvertTimeStampToDateTime(d.lastApplicationQuitTime);
-        d.lastApplicationLaunchTime = now;
-        if (lastQuit.DayOfYear != nowDate.DayOfYear) newDay = true;
-        timeSinceLastAppQuit = nowDate - lastQuit;
+        Apply(LaunchCalendar.Resume(m_gameDatas, LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow)));
         onUTCTimeUpdated?.Invoke();
+    }
+
+    /// <summary>A new day stays noticed for the rest of the session.</summary>
+    private static void Apply(LaunchDates dates)
+    {
+        if (dates.sinceFirstLaunch is { } sinceFirst) timeSinceFirstLaunch = sinceFirst;
+        if (dates.newDay) newDay = true;
+        if (dates.sinceLastQuit is { } sinceQuit) timeSinceLastAppQuit = sinceQuit;
     }
 
     /// <summary>Stores the quit time for offline earnings, once the launch bookkeeping has run.</summary>
@@ -312,8 +312,8 @@ public sealed class ApplicationManager : Component
     public static void SetCurrency(string currency, ulong value, FeedbackFlags feedback)
     {
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        datas.currencyDictionary[currency] = value;
-        onCurrencyChange?.Invoke(currency, value);
+        ulong balance = singleton!.m_ledger.Set(currency, value);
+        onCurrencyChange?.Invoke(currency, balance);
     }
 
     public static void AddCurrency(string currency, ulong value) => AddCurrency(currency, value, config.game.gainCurrencyDefaultFeedback);
@@ -322,11 +322,10 @@ public sealed class ApplicationManager : Component
     public static void AddCurrency(string currency, ulong value, FeedbackFlags feedback)
     {
         if (value == 0) return;
+        if ((feedback & FeedbackFlags.Sound) != 0 && assets.GetCurrencyAsset(currency) is { soundToPlay.Length: > 0 } asset)
+            SoundManager.Instance.PlaySound(SoundManager.Instance.FindKey(asset.soundToPlay), 1f, 1f);
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        var d = datas;
-        ulong balance = SaturatingAdd(d.currencyDictionary.GetValueOrDefault(currency), value);
-        d.currencyDictionary[currency] = balance;
-        d.totalcurrencyDictionary[currency] = SaturatingAdd(d.totalcurrencyDictionary.GetValueOrDefault(currency), value);
+        ulong balance = singleton!.m_ledger.Add(currency, value);
         onCurrencyChange?.Invoke(currency, balance);
         onCurrencyAdded?.Invoke(currency, value);
     }
@@ -338,12 +337,7 @@ public sealed class ApplicationManager : Component
     {
         if (value == 0) return;
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
-        var balances = datas.currencyDictionary;
-        ulong current = balances.GetValueOrDefault(currency);
-        ulong balance = current >= value ? current - value : 0;
-        balances[currency] = balance;
+        ulong balance = singleton!.m_ledger.Remove(currency, value);
         onCurrencyChange?.Invoke(currency, balance);
     }
-
-    private static ulong SaturatingAdd(ulong a, ulong b) => ulong.MaxValue - a < b ? ulong.MaxValue : a + b;
 }

@@ -18,13 +18,13 @@ public sealed class FadeManager : Singleton<FadeManager>
         m_useLogoFadePerDefault = useLogoFadePerDefault;
     }
 
-    public static bool useLogoFadePerDefault = true;
+    [ThreadStatic] public static bool useLogoFadePerDefault;
 
     /// <summary>One-shot: invoked and cleared when the next fade in completes.</summary>
-    public static Action? onFadeInFinishedAction;
+    [ThreadStatic] public static Action? onFadeInFinishedAction;
 
     /// <summary>One-shot: invoked and cleared when the next fade out completes.</summary>
-    public static Action? onFadeOutFinishedAction;
+    [ThreadStatic] public static Action? onFadeOutFinishedAction;
 
     internal static void ResetStatics()
     {

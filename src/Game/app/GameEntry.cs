@@ -9,15 +9,15 @@ public static class GameEntry
     public const string MainScene = "MainScene";
     public const string ContentFolder = "content";
 
-    /// <summary>Counts configurations, so class-wide instances of an earlier engine are never handed out.</summary>
-    internal static int bootCount { get; private set; }
+    /// <summary>Counts boots on this thread, so class-wide instances of an earlier engine are never handed out.</summary>
+    [field: ThreadStatic] internal static int bootCount { get; private set; }
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
     /// <param name="dev">The developer utilities asked for at launch, if any.</param>
     public static void Configure(Engine engine, AAdsAgent? adsAgent = null, Utils.DevOptions? dev = null)
     {
-        bootCount++;
+        SoundBank.Prepare();
         ResetStatics();
         Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);
@@ -51,8 +51,16 @@ public static class GameEntry
         engine.Instantiate(manager);
     }
 
-    private static void ResetStatics()
+    /// <summary>
+    /// Clears every class-wide field and event of the game; runs first in every boot. Class-wide state is
+    /// thread-static (one game per thread), so several games, such as parallel tests, never see each other's.
+    /// New class-wide state: mark the field <c>[ThreadStatic]</c> (an event or auto-property
+    /// <c>[field: ThreadStatic]</c>), give it no initializer, and reset it from here.
+    /// </summary>
+    internal static void ResetStatics()
     {
+        bootCount++; // retires the instances of Singleton<T> and SingletonPersistent<T> from earlier boots
+        ApplicationManager.ResetStatics();
         GameConfig.ResetStatics();
         GameDatas.ResetStatics();
         UpgradeAsset.ResetStatics();
@@ -61,5 +69,9 @@ public static class GameEntry
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
+        Tamber.Tasking.Task.ResetStatics();
+        Tamber.UI.AUIPopup.ResetStatics();
+        MoneyTopCanvas.ResetStatics();
+        UISounds.ResetStatics();
     }
 }

@@ -25,13 +25,13 @@ public class GameManager : Singleton<GameManager>
     protected float m_levelTime;
     private RoutineHandle m_loadRoutine;
 
-    public static event Action<GameState>? OnStateExit;
-    public static event Action<GameState>? OnStateEnter;
-    public static event Action? onLevelLoaded;
-    public static bool levelLoaded;
-    public static event Action? onLevelStart;
-    public static event Action? onRevive;
-    public static event Action<bool>? onLevelEnd;
+    [field: ThreadStatic] public static event Action<GameState>? OnStateExit;
+    [field: ThreadStatic] public static event Action<GameState>? OnStateEnter;
+    [field: ThreadStatic] public static event Action? onLevelLoaded;
+    [ThreadStatic] public static bool levelLoaded;
+    [field: ThreadStatic] public static event Action? onLevelStart;
+    [field: ThreadStatic] public static event Action? onRevive;
+    [field: ThreadStatic] public static event Action<bool>? onLevelEnd;
 
     internal static void ResetStatics()
     {

@@ -5,8 +5,8 @@ namespace Tamber;
 /// <summary>One instance per scene: a second one destroys its own scene object on creation.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? s_instance;
-    private static int s_boot;
+    [ThreadStatic] private static T? s_instance;
+    [ThreadStatic] private static int s_boot;
 
     /// <summary>The live instance of the current boot, or null.</summary>
     public static T? instance => s_instance != null && s_boot == GameEntry.bootCount && s_instance.IsAlive ? s_instance : null;

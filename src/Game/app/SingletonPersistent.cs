@@ -5,8 +5,8 @@ namespace Tamber;
 /// <summary>One instance that survives scene loads, created on demand.</summary>
 public abstract class SingletonPersistent<T> : Component where T : SingletonPersistent<T>, new()
 {
-    private static T? s_instance;
-    private static int s_boot;
+    [ThreadStatic] private static T? s_instance;
+    [ThreadStatic] private static int s_boot;
 
     private static T? live => s_instance != null && s_boot == GameEntry.bootCount && s_instance.IsAlive ? s_instance : null;
 

@@ -8,8 +8,8 @@ namespace Tamber;
 /// </summary>
 public sealed class HapticPlayer(float minInterval)
 {
-    private static float s_globalLastPlayTime = float.NegativeInfinity;
-    private static float s_globalMinInterval;
+    [ThreadStatic] private static float s_globalLastPlayTime;
+    [ThreadStatic] private static float s_globalMinInterval;
 
     private float m_lastPlayTime = float.NegativeInfinity;
     private readonly float m_minInterval = minInterval;

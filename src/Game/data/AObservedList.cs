@@ -3,7 +3,7 @@ namespace Tamber;
 /// <summary>Holds the one update event that every observed list raises, whatever its element type.</summary>
 public abstract class AObservedList
 {
-    public static event Action? OnObservedListUpdated;
+    [field: ThreadStatic] public static event Action? OnObservedListUpdated;
 
     protected static void RaiseUpdated() => OnObservedListUpdated?.Invoke();
 

@@ -34,6 +34,10 @@ public sealed class GameAssets
 
     public ThemeProfile[] themes = [];
 
+    /// <summary>Every sound the game plays, and the track volumes a new player starts with.</summary>
+    public SoundLibrairyInfo soundLibrary = new();
+    public SoundManagerSettings soundSettings = new();
+
     [JsonInclude, JsonPropertyName("winPanelUnlockableContentArray")]
     private string[] m_winPanelContentNames = [];
 
@@ -85,6 +89,7 @@ public sealed class GameAssets
         if (mainCurrencyAssetList.Count == 0) throw new ContentException(file, "mainCurrencyAssetList", "is empty; the money currency is needed");
         if (themes.Length == 0) throw new ContentException(file, "themes", "is empty; a theme is needed");
         Initialize();
+        ResolveSounds(file);
 
         for (int i = 0; i < upgradeAssetList.Count; i++) upgradeAssetList[i].Resolve(this, $"upgradeAssetList[{i}]");
         foreach (var required in s_upgradesReadByName)
@@ -116,6 +121,16 @@ public sealed class GameAssets
         for (int i = 0; i < m_winPanelContentNames.Length; i++)
             winPanelUnlockableContentArray[i] = FindContent(m_winPanelContentNames[i])
                 ?? throw new ContentException(file, $"winPanelUnlockableContentArray[{i}]", $"no skin content named '{m_winPanelContentNames[i]}'");
+    }
+
+    /// <summary>The library names real clips, and a currency's sound is one of the library.</summary>
+    private void ResolveSounds(string file)
+    {
+        soundLibrary.Validate(file);
+        foreach (var (list, field) in new[] { (mainCurrencyAssetList, "mainCurrencyAssetList"), (secondaryCurrencyAssetList, "secondaryCurrencyAssetList") })
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].soundToPlay.Length > 0 && soundLibrary.Find(list[i].soundToPlay) == null)
+                    throw new ContentException(file, $"{field}[{i}].soundToPlay", $"no sound named '{list[i].soundToPlay}' in soundLibrary");
     }
 
     private UnlockableContent? FindContent(string name)

@@ -6,8 +6,8 @@ namespace Tamber;
 /// </summary>
 public sealed class GameConfig
 {
-    private static bool s_isInitialized;
-    private static Action? s_onInitialized;
+    [ThreadStatic] private static bool s_isInitialized;
+    [ThreadStatic] private static Action? s_onInitialized;
     private static readonly string[] s_upgradersReadByName = ["Stack", "Magnet", "Incomes"];
 
     public ApplicationSettings application = new();

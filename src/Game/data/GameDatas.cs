@@ -8,38 +8,33 @@ namespace Tamber;
 /// </summary>
 public sealed class GameDatas
 {
-    public const string PrimaryFileName = "product.sav";
-    public const string BackupFileName = "product.bak";
+    public const string PrimaryFileName = SaveFileStore.PrimaryFileName;
+    public const string BackupFileName = SaveFileStore.BackupFileName;
 
-    /// <summary>A save is a few kilobytes; a file far larger is damage and is not read into memory.</summary>
-    private const long MaxSaveFileBytes = 16L * 1024 * 1024;
+    [ThreadStatic] private static bool s_isInitialized;
+    [ThreadStatic] private static Action? s_onInitialized;
 
-    private static bool s_isInitialized;
-    private static Action? s_onInitialized;
-
-    private readonly string m_primaryPath;
-    private readonly string m_backupPath;
+    private readonly SaveFileStore m_saveFiles;
     private readonly PreferenceStore m_preferenceStore;
     private SavedDatas m_savedDatas = new();
     private PreferenceDatas m_preferenceDatas = new();
 
     public GameDatas(DataFolder dataFolder, PreferenceStore preferenceStore)
     {
-        m_primaryPath = dataFolder.File(PrimaryFileName);
-        m_backupPath = dataFolder.File(BackupFileName);
+        m_saveFiles = new SaveFileStore(dataFolder);
         m_preferenceStore = preferenceStore;
     }
 
-    public static event Action? onLoadComplete;
-    public static event Action? onStackingVisibilityUpdated;
-    public static event Action? onFPSCounterVisibilityUpdated;
-    public static event Action? onShadowSettingUpdated;
-    public static event Action? onCurrentSkinChanged;
-    public static event Action? onJoystickVisibilityUpdated;
-    public static event Action? onJoystickTypeUpdated;
-    public static event Action? onShopSetVisible;
-    public static event Action? onAllowRandomPopup;
-    public static event Action<UnlockableContent>? onEquipUnlockableContent;
+    [field: ThreadStatic] public static event Action? onLoadComplete;
+    [field: ThreadStatic] public static event Action? onStackingVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onFPSCounterVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onShadowSettingUpdated;
+    [field: ThreadStatic] public static event Action? onCurrentSkinChanged;
+    [field: ThreadStatic] public static event Action? onJoystickVisibilityUpdated;
+    [field: ThreadStatic] public static event Action? onJoystickTypeUpdated;
+    [field: ThreadStatic] public static event Action? onShopSetVisible;
+    [field: ThreadStatic] public static event Action? onAllowRandomPopup;
+    [field: ThreadStatic] public static event Action<UnlockableContent>? onEquipUnlockableContent;
 
     public static bool isInitialized => s_isInitialized;
 
@@ -55,32 +50,15 @@ public sealed class GameDatas
 
     // --- life cycle ---
 
-    /// <summary>Reads the preference record and the save file (falling back to the backup), then rewrites the primary.</summary>
+    /// <summary>Reads the preference record and the save file (falling back to the backup), repairs the record, then rewrites the primary.</summary>
     public void LoadDatas()
     {
         m_preferenceDatas = new PreferenceDatas();
         m_preferenceDatas.Load(m_preferenceStore);
 
-        m_savedDatas = new SavedDatas();
-        bool primaryExists = File.Exists(m_primaryPath);
-        if (primaryExists && TryRead(m_primaryPath, out var primary))
-        {
-            m_savedDatas = primary;
-            WriteSave(m_backupPath);
-        }
-        else
-        {
-            if (primaryExists) TryDelete(m_primaryPath);
-            // A missing primary with a backup beside it is recovered too, rather than starting over.
-            else if (File.Exists(m_backupPath)) ApplicationManager.log.Warning($"GameDatas - '{PrimaryFileName}' is missing; reading '{BackupFileName}'.");
-            if (File.Exists(m_backupPath))
-            {
-                if (TryRead(m_backupPath, out var backup)) m_savedDatas = backup;
-                else TryDelete(m_backupPath);
-            }
-        }
+        m_savedDatas = m_saveFiles.Load();
         CompleteRecord();
-        WriteSave(m_primaryPath);
+        m_saveFiles.Save(m_savedDatas);
         onLoadComplete?.Invoke();
     }
 
@@ -103,52 +81,8 @@ public sealed class GameDatas
     public void SaveDatas()
     {
         if (!s_isInitialized) return;
-        WriteSave(m_primaryPath);
+        m_saveFiles.Save(m_savedDatas);
         m_preferenceDatas.Save(m_preferenceStore);
-    }
-
-    private bool TryRead(string path, out SavedDatas record)
-    {
-        record = new SavedDatas();
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > MaxSaveFileBytes) throw new InvalidDataException($"Save file is {info.Length} bytes, far beyond any save.");
-            var bytes = File.ReadAllBytes(path);
-            var text = SaveFileFormat.Decode(bytes);
-            int start = bytes.Length - 1 - text.Length;
-            SaveDataJson.Read(bytes.AsMemory(start, text.Length), record);
-            return true;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            ApplicationManager.log.Error($"GameDatas - reading '{Path.GetFileName(path)}' failed: {e.Message}");
-            return false;
-        }
-    }
-
-    private void WriteSave(string path)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(path, SaveFileFormat.Encode(SaveDataJson.Write(m_savedDatas)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ApplicationManager.log.Error($"GameDatas - writing '{Path.GetFileName(path)}' failed: {e.Message}");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ApplicationManager.log.Error($"GameDatas - deleting '{Path.GetFileName(path)}' failed: {e.Message}");
-        }
     }
 
     private void CompleteRecord()
@@ -163,6 +97,7 @@ public sealed class GameDatas
             entry.unlockedContentList.Add(0);
             entry.rvCountDictionary = new UnlockableDictionaryIndex_ClaimCount();
         }
+        SaveValueLimits.Clamp(m_savedDatas, ApplicationManager.assets.unlockableContentInfoArray, ApplicationManager.log);
     }
 
     // --- fields ---

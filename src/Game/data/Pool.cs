@@ -18,6 +18,13 @@ public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElem
     public int availableCount => m_availableElements.Count;
     public int activeCount => m_activeElements.Count;
 
+    /// <summary>Sets the template and start size; called by the builder before the pool fills on creation.</summary>
+    internal void Configure(string template, int startSize)
+    {
+        m_poolTemplate = template;
+        m_poolStartSize = startSize;
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -57,8 +64,10 @@ public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElem
         return element;
     }
 
+    /// <summary>Takes an element back; one that is not out (returned twice, or never handed out) is refused, so it can never be handed out twice.</summary>
     public virtual void HideElement(T element)
     {
+        if (!m_activeElements.Contains(element)) return;
         element.OnElementWasPutInPool();
         element.Transform.SetParent(Transform, keepWorld: false);
         element.SceneObject.SetActive(false);

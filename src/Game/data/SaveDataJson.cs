@@ -7,6 +7,7 @@ namespace Tamber;
 /// <summary>
 /// The compact JSON of the save record: one member per field in declaration order, dictionaries as
 /// "keys"/"values" arrays. Reading ignores unknown members and keeps defaults for absent ones.
+/// The writer and the reader both walk one member list, so a member cannot be written and not read.
 /// </summary>
 public static class SaveDataJson
 {
@@ -16,232 +17,231 @@ public static class SaveDataJson
     private static readonly JsonWriterOptions s_writerOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly JsonDocumentOptions s_readerOptions = new() { MaxDepth = MaxDepth };
 
+    // --- how one value is written and read ---
+
+    private sealed record Codec<T>(Action<Utf8JsonWriter, T> Write, Func<JsonElement, T> Read);
+
+    private static readonly Codec<uint> s_uint = new(static (w, v) => w.WriteNumberValue(v), static e => e.GetUInt32());
+    private static readonly Codec<int> s_int = new(static (w, v) => w.WriteNumberValue(v), static e => e.GetInt32());
+    private static readonly Codec<ulong> s_ulong = new(static (w, v) => w.WriteNumberValue(v), static e => e.GetUInt64());
+    private static readonly Codec<bool> s_bool = new(static (w, v) => w.WriteBooleanValue(v), static e => e.GetBoolean());
+    private static readonly Codec<string> s_string = new(static (w, v) => w.WriteStringValue(v ?? string.Empty), static e => e.GetString() ?? string.Empty);
+
+    // JSON has no infinity or NaN: such a value in memory is written as 0 rather than failing the whole save,
+    // and one in a file (1e39 parses as infinity) is damage.
+    private static readonly Codec<float> s_float = new(
+        static (w, v) => w.WriteNumberValue(float.IsFinite(v) ? v : 0f),
+        static e => e.GetSingle() is var f && float.IsFinite(f) ? f : throw new JsonException($"The number {e.GetRawText()} is out of range."));
+
+    private static readonly Codec<List<string>> s_strings = ListOf(s_string);
+    private static readonly Codec<List<int>> s_ints = ListOf(s_int);
+
+    private static readonly Codec<SkinList> s_skinList = new(
+        static (w, v) =>
+        {
+            w.WriteStartObject();
+            w.WritePropertyName("skins");
+            s_strings.Write(w, v.skins);
+            w.WriteEndObject();
+        },
+        static e =>
+        {
+            var list = new SkinList();
+            if (Object(e).TryGetProperty("skins", out var skins) && skins.ValueKind != JsonValueKind.Null) list.skins = s_strings.Read(skins);
+            return list;
+        });
+
+    private static readonly Codec<UnlockableProgression> s_progression = new(
+        static (w, v) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("m_state", (int)v.state);
+            w.WriteNumber("currentCost", v.currentCost);
+            w.WriteEndObject();
+        },
+        static e =>
+        {
+            var p = new UnlockableProgression();
+            foreach (var f in Object(e).EnumerateObject())
+            {
+                if (f.Name == "m_state") p.state = (UnlockableState)f.Value.GetInt32();
+                else if (f.Name == "currentCost") p.currentCost = f.Value.GetInt32();
+            }
+            return p;
+        });
+
+    private static readonly Codec<UnlockableContentData> s_contentData = new(
+        static (w, c) =>
+        {
+            w.WriteStartObject();
+            w.WriteNumber("currentUnlockableContentID", c.currentUnlockableContentID);
+            w.WritePropertyName("unlockedContentList");
+            s_ints.Write(w, c.unlockedContentList);
+            w.WritePropertyName("rvCountDictionary");
+            WriteDictionary(w, c.rvCountDictionary ?? new UnlockableDictionaryIndex_ClaimCount(), s_int, s_int);
+            w.WriteEndObject();
+        },
+        static e =>
+        {
+            // An entry without counts comes from an older version; the load repairs it.
+            var c = new UnlockableContentData { rvCountDictionary = null };
+            foreach (var f in Object(e).EnumerateObject())
+            {
+                if (f.Value.ValueKind == JsonValueKind.Null) continue;
+                switch (f.Name)
+                {
+                    case "currentUnlockableContentID": c.currentUnlockableContentID = f.Value.GetInt32(); break;
+                    case "unlockedContentList": c.unlockedContentList = s_ints.Read(f.Value); break;
+                    case "rvCountDictionary":
+                        c.rvCountDictionary = new UnlockableDictionaryIndex_ClaimCount();
+                        ReadDictionary(f.Value, c.rvCountDictionary, s_int, s_int);
+                        break;
+                }
+            }
+            return c;
+        });
+
+    // --- the members, in file order ---
+
+    private sealed record Member(string Name, Action<Utf8JsonWriter, SavedDatas> Write, Action<JsonElement, SavedDatas> Read);
+
+    private static Member Value<T>(string name, Codec<T> codec, Func<SavedDatas, T> get, Action<SavedDatas, T> set) =>
+        new(name, (w, d) => codec.Write(w, get(d)), (e, d) => set(d, codec.Read(e)));
+
+    private static Member Dict<TKey, TValue>(string name, Func<SavedDatas, SerializableDictionary<TKey, TValue>> get, Codec<TKey> key, Codec<TValue> value)
+        where TKey : notnull =>
+        new(name, (w, d) => WriteDictionary(w, get(d), key, value), (e, d) => ReadDictionary(e, get(d), key, value));
+
+    private static readonly Member[] s_members =
+    [
+        Value("lastApplicationLaunchTime", s_uint, static d => d.lastApplicationLaunchTime, static (d, v) => d.lastApplicationLaunchTime = v),
+        Value("consecutiveDaysLaunches", s_uint, static d => d.consecutiveDaysLaunches, static (d, v) => d.consecutiveDaysLaunches = v),
+        Value("lastApplicationQuitTime", s_uint, static d => d.lastApplicationQuitTime, static (d, v) => d.lastApplicationQuitTime = v),
+        Value("firstApplicationLaunchTime", s_uint, static d => d.firstApplicationLaunchTime, static (d, v) => d.firstApplicationLaunchTime = v),
+        Value("sessionCount", s_uint, static d => d.sessionCount, static (d, v) => d.sessionCount = v),
+        Value("appVersion", s_string, static d => d.appVersion, static (d, v) => d.appVersion = v),
+        Dict("localNotifications", static d => d.localNotifications, s_string, s_int),
+        Value("vibrationActive", s_bool, static d => d.vibrationActive, static (d, v) => d.vibrationActive = v),
+        Value("isStackingVisible", s_bool, static d => d.isStackingVisible, static (d, v) => d.isStackingVisible = v),
+        Value("enableNotifications", s_bool, static d => d.enableNotifications, static (d, v) => d.enableNotifications = v),
+        Value("isFPSCounterVisible", s_bool, static d => d.isFPSCounterVisible, static (d, v) => d.isFPSCounterVisible = v),
+        Value("inGameQuality", s_int, static d => d.inGameQuality, static (d, v) => d.inGameQuality = v),
+        Value("enableShadow", s_bool, static d => d.enableShadow, static (d, v) => d.enableShadow = v),
+        Value("enableOutline", s_bool, static d => d.enableOutline, static (d, v) => d.enableOutline = v),
+        Value("rateboxShown", s_int, static d => d.rateboxShown, static (d, v) => d.rateboxShown = v),
+        Value("haveCompleteTutorial", s_bool, static d => d.haveCompleteTutorial, static (d, v) => d.haveCompleteTutorial = v),
+        Value("hasAlreadyUpgradeTrade", s_bool, static d => d.hasAlreadyUpgradeTrade, static (d, v) => d.hasAlreadyUpgradeTrade = v),
+        Value("hasAlreadySellLoot", s_bool, static d => d.hasAlreadySellLoot, static (d, v) => d.hasAlreadySellLoot = v),
+        Value("shopBtnVisible", s_bool, static d => d.shopBtnVisible, static (d, v) => d.shopBtnVisible = v),
+        Value("allowRandomPopupSpawn", s_bool, static d => d.allowRandomPopupSpawn, static (d, v) => d.allowRandomPopupSpawn = v),
+        Dict("upgradeLevelsDictionary", static d => d.upgradeLevelsDictionary, s_string, s_int),
+        Value("unlockableContentDataList", ListOf(s_contentData), static d => d.unlockableContentDataList, static (d, v) => d.unlockableContentDataList = v),
+        Value("currentSkin", s_int, static d => d.currentSkin, static (d, v) => d.currentSkin = v),
+        Value("seatCountUpgradeIndex", s_int, static d => d.seatCountUpgradeIndex, static (d, v) => d.seatCountUpgradeIndex = v),
+        Value("freeRVSaves", s_strings, static d => d.freeRVSaves, static (d, v) => d.freeRVSaves = v),
+        Dict("currencyDictionary", static d => d.currencyDictionary, s_string, s_ulong),
+        Dict("totalCurrencyDictionary", static d => d.totalCurrencyDictionary, s_string, s_ulong),
+        Dict("unlockedSkinAccessories", static d => d.unlockedSkinAccessories, s_string, s_skinList),
+        Dict("currentSkinAccessories", static d => d.currentSkinAccessories, s_string, s_string),
+        Dict("unlockableGameElementsSaves", static d => d.unlockableGameElementsSaves, s_string, s_progression),
+        Value("highestTilePriceEncountered", s_ulong, static d => d.highestTilePriceEncountered, static (d, v) => d.highestTilePriceEncountered = v),
+        Value("lowestTilePriceAvailable", s_ulong, static d => d.lowestTilePriceAvailable, static (d, v) => d.lowestTilePriceAvailable = v),
+        Value("hasAvailablePriceCondition", s_bool, static d => d.hasAvailablePriceCondition, static (d, v) => d.hasAvailablePriceCondition = v),
+        Value("joystickVisible", s_bool, static d => d.joystickVisible, static (d, v) => d.joystickVisible = v),
+        Value("joystickIsDynamic", s_bool, static d => d.joystickIsDynamic, static (d, v) => d.joystickIsDynamic = v),
+        Value("playerName", s_string, static d => d.playerName, static (d, v) => d.playerName = v),
+        Value("fakeRVRetryUsed", s_bool, static d => d.fakeRVRetryUsed, static (d, v) => d.fakeRVRetryUsed = v),
+        Value("fakeRVclaimMultiplierUsed", s_bool, static d => d.fakeRVclaimMultiplierUsed, static (d, v) => d.fakeRVclaimMultiplierUsed = v),
+        Value("lastDailyGiftDate", s_uint, static d => d.lastDailyGiftDate, static (d, v) => d.lastDailyGiftDate = v),
+        Value("levelProgression", s_int, static d => d.levelProgression, static (d, v) => d.levelProgression = v),
+        Value("postGameLevelDoneCount", s_int, static d => d.postGameLevelDoneCount, static (d, v) => d.postGameLevelDoneCount = v),
+        Value("totalLevelDoneCount", s_int, static d => d.totalLevelDoneCount, static (d, v) => d.totalLevelDoneCount = v),
+        Value("totalLevelStartedCount", s_int, static d => d.totalLevelStartedCount, static (d, v) => d.totalLevelStartedCount = v),
+        Value("planeExtensionCount", s_int, static d => d.planeExtensionCount, static (d, v) => d.planeExtensionCount = v),
+        Value("currentLevelAttemps", s_int, static d => d.currentLevelAttemps, static (d, v) => d.currentLevelAttemps = v),
+        Value("levelGiftProgression", s_float, static d => d.levelGiftProgression, static (d, v) => d.levelGiftProgression = v),
+        Dict("taskSavesDictionary", static d => d.taskSavesDictionary, s_string, s_int),
+    ];
+
+    private static readonly Dictionary<string, Member> s_membersByName = s_members.ToDictionary(static m => m.Name);
+
     public static byte[] Write(SavedDatas d)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
         using (var w = new Utf8JsonWriter(buffer, s_writerOptions))
         {
             w.WriteStartObject();
-            w.WriteNumber("lastApplicationLaunchTime", d.lastApplicationLaunchTime);
-            w.WriteNumber("consecutiveDaysLaunches", d.consecutiveDaysLaunches);
-            w.WriteNumber("lastApplicationQuitTime", d.lastApplicationQuitTime);
-            w.WriteNumber("firstApplicationLaunchTime", d.firstApplicationLaunchTime);
-            w.WriteNumber("sessionCount", d.sessionCount);
-            w.WriteString("appVersion", d.appVersion ?? string.Empty);
-            WriteDictionary(w, "localNotifications", d.localNotifications, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteNumberValue(v));
-            w.WriteBoolean("vibrationActive", d.vibrationActive);
-            w.WriteBoolean("isStackingVisible", d.isStackingVisible);
-            w.WriteBoolean("enableNotifications", d.enableNotifications);
-            w.WriteBoolean("isFPSCounterVisible", d.isFPSCounterVisible);
-            w.WriteNumber("inGameQuality", d.inGameQuality);
-            w.WriteBoolean("enableShadow", d.enableShadow);
-            w.WriteBoolean("enableOutline", d.enableOutline);
-            w.WriteNumber("rateboxShown", d.rateboxShown);
-            w.WriteBoolean("haveCompleteTutorial", d.haveCompleteTutorial);
-            w.WriteBoolean("hasAlreadyUpgradeTrade", d.hasAlreadyUpgradeTrade);
-            w.WriteBoolean("hasAlreadySellLoot", d.hasAlreadySellLoot);
-            w.WriteBoolean("shopBtnVisible", d.shopBtnVisible);
-            w.WriteBoolean("allowRandomPopupSpawn", d.allowRandomPopupSpawn);
-            WriteDictionary(w, "upgradeLevelsDictionary", d.upgradeLevelsDictionary, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteNumberValue(v));
-            w.WriteStartArray("unlockableContentDataList");
-            foreach (var c in d.unlockableContentDataList) WriteContentData(w, c);
-            w.WriteEndArray();
-            w.WriteNumber("currentSkin", d.currentSkin);
-            w.WriteNumber("seatCountUpgradeIndex", d.seatCountUpgradeIndex);
-            WriteStrings(w, "freeRVSaves", d.freeRVSaves);
-            WriteDictionary(w, "currencyDictionary", d.currencyDictionary, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteNumberValue(v));
-            WriteDictionary(w, "totalCurrencyDictionary", d.totalCurrencyDictionary, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteNumberValue(v));
-            WriteDictionary(w, "unlockedSkinAccessories", d.unlockedSkinAccessories, static (w, k) => w.WriteStringValue(k), static (w, v) =>
+            foreach (var member in s_members)
             {
-                w.WriteStartObject();
-                WriteStrings(w, "skins", v.skins);
-                w.WriteEndObject();
-            });
-            WriteDictionary(w, "currentSkinAccessories", d.currentSkinAccessories, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteStringValue(v ?? string.Empty));
-            WriteDictionary(w, "unlockableGameElementsSaves", d.unlockableGameElementsSaves, static (w, k) => w.WriteStringValue(k), static (w, v) =>
-            {
-                w.WriteStartObject();
-                w.WriteNumber("m_state", (int)v.state);
-                w.WriteNumber("currentCost", v.currentCost);
-                w.WriteEndObject();
-            });
-            w.WriteNumber("highestTilePriceEncountered", d.highestTilePriceEncountered);
-            w.WriteNumber("lowestTilePriceAvailable", d.lowestTilePriceAvailable);
-            w.WriteBoolean("hasAvailablePriceCondition", d.hasAvailablePriceCondition);
-            w.WriteBoolean("joystickVisible", d.joystickVisible);
-            w.WriteBoolean("joystickIsDynamic", d.joystickIsDynamic);
-            w.WriteString("playerName", d.playerName ?? string.Empty);
-            w.WriteBoolean("fakeRVRetryUsed", d.fakeRVRetryUsed);
-            w.WriteBoolean("fakeRVclaimMultiplierUsed", d.fakeRVclaimMultiplierUsed);
-            w.WriteNumber("lastDailyGiftDate", d.lastDailyGiftDate);
-            w.WriteNumber("levelProgression", d.levelProgression);
-            w.WriteNumber("postGameLevelDoneCount", d.postGameLevelDoneCount);
-            w.WriteNumber("totalLevelDoneCount", d.totalLevelDoneCount);
-            w.WriteNumber("totalLevelStartedCount", d.totalLevelStartedCount);
-            w.WriteNumber("planeExtensionCount", d.planeExtensionCount);
-            w.WriteNumber("currentLevelAttemps", d.currentLevelAttemps);
-            w.WriteNumber("levelGiftProgression", d.levelGiftProgression);
-            WriteDictionary(w, "taskSavesDictionary", d.taskSavesDictionary, static (w, k) => w.WriteStringValue(k), static (w, v) => w.WriteNumberValue(v));
+                w.WritePropertyName(member.Name);
+                member.Write(w, d);
+            }
             w.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Overwrites the record's fields from the JSON; throws on malformed JSON, wrong types or broken dictionaries.</summary>
-    public static void Read(ReadOnlyMemory<byte> utf8Json, SavedDatas d)
+    /// <summary>
+    /// Overwrites the record's fields from the JSON and returns the names of the members it held (a null
+    /// member counts as absent). Throws on malformed JSON, wrong types, out-of-range numbers or broken dictionaries.
+    /// </summary>
+    public static HashSet<string> Read(ReadOnlyMemory<byte> utf8Json, SavedDatas d)
     {
         using var doc = JsonDocument.Parse(utf8Json, s_readerOptions);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("The save record is not a JSON object.");
+        var present = new HashSet<string>();
         foreach (var m in root.EnumerateObject())
         {
-            var v = m.Value;
-            if (v.ValueKind == JsonValueKind.Null) continue; // an absent container keeps its default
-            switch (m.Name)
-            {
-                case "lastApplicationLaunchTime": d.lastApplicationLaunchTime = v.GetUInt32(); break;
-                case "consecutiveDaysLaunches": d.consecutiveDaysLaunches = v.GetUInt32(); break;
-                case "lastApplicationQuitTime": d.lastApplicationQuitTime = v.GetUInt32(); break;
-                case "firstApplicationLaunchTime": d.firstApplicationLaunchTime = v.GetUInt32(); break;
-                case "sessionCount": d.sessionCount = v.GetUInt32(); break;
-                case "appVersion": d.appVersion = GetString(v); break;
-                case "localNotifications": ReadDictionary(v, d.localNotifications, static e => GetString(e), static e => e.GetInt32()); break;
-                case "vibrationActive": d.vibrationActive = v.GetBoolean(); break;
-                case "isStackingVisible": d.isStackingVisible = v.GetBoolean(); break;
-                case "enableNotifications": d.enableNotifications = v.GetBoolean(); break;
-                case "isFPSCounterVisible": d.isFPSCounterVisible = v.GetBoolean(); break;
-                case "inGameQuality": d.inGameQuality = v.GetInt32(); break;
-                case "enableShadow": d.enableShadow = v.GetBoolean(); break;
-                case "enableOutline": d.enableOutline = v.GetBoolean(); break;
-                case "rateboxShown": d.rateboxShown = v.GetInt32(); break;
-                case "haveCompleteTutorial": d.haveCompleteTutorial = v.GetBoolean(); break;
-                case "hasAlreadyUpgradeTrade": d.hasAlreadyUpgradeTrade = v.GetBoolean(); break;
-                case "hasAlreadySellLoot": d.hasAlreadySellLoot = v.GetBoolean(); break;
-                case "shopBtnVisible": d.shopBtnVisible = v.GetBoolean(); break;
-                case "allowRandomPopupSpawn": d.allowRandomPopupSpawn = v.GetBoolean(); break;
-                case "upgradeLevelsDictionary": ReadDictionary(v, d.upgradeLevelsDictionary, static e => GetString(e), static e => e.GetInt32()); break;
-                case "unlockableContentDataList":
-                    d.unlockableContentDataList.Clear();
-                    foreach (var e in ArrayItems(v)) d.unlockableContentDataList.Add(ReadContentData(e));
-                    break;
-                case "currentSkin": d.currentSkin = v.GetInt32(); break;
-                case "seatCountUpgradeIndex": d.seatCountUpgradeIndex = v.GetInt32(); break;
-                case "freeRVSaves": ReadStrings(v, d.freeRVSaves); break;
-                case "currencyDictionary": ReadDictionary(v, d.currencyDictionary, static e => GetString(e), static e => e.GetUInt64()); break;
-                case "totalCurrencyDictionary": ReadDictionary(v, d.totalCurrencyDictionary, static e => GetString(e), static e => e.GetUInt64()); break;
-                case "unlockedSkinAccessories": ReadDictionary(v, d.unlockedSkinAccessories, static e => GetString(e), static e =>
-                {
-                    var list = new SkinList();
-                    if (Object(e).TryGetProperty("skins", out var skins) && skins.ValueKind != JsonValueKind.Null) ReadStrings(skins, list.skins);
-                    return list;
-                }); break;
-                case "currentSkinAccessories": ReadDictionary(v, d.currentSkinAccessories, static e => GetString(e), static e => GetString(e)); break;
-                case "unlockableGameElementsSaves": ReadDictionary(v, d.unlockableGameElementsSaves, static e => GetString(e), static e =>
-                {
-                    var p = new UnlockableProgression();
-                    foreach (var f in Object(e).EnumerateObject())
-                    {
-                        if (f.Name == "m_state") p.state = (UnlockableState)f.Value.GetInt32();
-                        else if (f.Name == "currentCost") p.currentCost = f.Value.GetInt32();
-                    }
-                    return p;
-                }); break;
-                case "highestTilePriceEncountered": d.highestTilePriceEncountered = v.GetUInt64(); break;
-                case "lowestTilePriceAvailable": d.lowestTilePriceAvailable = v.GetUInt64(); break;
-                case "hasAvailablePriceCondition": d.hasAvailablePriceCondition = v.GetBoolean(); break;
-                case "joystickVisible": d.joystickVisible = v.GetBoolean(); break;
-                case "joystickIsDynamic": d.joystickIsDynamic = v.GetBoolean(); break;
-                case "playerName": d.playerName = GetString(v); break;
-                case "fakeRVRetryUsed": d.fakeRVRetryUsed = v.GetBoolean(); break;
-                case "fakeRVclaimMultiplierUsed": d.fakeRVclaimMultiplierUsed = v.GetBoolean(); break;
-                case "lastDailyGiftDate": d.lastDailyGiftDate = v.GetUInt32(); break;
-                case "levelProgression": d.levelProgression = v.GetInt32(); break;
-                case "postGameLevelDoneCount": d.postGameLevelDoneCount = v.GetInt32(); break;
-                case "totalLevelDoneCount": d.totalLevelDoneCount = v.GetInt32(); break;
-                case "totalLevelStartedCount": d.totalLevelStartedCount = v.GetInt32(); break;
-                case "planeExtensionCount": d.planeExtensionCount = v.GetInt32(); break;
-                case "currentLevelAttemps": d.currentLevelAttemps = v.GetInt32(); break;
-                case "levelGiftProgression": d.levelGiftProgression = v.GetSingle(); break;
-                case "taskSavesDictionary": ReadDictionary(v, d.taskSavesDictionary, static e => GetString(e), static e => e.GetInt32()); break;
-            }
+            if (m.Value.ValueKind == JsonValueKind.Null) continue; // an absent container keeps its default
+            if (!s_membersByName.TryGetValue(m.Name, out var member)) continue;
+            member.Read(m.Value, d);
+            present.Add(m.Name);
         }
+        return present;
     }
 
-    private static void WriteContentData(Utf8JsonWriter w, UnlockableContentData c)
-    {
-        w.WriteStartObject();
-        w.WriteNumber("currentUnlockableContentID", c.currentUnlockableContentID);
-        w.WriteStartArray("unlockedContentList");
-        foreach (int i in c.unlockedContentList) w.WriteNumberValue(i);
-        w.WriteEndArray();
-        WriteDictionary(w, "rvCountDictionary", c.rvCountDictionary ?? new UnlockableDictionaryIndex_ClaimCount(), static (w, k) => w.WriteNumberValue(k), static (w, v) => w.WriteNumberValue(v));
-        w.WriteEndObject();
-    }
-
-    private static UnlockableContentData ReadContentData(JsonElement e)
-    {
-        var c = new UnlockableContentData { rvCountDictionary = null };
-        foreach (var f in Object(e).EnumerateObject())
+    private static Codec<List<T>> ListOf<T>(Codec<T> item) => new(
+        (w, list) =>
         {
-            if (f.Value.ValueKind == JsonValueKind.Null) continue;
-            switch (f.Name)
-            {
-                case "currentUnlockableContentID": c.currentUnlockableContentID = f.Value.GetInt32(); break;
-                case "unlockedContentList":
-                    c.unlockedContentList.Clear();
-                    foreach (var i in ArrayItems(f.Value)) c.unlockedContentList.Add(i.GetInt32());
-                    break;
-                case "rvCountDictionary":
-                    c.rvCountDictionary = new UnlockableDictionaryIndex_ClaimCount();
-                    ReadDictionary(f.Value, c.rvCountDictionary, static k => k.GetInt32(), static v => v.GetInt32());
-                    break;
-            }
-        }
-        return c;
-    }
+            w.WriteStartArray();
+            foreach (var v in list) item.Write(w, v);
+            w.WriteEndArray();
+        },
+        e =>
+        {
+            var list = new List<T>();
+            foreach (var v in ArrayItems(e)) list.Add(item.Read(v));
+            return list;
+        });
 
-    private static void WriteDictionary<TKey, TValue>(Utf8JsonWriter w, string name, SerializableDictionary<TKey, TValue> dict,
-        Action<Utf8JsonWriter, TKey> writeKey, Action<Utf8JsonWriter, TValue> writeValue) where TKey : notnull
+    private static void WriteDictionary<TKey, TValue>(Utf8JsonWriter w, SerializableDictionary<TKey, TValue> dict, Codec<TKey> key, Codec<TValue> value)
+        where TKey : notnull
     {
         dict.OnBeforeSerialize();
-        w.WriteStartObject(name);
+        w.WriteStartObject();
         w.WriteStartArray("keys");
-        foreach (var k in dict.keys) writeKey(w, k);
+        foreach (var k in dict.keys) key.Write(w, k);
         w.WriteEndArray();
         w.WriteStartArray("values");
-        foreach (var v in dict.values) writeValue(w, v);
+        foreach (var v in dict.values) value.Write(w, v);
         w.WriteEndArray();
         w.WriteEndObject();
     }
 
-    private static void ReadDictionary<TKey, TValue>(JsonElement e, SerializableDictionary<TKey, TValue> dict,
-        Func<JsonElement, TKey> readKey, Func<JsonElement, TValue> readValue) where TKey : notnull
+    private static void ReadDictionary<TKey, TValue>(JsonElement e, SerializableDictionary<TKey, TValue> dict, Codec<TKey> key, Codec<TValue> value)
+        where TKey : notnull
     {
         dict.keys.Clear();
         dict.values.Clear();
         foreach (var f in Object(e).EnumerateObject())
         {
             if (f.Value.ValueKind == JsonValueKind.Null) continue;
-            if (f.Name == "keys") foreach (var k in ArrayItems(f.Value)) dict.keys.Add(readKey(k));
-            else if (f.Name == "values") foreach (var v in ArrayItems(f.Value)) dict.values.Add(readValue(v));
+            if (f.Name == "keys") foreach (var k in ArrayItems(f.Value)) dict.keys.Add(key.Read(k));
+            else if (f.Name == "values") foreach (var v in ArrayItems(f.Value)) dict.values.Add(value.Read(v));
         }
         dict.OnAfterDeserialize();
     }
-
-    private static void WriteStrings(Utf8JsonWriter w, string name, List<string> list)
-    {
-        w.WriteStartArray(name);
-        foreach (var s in list) w.WriteStringValue(s ?? string.Empty);
-        w.WriteEndArray();
-    }
-
-    private static void ReadStrings(JsonElement e, List<string> list)
-    {
-        list.Clear();
-        foreach (var s in ArrayItems(e)) list.Add(GetString(s));
-    }
-
-    private static string GetString(JsonElement e) => e.GetString() ?? string.Empty;
 
     private static JsonElement Object(JsonElement e) =>
         e.ValueKind == JsonValueKind.Object ? e : throw new JsonException($"Expected a JSON object, found {e.ValueKind}.");

@@ -9,7 +9,7 @@ public sealed class UpgradeAsset
     /// <summary>Levels per tier of an upgrade's gauge.</summary>
     public const int upgradeLevelThreshold = 5;
 
-    public static event Action<string>? onUpgradeDone;
+    [field: ThreadStatic] public static event Action<string>? onUpgradeDone;
 
     public string name = string.Empty;
     public string upgradeDisplayName = string.Empty;

@@ -59,7 +59,8 @@ public sealed class CoinFlight : Component
             coin.SceneObject.SetActive(true);
             coin.AnchoredPosition = start;
             coin.LocalScale = new Vector3(0.3f);
-            var scatter = start + random.InsideUnitCircle * m_spread;
+            float angle = random.Range(0f, MathF.Tau);
+            var scatter = start + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (m_spread * MathF.Sqrt(random.Value));
             float delay = i * 0.045f;
             var seq = Engine.Tweens.Sequence()
                 .Append(coin.TweenAnchorPos(scatter, 0.3f).SetEase(Ease.OutCubic))

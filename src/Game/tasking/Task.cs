@@ -16,12 +16,20 @@ public class Task
     public enum HandMode { None = 0, Focus = 1, Drag = 2 }
 
     // Persistence hooks, shared by every task.
-    public static Action<string>? onMilestoneClear;
-    public static Action<string, int>? onMilestoneSet;
-    public static Func<string, int>? onMilestoneRead;
-    public static Action<string>? onTaskCompletedPermanent;
+    [ThreadStatic] public static Action<string>? onMilestoneClear;
+    [ThreadStatic] public static Action<string, int>? onMilestoneSet;
+    [ThreadStatic] public static Func<string, int>? onMilestoneRead;
+    [ThreadStatic] public static Action<string>? onTaskCompletedPermanent;
 
     internal static readonly Func<bool> s_never = static () => false;
+
+    internal static void ResetStatics()
+    {
+        onMilestoneClear = null;
+        onMilestoneSet = null;
+        onMilestoneRead = null;
+        onTaskCompletedPermanent = null;
+    }
 
     public Type type;
     public string description = "";

@@ -30,7 +30,6 @@ public static class MainSceneUITemplate
     public static MainSceneUIManager? Build(Engine engine)
     {
         if (!ApplicationManager.isInitialized) return null;
-        AUIPopup.ResetStatics();
         WorldWidgetTemplates.Build(engine);
 
         var root = new SceneObject("MainSceneUI");

@@ -22,24 +22,18 @@ internal static class WorldWidgetTemplates
 
         var root = new SceneObject("WorldUI");
         root.AddComponent<Canvas>().SortOrder = 0;
-        AddPool<GeneratorUIPool>(root, Generator, 6);
-        AddPool<NPCUIPool>(root, Npc, 12);
-        AddPool<InterestSpotUIPool>(root, InterestSpot, 4);
-        AddPool<FloatingTextUIPool>(root, Floating, 6);
+        AddPool<GeneratorUIElement, GeneratorUIPool>(root, Generator, 6);
+        AddPool<NPCUIElement, NPCUIPool>(root, Npc, 12);
+        AddPool<InterestSpotUIElement, InterestSpotUIPool>(root, InterestSpot, 4);
+        AddPool<FloatingText, FloatingTextUIPool>(root, Floating, 6);
         engine.Instantiate(root);
     }
 
-    private static void AddPool<T>(SceneObject root, string template, int size) where T : CabinEngine.Component, new()
+    private static void AddPool<TElement, TPool>(SceneObject root, string template, int size)
+        where TElement : CabinEngine.Component, IPooledElement where TPool : Pool<TElement, TPool>, new()
     {
-        var rect = UIFactory.Rect(root, typeof(T).Name).Fill();
-        var pool = rect.SceneObject.AddComponent<T>();
-        switch (pool)
-        {
-            case GeneratorUIPool p: p.Configure(template, size); break;
-            case NPCUIPool p: p.Configure(template, size); break;
-            case InterestSpotUIPool p: p.Configure(template, size); break;
-            case FloatingTextUIPool p: p.Configure(template, size); break;
-        }
+        var rect = UIFactory.Rect(root, typeof(TPool).Name).Fill();
+        rect.SceneObject.AddComponent<TPool>().Configure(template, size);
     }
 
     private static (SceneObject root, UiRect rect, UIFollower follower) Widget(string name, Vector2 size)

@@ -9,8 +9,8 @@ namespace Tamber.UI;
 /// </summary>
 public abstract class AUIPopup : Component
 {
-    public static event Action<AUIPopup>? onPopupOpened;
-    public static event Action<AUIPopup>? onPopupClosed;
+    [field: ThreadStatic] public static event Action<AUIPopup>? onPopupOpened;
+    [field: ThreadStatic] public static event Action<AUIPopup>? onPopupClosed;
 
     /// <summary>One-shot: invoked and cleared when the popup goes inactive.</summary>
     public Action? onClosed;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using CabinEngine;
@@ -61,15 +60,12 @@ public sealed class CurrencyCounter : Component
     private TweenHandle m_textBurstTween;
     private TweenHandle m_iconBurstTween;
 
-    private double m_currencyStart;
     private double m_currencyInc;
     private double m_currencyFinal;
     private double m_currentCurrency;
     private ulong m_exactFinal;
     private bool m_hasExactFinal;
-    private float m_t = 99f;
-    private float m_timer;
-    private RoutineHandle m_countRoutine;
+    private readonly CountToTween m_count;
 
     // What the label shows, so a count rebuilds the text only when the number changes.
     private long m_shownValue = long.MinValue;
@@ -80,11 +76,13 @@ public sealed class CurrencyCounter : Component
     private bool m_countEngineering = true;
     private string m_countFormat = "0";
 
+    public CurrencyCounter() => m_count = new CountToTween(this, OnCountValue, OnCountComplete);
+
     public bool isVisible { get; private set; }
     public UiImage? currencyIcon => m_currencyIcon;
     public UiRect? iconRect => m_iconRect;
     public bool UseGainDisplay => m_gainDisplay != null && useGainDisplay;
-    public bool isCounting => m_countRoutine.IsRunning;
+    public bool isCounting => m_count.isRunning;
 
     /// <summary>The value on screen now (mid-count it lies between the start and the target).</summary>
     public double displayedValue => m_currentCurrency;
@@ -121,7 +119,6 @@ public sealed class CurrencyCounter : Component
     {
         var shown = m_rect.AnchoredPosition;
         m_anchorPosesArray = [shown + m_hiddenOffset, shown];
-        m_t = 99f;
     }
 
     public void SetType(CurrencyAsset asset)
@@ -217,7 +214,7 @@ public sealed class CurrencyCounter : Component
         Update((double)newCurrency, prefix, suffix, time, useEngineeringNotation, stringFormat);
         m_exactFinal = newCurrency;
         m_hasExactFinal = true;
-        if (!m_countRoutine.IsRunning) WriteFinal();
+        if (!m_count.isRunning) WriteFinal();
     }
 
     /// <summary>Animated update without engineering notation.</summary>
@@ -238,24 +235,22 @@ public sealed class CurrencyCounter : Component
         if (UseGainDisplay && newCurrency > m_currencyFinal) m_gainDisplay!.UpdateGain(MathHelper.ToInt64(newCurrency - m_currencyFinal));
         m_hasExactFinal = false;
         m_currencyFinal = newCurrency;
-        m_currencyStart = m_currentCurrency;
         m_currencyInc = newCurrency - m_currentCurrency;
         var ui = ApplicationManager.config.ui;
-        m_timer = time != -1f ? time : m_updateDuration > 0f ? m_updateDuration : ui.defaultCounterGainTimer;
+        float duration = time != -1f ? time : m_updateDuration > 0f ? m_updateDuration : ui.defaultCounterGainTimer;
         m_countPrefix = prefix;
         m_countSuffix = suffix;
         m_countEngineering = useEngineeringNotation;
         m_countFormat = stringFormat;
         if (!forceBurstUpdate && Math.Abs(m_currencyInc) > m_minAmountToBurstUpdate && SceneObject.ActiveInHierarchy)
         {
-            m_t = 0f;
             if (m_currencyInc > 0) StartLoopTweenAndPS(true);
             else
             {
                 StartLoopTweenAndPS(false);
-                m_timer = time != -1f ? time : ui.defaultCounterLooseTimer;
+                duration = time != -1f ? time : ui.defaultCounterLooseTimer;
             }
-            m_countRoutine = StartRoutine(CountCR());
+            m_count.Start(m_currentCurrency, m_currencyFinal, duration, realTime: false);
             return;
         }
         m_currentCurrency = m_currencyFinal;
@@ -263,20 +258,16 @@ public sealed class CurrencyCounter : Component
         BurstFx(m_currencyInc > 0);
     }
 
-    private IEnumerator CountCR()
+    private void OnCountValue(double value)
     {
-        while (true)
-        {
-            if (m_t >= m_timer) break;
-            m_currentCurrency = m_currencyStart + m_t / m_timer * m_currencyInc;
-            ApplyTextToCounterText(m_currentCurrency, m_countPrefix, m_countSuffix, m_countEngineering, m_countFormat);
-            yield return null;
-            m_t += Engine.Clock.DeltaTime;
-        }
-        m_t = 99f;
+        m_currentCurrency = value;
+        ApplyTextToCounterText(value, m_countPrefix, m_countSuffix, m_countEngineering, m_countFormat);
+    }
+
+    private void OnCountComplete()
+    {
         m_currentCurrency = m_currencyFinal;
         WriteFinal();
-        m_countRoutine = default;
         ResetAll();
         onUpdateFinished?.Invoke();
     }
@@ -301,9 +292,7 @@ public sealed class CurrencyCounter : Component
     /// <summary>Stops a running count where it is and every effect; sizes and colour back to rest.</summary>
     public void ResetAll()
     {
-        StopRoutine(m_countRoutine);
-        m_countRoutine = default;
-        m_t = 99f;
+        m_count.Stop();
         PauseKill(ref m_textBurstTween);
         PauseKill(ref m_iconBurstTween);
         PauseKill(ref m_textLoopTween);

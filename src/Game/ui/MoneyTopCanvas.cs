@@ -10,7 +10,7 @@ namespace Tamber;
 /// </summary>
 public sealed class MoneyTopCanvas : AUITopCanvas
 {
-    private static MoneyTopCanvas? s_instance;
+    [ThreadStatic] private static MoneyTopCanvas? s_instance;
 
     internal Transform m_leftLayoutRectTFM = null!;
     internal Func<SceneObject> m_mainCurrencyCounterTemplate = null!;
@@ -21,6 +21,8 @@ public sealed class MoneyTopCanvas : AUITopCanvas
     private Action? m_onLevelLoaded;
 
     public static MoneyTopCanvas? Instance => s_instance is { IsAlive: true } ? s_instance : null;
+
+    internal static void ResetStatics() => s_instance = null;
 
     protected override void OnCreate()
     {

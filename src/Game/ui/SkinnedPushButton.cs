@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Tweening;
@@ -33,16 +32,14 @@ public sealed class SkinnedPushButton : PushButton
     private TweenHandle m_iconLoopTween;
     private TweenHandle m_textBurstTween;
     private TweenHandle m_iconBurstTween;
-    private double m_currencyStart;
-    private double m_currencyInc;
     private double m_currencyFinal;
     private double m_counterValue;
-    private float m_currencyUpdateT = 99f;
-    private float m_currencyUpdateTimer;
-    private RoutineHandle m_countRoutine;
+    private readonly CountToTween m_count;
     private string m_counterPrefix = string.Empty;
     private bool m_counterEngineering = true;
     private string m_counterFormat = "0";
+
+    public SkinnedPushButton() => m_count = new CountToTween(this, OnCountValue, OnCountComplete);
 
     public PushButtonSkin? Skin => m_skin;
 
@@ -92,8 +89,6 @@ public sealed class SkinnedPushButton : PushButton
         }
     }
 
-    public double counterValue => m_counterValue;
-
     public void ShowNotification(string text) => m_skin?.ShowNotification(text);
 
     public void HideNotification() => m_skin?.HideNotification();
@@ -136,6 +131,7 @@ public sealed class SkinnedPushButton : PushButton
 
     protected override void OnDisable()
     {
+        m_count.Stop();
         if (Interactable && m_skin != null)
         {
             m_skin.StopPress();
@@ -149,6 +145,7 @@ public sealed class SkinnedPushButton : PushButton
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        m_count.Stop();
         KillCounterTweens();
     }
 
@@ -217,22 +214,22 @@ public sealed class SkinnedPushButton : PushButton
         m_counterPrefix = prefix;
         m_counterEngineering = useEngineeringNotation;
         m_counterFormat = stringFormat;
-        m_currencyStart = m_counterValue;
+        double start = m_counterValue;
         m_currencyFinal = newValue;
-        m_currencyInc = m_currencyFinal - m_currencyStart;
+        double change = m_currencyFinal - start;
         var ui = ApplicationManager.config.ui;
-        m_currencyUpdateTimer = time == -1f ? ui.defaultCounterGainTimer : time;
-        if (Math.Abs(m_currencyInc) <= m_maxAmountToBurstUpdate)
+        float duration = time == -1f ? ui.defaultCounterGainTimer : time;
+        if (Math.Abs(change) <= m_maxAmountToBurstUpdate)
         {
             m_counterValue = m_currencyFinal;
             WriteCounter(m_currencyFinal);
             if (m_useBounceOnUpdateValue) CounterBurst();
             return;
         }
-        m_currencyUpdateT = 0f;
         if (m_useBounceOnUpdateValue) CounterLoop();
-        if (m_currencyInc < 0 && time == -1f) m_currencyUpdateTimer = ui.defaultCounterLooseTimer;
-        if (SceneObject.ActiveInHierarchy) m_countRoutine = StartRoutine(CountCR());
+        if (change < 0 && time == -1f) duration = ui.defaultCounterLooseTimer;
+        // Real time: prices keep counting while the game is paused behind a popup.
+        if (SceneObject.ActiveInHierarchy) m_count.Start(start, m_currencyFinal, duration, realTime: true);
         else
         {
             m_counterValue = m_currencyFinal;
@@ -240,20 +237,14 @@ public sealed class SkinnedPushButton : PushButton
         }
     }
 
-    private IEnumerator CountCR()
+    private void OnCountValue(double value)
     {
-        WriteCounter(m_currencyStart);
-        yield return null;
-        while (true)
-        {
-            m_currencyUpdateT += Engine.Clock.UnscaledDeltaTime;
-            if (m_currencyUpdateT >= m_currencyUpdateTimer) break;
-            m_counterValue = m_currencyStart + m_currencyUpdateT / m_currencyUpdateTimer * m_currencyInc;
-            WriteCounter(m_counterValue);
-            yield return null;
-        }
-        m_countRoutine = default;
-        m_currencyUpdateT = 99f;
+        m_counterValue = value;
+        WriteCounter(value);
+    }
+
+    private void OnCountComplete()
+    {
         m_counterValue = m_currencyFinal;
         WriteCounter(m_currencyFinal);
         ResetAllCounterAnimations();
@@ -290,9 +281,7 @@ public sealed class SkinnedPushButton : PushButton
 
     private void ResetAllCounterAnimations()
     {
-        StopRoutine(m_countRoutine);
-        m_countRoutine = default;
-        m_currencyUpdateT = 99f;
+        m_count.Stop();
         m_counterValue = m_currencyFinal;
         KillCounterTweens();
         if (m_skin == null) return;

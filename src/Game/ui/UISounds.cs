@@ -1,26 +1,17 @@
 using CabinEngine;
 using CabinEngine.Audio;
+using Tamber;
 
-/// <summary>The UI click: one source on the UI mixer group, played by every push button.</summary>
+/// <summary>The UI click: one source kept for the library's click sound, played by every push button.</summary>
 public sealed class UISounds : Component
 {
-    public const string ClickClipName = "UIClick";
-    private const int SampleRate = 22050;
-
-    private static UISounds? s_singleton;
-    private static AudioClip? s_clickClip;
+    [ThreadStatic] private static UISounds? s_singleton;
 
     internal AudioSource m_clicSound = null!;
 
     public static UISounds? singleton => s_singleton is { IsAlive: true } ? s_singleton : null;
 
-    protected override void OnCreate()
-    {
-        m_clicSound = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        m_clicSound.Clip = s_clickClip ??= BuildClick();
-        m_clicSound.OutputGroup = Engine.Audio.Ui;
-        m_clicSound.Volume = 0.6f;
-    }
+    protected override void OnCreate() => m_clicSound = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
 
     protected override void OnStart()
     {
@@ -33,19 +24,12 @@ public sealed class UISounds : Component
         if (s_singleton == this) s_singleton = null;
     }
 
-    public static void PlayClickSound() => singleton?.m_clicSound.Play();
+    internal static void ResetStatics() => s_singleton = null;
 
-    /// <summary>A short soft tick: a falling sine with a fast decay.</summary>
-    private static AudioClip BuildClick()
+    public static void PlayClickSound()
     {
-        var samples = new float[SampleRate / 25];
-        double phase = 0;
-        for (int i = 0; i < samples.Length; i++)
-        {
-            double t = (double)i / SampleRate;
-            phase += 2 * Math.PI * (1400 - 9000 * t) / SampleRate;
-            samples[i] = (float)(Math.Sin(phase) * Math.Exp(-t * 90) * 0.8);
-        }
-        return AudioClip.FromSamples(ClickClipName, samples, SampleRate);
+        if (singleton is not { } ui) return;
+        var sounds = SoundManager.Instance;
+        sounds.PlaySound(sounds.FindKey(SoundKeys.UI.UIClick), ui.m_clicSound, 1f, 1f);
     }
 }

@@ -180,7 +180,7 @@ public class QueryTests
             string? nearest = null;
             foreach (var c in all)
             {
-                if (ShapeTests.Raycast(c.ComputeShape(), origin, dir, best, out float t, out _) && t < best)
+                if (ShapeGeometry.Raycast(c.ComputeShape(), origin, dir, best, out float t, out _) && t < best)
                 {
                     best = t;
                     nearest = c.Name;

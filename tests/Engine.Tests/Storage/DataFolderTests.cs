@@ -13,14 +13,14 @@ public class DataFolderTests
     [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/cabin-service")]
     public void ResolutionOrder(string? option, string? xdg, string home, string expected)
     {
-        var folder = DataFolder.Resolve(option, name => name == "XDG_DATA_HOME" ? xdg : null, home);
+        var folder = DataFolder.Resolve(option, "cabin-service", name => name == "XDG_DATA_HOME" ? xdg : null, home);
         Assert.Equal(expected, folder.Path);
     }
 
     [Fact]
     public void RelativeOptionBecomesAbsolute()
     {
-        var folder = DataFolder.Resolve("saves", _ => null, "/home/u");
+        var folder = DataFolder.Resolve("saves", "cabin-service", _ => null, "/home/u");
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves"), folder.Path);
     }
 

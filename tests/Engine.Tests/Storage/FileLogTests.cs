@@ -47,6 +47,23 @@ public class FileLogTests
     }
 
     [Fact]
+    public void APreviousLogThatCannotBeReplacedStillLeavesThisRunLogged()
+    {
+        using var dir = new TempFolder();
+        var folder = new DataFolder(dir.Path);
+        File.WriteAllText(folder.File(FileLog.FileName), "run one");
+        Directory.CreateDirectory(folder.File(FileLog.PreviousFileName));
+
+        using (var log = new FileLog(folder, LogLevel.Info, TextWriter.Null, TextWriter.Null))
+        {
+            log.Write(LogLevel.Info, "run two");
+            Assert.Equal(folder.File(FileLog.FileName), log.FilePath);
+        }
+
+        Assert.EndsWith("run two", File.ReadAllText(folder.File(FileLog.FileName)).TrimEnd());
+    }
+
+    [Fact]
     public void UnwritableFolderFallsBackToTheConsole()
     {
         using var dir = new TempFolder();

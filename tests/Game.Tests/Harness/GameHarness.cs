@@ -136,6 +136,7 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         if (!Engine.QuitRequested) Engine.Quit();
+        Engine.DestroyAll();
         if (_ownsFolder && Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
     }
 }

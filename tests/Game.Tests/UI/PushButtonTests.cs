@@ -53,6 +53,22 @@ public class PushButtonTests
     }
 
     [Fact]
+    public void A_price_counts_on_real_time_while_the_money_counter_waits_for_game_time()
+    {
+        using var ui = new UIGame();
+        var button = BuildBuyButton(ui, "Buy");
+        ui.Game.Engine.Clock.TimeScale = 0f;
+        button.UpdateCounterValue(1000);
+        ApplicationManager.AddCurrency("Soft", 1000);
+        ui.Game.Seconds(0.75f);
+        Assert.InRange(double.Parse(button.CounterText), 300, 700);
+        ui.Game.Seconds(0.8f); // the default gain count is 1.5 s
+        Assert.Equal("1千", button.CounterText);
+        Assert.True(ui.Money.isCounting);
+        Assert.Equal(0, ui.Money.displayedValue);
+    }
+
+    [Fact]
     public void A_locked_button_takes_taps_without_a_click_a_sound_or_an_event()
     {
         using var ui = new UIGame();

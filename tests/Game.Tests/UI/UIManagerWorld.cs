@@ -36,7 +36,7 @@ internal sealed class UIManagerWorld
 
     public UIManagerWorld()
     {
-        AUIPopup.ResetStatics();
+        Tamber.GameEntry.ResetStatics();
         engine = new Engine(new EngineOptions { Driver = driver, Log = log });
         var root = new SceneObject("UI");
         root.AddComponent<Canvas>();

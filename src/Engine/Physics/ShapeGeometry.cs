@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace CabinEngine.Physics;
 
-/// <summary>Exact tests between pairs of world shapes and between a ray and a shape.</summary>
-internal static class ShapeTests
+/// <summary>Exact geometry between pairs of world shapes and between a ray and a shape: closest points, overlap, ray hits.</summary>
+internal static class ShapeGeometry
 {
     private const float Tiny = 1e-12f;
 

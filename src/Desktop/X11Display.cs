@@ -1,0 +1,67 @@
+using System.Runtime.InteropServices;
+
+namespace CabinService.Desktop;
+
+/// <summary>
+/// Checks that the X display answers before the window library touches it (it crashes the process on
+/// a display it cannot open), and reads the screen size the window is fitted to. The window library is
+/// built for X11 only, so a Wayland session needs XWayland's DISPLAY.
+/// </summary>
+public static partial class X11Display
+{
+    private const string Library = "libX11.so.6";
+    private const string Advice = "run under a desktop session or xvfb-run, or use --headless";
+
+    /// <summary>The default screen's size in pixels, or false with a one-line reason.</summary>
+    public static bool TryProbe(out int screenWidth, out int screenHeight, out string error)
+    {
+        screenWidth = screenHeight = 0;
+        error = string.Empty;
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            error = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? $"Cannot open the window: no display, DISPLAY is not set ({Advice})."
+                : $"Cannot open the window: no display, DISPLAY is not set and the window needs X11, which Wayland offers through XWayland ({Advice}).";
+            return false;
+        }
+        IntPtr connection;
+        try { connection = XOpenDisplay(IntPtr.Zero); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            error = $"Cannot open the window: no display, the X11 client library {Library} is missing ({Advice}).";
+            return false;
+        }
+        if (connection == IntPtr.Zero)
+        {
+            error = $"Cannot open the window: no display answers at DISPLAY={display} ({Advice}).";
+            return false;
+        }
+        try
+        {
+            int screen = XDefaultScreen(connection);
+            screenWidth = XDisplayWidth(connection, screen);
+            screenHeight = XDisplayHeight(connection, screen);
+            return true;
+        }
+        finally
+        {
+            XCloseDisplay(connection);
+        }
+    }
+
+    [LibraryImport(Library)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(Library)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport(Library)]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+}
