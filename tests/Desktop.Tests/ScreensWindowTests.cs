@@ -21,10 +21,16 @@ public class ScreensWindowTests
         return (double)changed / total;
     }
 
+    /// <summary>
+    /// One run to a screenshot. On this busy machine the X server now and then refuses the window library's
+    /// connection right after the display probe (the library then crashes): such a run is tried once more.
+    /// </summary>
     private static GameProcess.Result Shoot(string folder, string shot, params string[] extra)
     {
         string[] args = ["--frames", "200", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder, .. extra];
-        return GameProcess.Run(args);
+        var r = GameProcess.Run(args);
+        if (r.ExitCode != 0 && (r.Error + r.Output).Contains("Failed to open display", StringComparison.Ordinal)) r = GameProcess.Run(args);
+        return r;
     }
 
     [DisplayFact]

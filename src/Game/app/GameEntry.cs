@@ -73,5 +73,7 @@ public static class GameEntry
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
+        NicknameGenerator.ResetStatics();
+        Utils.DevTools.Bind(null);
     }
 }

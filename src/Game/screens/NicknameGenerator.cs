@@ -7,17 +7,17 @@ public static class NicknameGenerator
 {
     public const string FileName = "nicknames.txt";
 
-    private static string[] m_nicknames = [];
-    private static bool m_initialized;
-    private static string s_contentFolder = string.Empty;
-    private static RandomSource? s_random;
+    [ThreadStatic] private static string[]? m_nicknames;
+    [ThreadStatic] private static bool m_initialized;
+    [ThreadStatic] private static string? s_contentFolder;
+    [ThreadStatic] private static RandomSource? s_random;
 
     public static string[] NickNames
     {
         get
         {
             Init();
-            return m_nicknames;
+            return m_nicknames!;
         }
     }
 
@@ -26,13 +26,21 @@ public static class NicknameGenerator
     {
         if (m_initialized) return;
         m_initialized = true;
-        m_nicknames = Read(s_contentFolder);
+        m_nicknames = Read(s_contentFolder ?? string.Empty);
     }
 
     public static string GetRandomNickname()
     {
         var names = NickNames;
         return names[(s_random ?? new RandomSource()).Range(0, names.Length)];
+    }
+
+    internal static void ResetStatics()
+    {
+        m_nicknames = null;
+        m_initialized = false;
+        s_contentFolder = null;
+        s_random = null;
     }
 
     /// <summary>Checks the list at boot, so a broken file stops the game with a clear message instead of a blank name later.</summary>
