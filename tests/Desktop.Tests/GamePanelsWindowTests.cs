@@ -50,7 +50,8 @@ public class GamePanelsWindowTests
         var home = image[500, 70];
         Assert.True(home.B > 180 && home.B > home.R + 60, $"no home button at the top right: {home}");
         var label = image[205, 118];
-        Assert.True(Math.Abs(label.R - label.B) < 40 && label.R < 200, $"no level label under the money bar: {label}");
+        // The label's pill is a dark see-through navy: darker than the cabin and sky around it, whatever shows through.
+        Assert.True(label.R < 130 && label.B < 190, $"no level label under the money bar: {label}");
     }
 
     [DisplayFact(clicks: true)]

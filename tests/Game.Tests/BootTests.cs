@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using CabinEngine.Services;
 using Game.Tests.Harness;
@@ -70,6 +72,17 @@ public class BootTests
         }
         Assert.Null(Tamber.Tasking.Task.onMilestoneSet);
         Assert.Null(Tamber.Tasking.Task.onMilestoneRead);
+    }
+
+    [Fact]
+    public void Every_writable_class_wide_field_of_the_game_is_per_thread()
+    {
+        var shared = typeof(GameEntry).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute), false))
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(ThreadStaticAttribute), false))
+            .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}");
+        Assert.Empty(shared); // mark it [ThreadStatic] and reset it in GameEntry.ResetStatics
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using CabinEngine.Audio;
+using CabinEngine.Cameras;
 using CabinEngine.Device;
 using CabinEngine.Drivers;
 using CabinEngine.Drivers.Null;
@@ -54,6 +55,7 @@ public sealed class Engine
         Navigation = new NavigationWorld();
         Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
+        VirtualCameras = new VirtualCameraWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
     }
@@ -82,6 +84,7 @@ public sealed class Engine
     public NavigationWorld Navigation { get; }
     public TweenRunner Tweens { get; }
     public RenderWorld Render { get; }
+    public VirtualCameraWorld VirtualCameras { get; }
     public UiSystem Ui { get; }
     public AudioMixer Audio { get; }
 

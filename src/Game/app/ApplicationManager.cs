@@ -71,6 +71,7 @@ public sealed class ApplicationManager : Component
     public static GameConfig config => singleton!.m_gameConfig;
     public static GameAssets assets => singleton!.m_gameAssets;
     public static GameDatas datas => singleton!.m_gameDatas;
+    public static CabinContent cabin => singleton!.m_content.cabin;
     public static AAdsAgent? adsAgent => singleton!.m_adsAgent;
     public static bool isInitialized => singleton != null && singleton.IsAlive;
     public static bool isAdsEnabled => config.application.enableAds;

@@ -23,25 +23,44 @@ public static class GameEntry
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
         NicknameGenerator.Configure(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Random);
-        RegisterTemplates(engine.Templates);
-        CheckLevels(content.assets, engine.Templates);
+        foreach (var warning in content.warnings) engine.Log.Warning(warning);
+        CabinLayers.Read(engine.Layers);
+        RegisterTemplates(engine.Templates, content);
+        CheckLevels(content, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
         engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
     }
 
-    private static void RegisterTemplates(TemplateRegistry templates)
+    private static void RegisterTemplates(TemplateRegistry templates, GameContent content)
     {
-        LevelTemplates.Register(templates);
+        LevelTemplates.Register(templates, content.cabin);
+        CabinTemplates.Register(templates);
+        DispenserTemplates.Register(templates, content.assets);
+        ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
     }
 
-    /// <summary>Every level the assets list must be a template the game builds.</summary>
-    private static void CheckLevels(GameAssets assets, TemplateRegistry templates)
+    /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
+    private static void CheckLevels(GameContent content, TemplateRegistry templates)
     {
+        var assets = content.assets;
         var levels = assets.gameLevels;
         for (int i = 0; i < levels.Length; i++)
             if (!templates.Contains(levels[i]))
                 throw new ContentException(GameContent.AssetsFile, $"gameLevels[{i}]", $"no level template is named '{levels[i]}'.");
+        for (int i = 0; i < assets.seatVisuals.Length; i++)
+            if (!templates.Contains(assets.seatVisuals[i]))
+                throw new ContentException(GameContent.AssetsFile, $"seatVisuals[{i}]", $"no seat model is named '{assets.seatVisuals[i]}'.");
+        CheckStackTemplates(assets.mainCurrencyAssetList, "mainCurrencyAssetList", templates);
+        CheckStackTemplates(assets.secondaryCurrencyAssetList, "secondaryCurrencyAssetList", templates);
+        foreach (var (name, layout) in content.cabin.airplanes) layout.CheckTemplates("airplanes." + name, templates);
+    }
+
+    private static void CheckStackTemplates(List<CurrencyAsset> currencies, string field, TemplateRegistry templates)
+    {
+        for (int i = 0; i < currencies.Count; i++)
+            if (!templates.Contains(currencies[i].stackTemplate))
+                throw new ContentException(GameContent.AssetsFile, $"{field}[{i}].stackTemplate", $"no model is named '{currencies[i].stackTemplate}'.");
     }
 
     private static void BuildInitScene(Engine engine, GameContent content, AAdsAgent? adsAgent)
@@ -69,10 +88,13 @@ public static class GameEntry
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
+        CameraManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
+        StackManager.ResetStatics();
+        CabinLayers.ResetStatics();
         NicknameGenerator.ResetStatics();
         Utils.DevTools.Bind(null);
     }

@@ -13,22 +13,31 @@ public sealed class GameContent
     public const string LayersFile = "layers.json";
     public const string AssetsFile = "assets.json";
     public const string ConfigFile = "config.json";
+    public const string CabinFile = CabinContent.File;
 
     private readonly string m_configText;
     private readonly JsonSerializerOptions m_options;
 
-    private GameContent(GameAssets assets, string configText, JsonSerializerOptions options)
+    private GameContent(GameAssets assets, string configText, CabinContent cabin, JsonSerializerOptions options)
     {
         this.assets = assets;
         m_configText = configText;
         m_options = options;
         config = CreateConfigCopy();
+        this.cabin = cabin;
+        cabin.Validate(assets, config, warnings);
     }
 
     public GameAssets assets { get; }
 
     /// <summary>The configuration as authored; boot works on a copy of it.</summary>
     public GameConfig config { get; }
+
+    /// <summary>The cabins of the levels and the actors' stack layouts.</summary>
+    public CabinContent cabin { get; }
+
+    /// <summary>Faults that do not stop the boot (a cost no cabin uses); the boot logs them.</summary>
+    public List<string> warnings { get; } = new();
 
     public static GameContent Load(string folder, Layers layers)
     {
@@ -39,11 +48,12 @@ public sealed class GameContent
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new ColorJsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
+            Converters = { new ColorJsonConverter(), new Vector3JsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
         };
         var assets = Parse<GameAssets>(ReadText(folder, AssetsFile), AssetsFile, options);
         assets.Resolve();
-        return new GameContent(assets, ReadText(folder, ConfigFile), options);
+        var cabin = Parse<CabinContent>(ReadText(folder, CabinFile), CabinFile, options);
+        return new GameContent(assets, ReadText(folder, ConfigFile), cabin, options);
     }
 
     /// <summary>A fresh, private copy of the configuration; it shares the asset registry's assets.</summary>

@@ -5,13 +5,11 @@ using CabinEngine.Rendering;
 namespace Tamber;
 
 /// <summary>
-/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the game
-/// camera with its sun and sky, and the screen fader. The scene's UI is built first and handed in.
+/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the cameras
+/// with the sun and sky, and the screen fader. The scene's UI is built first and handed in.
 /// </summary>
 public static class LevelFlowScene
 {
-    public const string CameraName = "Game Camera";
-
     public static MainSceneManager Build(Engine engine, ISceneUI? ui, Type? firstPanel)
     {
         var gameManager = engine.CreateObject(nameof(GameManager)).AddComponent<MLSGameManager>();
@@ -38,14 +36,6 @@ public static class LevelFlowScene
         light.Color = new Color(1f, 0.98f, 0.93f);
         light.Intensity = 0.5f;
 
-        // High behind the front of the cabin, looking down the aisle: the player's area fills a portrait screen.
-        var eye = engine.CreateObject(CameraName);
-        eye.Tag = RenderWorld.MainCameraTag;
-        eye.Transform.Position = new Vector3(0f, 21.5f, -8.5f);
-        eye.Transform.LookAt(new Vector3(0f, 0f, 4f));
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 35f;
-        camera.NearClip = 0.5f;
-        camera.FarClip = 200f;
+        CameraRigTemplate.Build(engine);
     }
 }

@@ -47,6 +47,7 @@ public static class MainSceneUITemplate
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
         ScreensTemplate.Build(manager, root, panels, popups, gamePanel);
         manager.m_processingPopup = BuildProcessingPopup(popups);
+        manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
         var sounds = new SceneObject(nameof(UISounds));

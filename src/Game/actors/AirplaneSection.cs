@@ -1,0 +1,58 @@
+namespace Tamber;
+
+/// <summary>One part of the cabin: its dispensers and item kinds, interest spots, open orders and lying bills.</summary>
+public sealed class AirplaneSection
+{
+    public event Action? onNpcInteractableListModified;
+
+    /// <summary>Raised each time a dispenser is added.</summary>
+    public event Action? onSectionInit;
+
+    public readonly List<NPCInteractable> npcIntertactables = new();
+    public readonly List<CurrencyAsset> usedCurrencies = new();
+    public readonly List<Generator> generators = new();
+    public readonly List<InterestSpot> interestSpots = new();
+    public readonly List<AnimatedCollectible> m_animatedCollectibles = new();
+    public bool isInit;
+
+    public void AddGenerator(Generator generator)
+    {
+        if (!generators.Contains(generator)) generators.Add(generator);
+        if (!usedCurrencies.Contains(generator.currencyToGenerate)) usedCurrencies.Add(generator.currencyToGenerate);
+        isInit = true;
+        onSectionInit?.Invoke();
+    }
+
+    public InterestSpot? GetAvailableSpot()
+    {
+        foreach (var spot in interestSpots)
+            if (spot.users.Count == 0) return spot;
+        return null;
+    }
+
+    public void AddNpcInteractable(NPCInteractable order)
+    {
+        npcIntertactables.Add(order);
+        onNpcInteractableListModified?.Invoke();
+    }
+
+    public void RemoveNpcInteractable(NPCInteractable order)
+    {
+        if (!npcIntertactables.Remove(order)) return;
+        onNpcInteractableListModified?.Invoke();
+    }
+
+    /// <summary>Keeps at most the settings' bill cap lying in the section: the oldest goes first.</summary>
+    public void AddCollectible(AnimatedCollectible pickup)
+    {
+        int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
+        if (m_animatedCollectibles.Count >= cap && m_animatedCollectibles.Count > 0)
+        {
+            m_animatedCollectibles[0].Hide();
+            m_animatedCollectibles.RemoveAt(0);
+        }
+        m_animatedCollectibles.Add(pickup);
+    }
+
+    public void RemoveCollectible(AnimatedCollectible pickup) => m_animatedCollectibles.Remove(pickup);
+}

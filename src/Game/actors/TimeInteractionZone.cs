@@ -1,0 +1,69 @@
+namespace Tamber;
+
+/// <summary>Interacts each time an actor has stayed for the interaction duration (dispensers).</summary>
+public sealed class TimeInteractionZone : InteractionZone
+{
+    public Func<InteractData, bool>? completePredicate;
+    public float baseInteractionDuration = 1f;
+
+    private readonly List<Actor> m_actors = new();
+    private readonly Dictionary<Actor, InteractData> m_actorProgressionDictionary = new();
+
+    public IReadOnlyList<Actor> actors => m_actors;
+
+    public InteractData? GetData(Actor actor) => m_actorProgressionDictionary.GetValueOrDefault(actor);
+
+    protected override void OnZoneEnter(Actor actor)
+    {
+        if (m_actorProgressionDictionary.ContainsKey(actor)) return;
+        var data = new InteractData(actor);
+        m_actorProgressionDictionary.Add(actor, data);
+        m_actors.Add(actor);
+        if (actor.isPlayer) m_interactable!.OnPlayerInteractStart(data);
+    }
+
+    protected override void OnZoneExit(Actor actor)
+    {
+        if (!m_actorProgressionDictionary.TryGetValue(actor, out var data)) return;
+        if (actor.isPlayer) m_interactable!.OnPlayerInteractEnd(data);
+        m_actorProgressionDictionary.Remove(actor);
+        m_actors.Remove(actor);
+    }
+
+    protected override void OnUpdate()
+    {
+        float dt = Engine.Clock.DeltaTime;
+        for (int i = 0; i < m_actors.Count; i++)
+        {
+            var actor = m_actors[i];
+            if (IsGone(actor))
+            {
+                OnZoneExit(actor);
+                i--;
+                continue;
+            }
+            var data = m_actorProgressionDictionary[actor];
+            float speed = actor.GetInteractionSpeed();
+            if (!(speed > 0f)) continue;
+            float d = baseInteractionDuration / speed;
+            data.progress = d > 0f ? (d * data.progress + dt) / d : 1f;
+            if (actor.isPlayer) m_interactable!.OnPlayerInteractProgress(data);
+            if (data.progress >= 1f) CompleteInteraction(data);
+        }
+    }
+
+    /// <summary>A refusal sticks until the actor leaves: one failure notice per visit.</summary>
+    protected override void CompleteInteraction(InteractData data)
+    {
+        if (!data.success) return;
+        if (completePredicate != null && !completePredicate(data)) data.success = false;
+        m_interactable!.Interact(data);
+        if (data.success) data.progress = 0f;
+    }
+
+    // A zone switched off loses its trigger pairs without exits; the actors come back in when it is on again.
+    protected override void OnDisable()
+    {
+        while (m_actors.Count > 0) OnZoneExit(m_actors[^1]);
+    }
+}

@@ -1,0 +1,26 @@
+using CabinEngine;
+
+namespace Tamber;
+
+/// <summary>The object layers the cabin's templates put things on, looked up by name once per boot.</summary>
+internal static class CabinLayers
+{
+    [field: ThreadStatic] public static int ground { get; private set; }
+    [field: ThreadStatic] public static int obstacle { get; private set; }
+    [field: ThreadStatic] public static int zone { get; private set; }
+
+    internal static void ResetStatics() => ground = obstacle = zone = 0;
+
+    public static void Read(Layers layers)
+    {
+        ground = Require(layers, "Ground");
+        obstacle = Require(layers, "Obstacle");
+        zone = Require(layers, "Zone");
+    }
+
+    private static int Require(Layers layers, string name)
+    {
+        int layer = layers.NameToLayer(name);
+        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the cabin puts its floors, obstacles and zones on it");
+    }
+}

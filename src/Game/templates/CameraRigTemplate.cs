@@ -1,0 +1,67 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Cameras;
+using CabinEngine.Rendering;
+
+namespace Tamber;
+
+/// <summary>
+/// The main scene's cameras: the rendering camera with its brain, and the camera manager with the game
+/// camera (following the player from above and behind), the menu camera (higher and farther, shown while
+/// the menu is up) and the follow point that glides to what the game wants to show.
+/// </summary>
+public static class CameraRigTemplate
+{
+    public const string CameraName = "Game Camera";
+    public static readonly Vector3 GameOffset = new(0f, 14f, -7f);
+    public static readonly Vector3 MenuOffset = new(0f, 20f, -12f);
+    public const float FieldOfView = 60f;
+
+    /// <summary>What the cameras frame until the level hands them the player: the front of the cabin.</summary>
+    public static readonly Vector3 StartFocus = new(0f, 0f, 1f);
+
+    public static CameraManager Build(Engine engine)
+    {
+        var eye = new SceneObject(CameraName) { Tag = RenderWorld.MainCameraTag };
+        var camera = eye.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 200f;
+        var brain = eye.AddComponent<CameraBrain>();
+        brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
+        eye.AddComponent<TamberCamera>();
+        engine.Instantiate(eye);
+
+        var root = new SceneObject(nameof(CameraManager));
+        var dynamicTarget = new SceneObject("Dynamic Target");
+        dynamicTarget.Transform.LocalPosition = StartFocus;
+        dynamicTarget.Transform.SetParent(root.Transform, keepWorld: false);
+        var game = VirtualCamera(root, "Game VCam", GameOffset, CameraManager.ShownPriority);
+        var menu = VirtualCamera(root, "Menu VCam", MenuOffset, CameraManager.HiddenPriority);
+        menu.AddComponent<MenuCamera>();
+
+        var manager = root.AddComponent<CameraManager>();
+        manager.m_dynamicTarget = dynamicTarget.Transform;
+        manager.m_vCamList.Add(new CameraManager.VCam { cameraName = "Game", useContextualFollow = true, cameraType = CameraManager.CameraType.Game, virtualCamera = game });
+        manager.m_vCamList.Add(new CameraManager.VCam { cameraName = "Menu", useContextualFollow = true, cameraType = CameraManager.CameraType.Custom, virtualCamera = menu });
+        var shake = root.AddComponent<ScreenShakeHelper>();
+        shake.m_brain = brain;
+        engine.Instantiate(root);
+        return manager;
+    }
+
+    private static VirtualCamera VirtualCamera(SceneObject parent, string name, Vector3 offset, int priority)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = StartFocus + offset;
+        o.Transform.LocalRotation = MathEx.LookRotation(-offset);
+        o.Transform.SetParent(parent.Transform, keepWorld: false);
+        var v = o.AddComponent<VirtualCamera>();
+        v.Priority = priority;
+        v.FollowOffset = offset;
+        v.FieldOfView = FieldOfView;
+        v.FollowDamping = 0.3f;
+        o.AddComponent<VCamera3DResizer>().targetFieldOfView = FieldOfView;
+        return v;
+    }
+}

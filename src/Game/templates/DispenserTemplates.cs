@@ -1,0 +1,132 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Physics;
+using CabinEngine.Rendering;
+
+namespace Tamber;
+
+/// <summary>
+/// The dispensers, one per item kind, built facing +z with their pickup zone in front: a water cooler, a
+/// drinks fridge, a grill and a bread basket (any other kind gets a plain cabinet in its colour).
+/// </summary>
+internal static class DispenserTemplates
+{
+    private static readonly Vector3 s_zone = new(1.6f, 2f, 1.6f);
+
+    public static string NameFor(CurrencyAsset item) => "Generator_" + item.name;
+
+    public static void Register(TemplateRegistry templates, GameAssets assets)
+    {
+        foreach (var item in assets.secondaryCurrencyAssetList)
+        {
+            var kind = item;
+            templates.Register(NameFor(kind), () => Build(kind));
+        }
+    }
+
+    private static SceneObject Build(CurrencyAsset item)
+    {
+        var root = new SceneObject(NameFor(item));
+        var generator = root.AddComponent<Generator>();
+        generator.currencyToGenerate = item;
+        var zoneObject = new SceneObject("Zone") { Layer = CabinLayers.zone };
+        zoneObject.Transform.LocalPosition = new Vector3(0f, 0.5f * s_zone.Y, 1.45f);
+        var trigger = zoneObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = s_zone;
+        generator.m_interactionZone = zoneObject.AddComponent<TimeInteractionZone>();
+        zoneObject.Transform.SetParent(root.Transform, keepWorld: false);
+        Props.Cylinder(zoneObject.Transform, new Vector3(0f, -0.99f, 0f), 0.72f, 0.01f, ColorOf(item).WithAlpha(0.35f));
+
+        var model = Props.Group(root.Transform, "Model", Vector3.Zero).Transform;
+        generator.m_model = model;
+        generator.m_objectOrigin = Props.Group(root.Transform, "Origin", new Vector3(0f, 1.1f, 0.55f)).Transform;
+        generator.m_uiAnchor = Props.Group(root.Transform, "UI Anchor", new Vector3(0f, 2.9f, 0.2f)).Transform;
+        var burst = root.AddComponent<ParticleBurst>();
+        burst.Count = 10;
+        burst.Speed = 2.5f;
+        burst.Lifetime = 0.45f;
+        burst.StartColor = ColorOf(item);
+        burst.EndColor = Color.White.WithAlpha(0f);
+        generator.m_objectSpawnPS = burst;
+        Props.Obstacle(root.Transform, new Vector3(0f, 0.9f, -0.05f), new Vector3(1.3f, 1.8f, 1.1f));
+
+        switch (item.stackTemplate)
+        {
+            case ItemModelTemplates.Bottle: WaterCooler(model); break;
+            case ItemModelTemplates.Can: DrinksFridge(model); break;
+            case ItemModelTemplates.BoxedBurger: Grill(model); break;
+            case ItemModelTemplates.BreadRoll: BreadBasket(model); break;
+            default: Props.RoundedBox(model, new Vector3(0f, 0.8f, 0f), new Vector3(1.1f, 1.6f, 0.9f), 0.15f, ColorOf(item)); break;
+        }
+        return root;
+    }
+
+    private static Color ColorOf(CurrencyAsset item) => item.stackTemplate switch
+    {
+        ItemModelTemplates.Bottle => CabinPalette.Water,
+        ItemModelTemplates.Can => CabinPalette.Cola,
+        ItemModelTemplates.BoxedBurger => CabinPalette.Burger,
+        ItemModelTemplates.BreadRoll => CabinPalette.Bread,
+        _ => CabinPalette.Metal,
+    };
+
+    private static void WaterCooler(Transform t)
+    {
+        Props.RoundedBox(t, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 0.8f), 0.16f, CabinPalette.Wall);
+        Props.RoundedBox(t, new Vector3(0f, 0.55f, 0.02f), new Vector3(0.94f, 0.5f, 0.8f), 0.16f, CabinPalette.Water);
+        Props.Box(t, new Vector3(0f, 0.85f, 0.42f), new Vector3(0.4f, 0.08f, 0.08f), CabinPalette.SeatShell);
+        Props.Cylinder(t, new Vector3(-0.1f, 0.76f, 0.45f), 0.04f, 0.1f, CabinPalette.Cola);
+        Props.Cylinder(t, new Vector3(0.1f, 0.76f, 0.45f), 0.04f, 0.1f, CabinPalette.Water);
+        Props.Cylinder(t, new Vector3(0f, 1.12f, 0f), 0.22f, 0.06f, CabinPalette.Trim);
+        Props.Cylinder(t, new Vector3(0f, 1.5f, 0f), 0.4f, 0.68f, CabinPalette.Window.WithAlpha(0.85f));
+        Props.Ball(t, new Vector3(0f, 1.84f, 0f), new Vector3(0.8f, 0.2f, 0.8f), CabinPalette.Window.WithAlpha(0.85f));
+        Props.Cylinder(t, new Vector3(0f, 1.45f, 0f), 0.41f, 0.06f, CabinPalette.Water);
+    }
+
+    private static void DrinksFridge(Transform t)
+    {
+        Props.RoundedBox(t, new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 1.9f, 0.9f), 0.18f, CabinPalette.Cola);
+        Props.RoundedBox(t, new Vector3(0f, 1.05f, 0.4f), new Vector3(0.9f, 1.3f, 0.14f), 0.06f, CabinPalette.Window);
+        for (int shelf = 0; shelf < 3; shelf++)
+        {
+            float y = 0.55f + 0.42f * shelf;
+            Props.Box(t, new Vector3(0f, y, 0.44f), new Vector3(0.86f, 0.03f, 0.1f), CabinPalette.Wall);
+            for (int k = 0; k < 4; k++)
+                Props.Cylinder(t, new Vector3(-0.3f + 0.2f * k, y + 0.12f, 0.45f), 0.07f, 0.2f, k % 2 == 0 ? CabinPalette.Cola : CabinPalette.Wall);
+        }
+        Props.RoundedBox(t, new Vector3(0f, 1.82f, 0.38f), new Vector3(0.9f, 0.14f, 0.16f), 0.05f, CabinPalette.Wall);
+        Props.Box(t, new Vector3(0.38f, 1.05f, 0.5f), new Vector3(0.06f, 0.5f, 0.06f), CabinPalette.Wall);
+    }
+
+    private static void Grill(Transform t)
+    {
+        Props.RoundedBox(t, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.9f, 0.9f), 0.14f, CabinPalette.Metal);
+        Props.Box(t, new Vector3(0f, 0.45f, 0.44f), new Vector3(1.0f, 0.5f, 0.04f), CabinPalette.MetalLight);
+        Props.RoundedBox(t, new Vector3(0f, 0.94f, 0f), new Vector3(1.2f, 0.08f, 0.8f), 0.1f, CabinPalette.Outline);
+        for (int k = 0; k < 5; k++) Props.Box(t, new Vector3(0f, 0.99f, -0.3f + 0.15f * k), new Vector3(1.05f, 0.02f, 0.03f), CabinPalette.Metal);
+        for (int k = 0; k < 3; k++)
+        {
+            Props.Cylinder(t, new Vector3(-0.36f + 0.36f * k, 1.03f, 0.05f), 0.15f, 0.06f, CabinPalette.Wood);
+            Props.Cylinder(t, new Vector3(-0.36f + 0.36f * k, 1.07f, 0.05f), 0.11f, 0.03f, CabinPalette.Burger);
+        }
+        Props.RoundedBox(t, new Vector3(0f, 1.35f, -0.42f), new Vector3(1.25f, 0.7f, 0.1f), 0.08f, CabinPalette.Burger);
+        Props.Box(t, new Vector3(0f, 1.5f, -0.36f), new Vector3(0.6f, 0.12f, 0.04f), CabinPalette.Wall);
+        for (int k = -1; k <= 1; k += 2) Props.Cylinder(t, new Vector3(k * 0.4f, 0.45f, 0.47f), 0.06f, 0.04f, CabinPalette.Cola);
+    }
+
+    private static void BreadBasket(Transform t)
+    {
+        Props.RoundedBox(t, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), 0.12f, CabinPalette.Wall);
+        Props.RoundedBox(t, new Vector3(0f, 0.83f, 0f), new Vector3(1.28f, 0.08f, 0.98f), 0.12f, CabinPalette.Wood);
+        Props.Cylinder(t, new Vector3(0f, 1.0f, 0f), 0.5f, 0.28f, CabinPalette.Bread);
+        Props.Cylinder(t, new Vector3(0f, 1.14f, 0f), 0.53f, 0.05f, CabinPalette.Wood);
+        for (int k = 0; k < 6; k++)
+        {
+            float a = k * MathF.PI / 3f;
+            Props.Ball(t, new Vector3(0.26f * MathF.Cos(a), 1.18f, 0.26f * MathF.Sin(a)), new Vector3(0.3f, 0.18f, 0.22f), CabinPalette.Bread);
+        }
+        Props.Ball(t, new Vector3(0f, 1.24f, 0f), new Vector3(0.3f, 0.2f, 0.22f), CabinPalette.Bread);
+        Props.Box(t, new Vector3(0f, 0.42f, 0.46f), new Vector3(0.9f, 0.08f, 0.03f), CabinPalette.Trim);
+    }
+}

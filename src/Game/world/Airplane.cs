@@ -1,0 +1,401 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Physics;
+using CabinEngine.Tweening;
+using Tamber.Tasking;
+
+namespace Tamber;
+
+/// <summary>
+/// Builds the cabin at run time from its row list: a front piece, then one piece per row, placing every
+/// purchasable element on the way with its saved or default state. Buying an extension reveals the next
+/// stretch; the tutorial hooks open the first stretch and the two front stations.
+/// </summary>
+public sealed class Airplane : Component
+{
+    public enum Layout
+    {
+        OneWay = 0,
+        TwoWay = 1,
+    }
+
+    public const string CommandTaskKey = "Command FTUE";
+    public const string CaptaineUpgradeTaskKey = "Unlock Captaine Upgrade";
+    public const string WaiterUpgradeTaskKey = "Unlock Waiter Upgrade";
+    private const float RevealDrop = 2.5f;
+
+    internal AirplaneLayout m_layout = new();
+    internal Transform m_seatContainer = null!;
+    internal Transform m_extensionContainer = null!;
+    internal Transform m_base = null!;
+    internal Transform m_visual = null!;
+    internal Transform m_end = null!;
+    internal Transform m_center = null!;
+    internal Transform m_backWall = null!;
+
+    public SeatsToUnlock?[,] seatsToUnlock { get; private set; } = new SeatsToUnlock?[0, 0];
+    internal ExtensionGroup?[] m_extensionGroups = [];
+    internal TransitionObject?[] m_transitionObjects = [];
+    internal GeneratorToUnlock?[] m_generators = [];
+    internal UpgradeToUnlock?[] m_upgradesUnlockable = [];
+    internal NewPlaneUnlockable? m_newPlane;
+    private readonly List<ExtensionVisual> m_pieces = new();
+    private Action? m_onLevelStart;
+    private Action<int>? m_onExtend;
+
+    /// <summary>Raised when the walkable floor or the static obstacles change: after the build, a reveal, or a bought element.</summary>
+    public event Action? onWalkableAreaChanged;
+
+    public bool isBuilt { get; private set; }
+    public AirplaneLayout layout => m_layout;
+    public int seatRowCount => m_layout.seatRowCount;
+    public IReadOnlyList<ExtensionGroup?> extensionGroups => m_extensionGroups;
+    public IReadOnlyList<TransitionObject?> transitionObjects => m_transitionObjects;
+    public IReadOnlyList<GeneratorToUnlock?> generators => m_generators;
+    public IReadOnlyList<UpgradeToUnlock?> upgradesUnlockable => m_upgradesUnlockable;
+    public NewPlaneUnlockable? newPlane => m_newPlane;
+
+    /// <summary>The front piece first, then the piece of each built row.</summary>
+    public IReadOnlyList<ExtensionVisual> pieces => m_pieces;
+
+    public Transform end => m_end;
+    public Transform center => m_center;
+
+    protected override void OnCreate()
+    {
+        m_onLevelStart = PlaceCharactersOnSeat;
+        GameManager.onLevelStart += m_onLevelStart;
+    }
+
+    protected override void OnDestroy() => GameManager.onLevelStart -= m_onLevelStart;
+
+    protected override void OnStart() => StartRoutine(BuildCR());
+
+    private IEnumerator BuildCR()
+    {
+        Clear();
+        yield return null;
+        GameConfig.RegisterOnInitializedCallback(InitExtension);
+    }
+
+    public void Clear()
+    {
+        DestroyChildren(m_seatContainer);
+        DestroyChildren(m_extensionContainer);
+        m_pieces.Clear();
+        isBuilt = false;
+    }
+
+    private void DestroyChildren(Transform parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--) Engine.Destroy(parent.GetChild(i).SceneObject);
+    }
+
+    // --- build ---
+
+    public void InitExtension()
+    {
+        if (isBuilt) return;
+        var l = m_layout;
+        var rows = l.rowsType;
+        int columns = l.columns;
+        float d = l.extensionDepthOffset, s = l.extensionDepthScale, v = l.visualScale;
+        bool hasCommand = ApplicationManager.datas.savedDatas.taskSavesDictionary.ContainsKey(CommandTaskKey);
+        var tasks = ApplicationManager.datas.savedDatas.taskSavesDictionary;
+
+        seatsToUnlock = new SeatsToUnlock?[columns, l.seatRowCount];
+        m_extensionGroups = new ExtensionGroup?[l.extensionGroupCount];
+        m_transitionObjects = new TransitionObject?[l.interestSpots.Length];
+        m_generators = new GeneratorToUnlock?[l.generatorToUnlock.Length];
+        m_upgradesUnlockable = new UpgradeToUnlock?[l.upgrades.Length];
+        m_onExtend ??= Extend;
+
+        m_generators[0] = CreateGenerator(0, l.frontGeneratorPositions[0], 0, UnlockableState.Unlocked);
+        m_generators[1] = CreateGenerator(1, l.frontGeneratorPositions[1], 0, UnlockableState.Unlocking);
+        m_upgradesUnlockable[0] = CreateStation(0, l.captaineUpgradePosition, 0, tasks.ContainsKey(CaptaineUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
+        m_upgradesUnlockable[1] = CreateStation(1, l.waiterUpgradePosition, 0, tasks.ContainsKey(WaiterUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
+
+        CreatePiece(ExtensionVisual.Type.Corridor, l.extensionStartDepth, 0.5f, true);
+        float c = l.extensionStartDepth + 0.5f * d, e = l.extensionStartDepth;
+        int visibleRows = 3, seat = 0, group = 0, kitchens = 0, spot = 0;
+        for (int i = 0; i < rows.Length && i < 100; i++)
+        {
+            int h = seat;
+            float ePrev = e;
+            var type = rows[i];
+            float pieceDepth = s * ExtensionVisual.DepthMultiplierOf(type);
+            var piece = CreatePiece(type, c, pieceDepth, false);
+            c += d * pieceDepth;
+            int visibleSeatRows = visibleRows - group - kitchens;
+            var defaultState = h == 0 ? UnlockableState.Unlocked
+                : h < visibleSeatRows && hasCommand ? UnlockableState.Unlocking : UnlockableState.Locked;
+            bool shown = false;
+            switch (type)
+            {
+                case ExtensionVisual.Type.Corridor:
+                    seatsToUnlock[0, seat] = CreateSeats(seat, 0, piece.GetSeatTarget(0).Position, defaultState);
+                    seatsToUnlock[columns - 1, seat] = CreateSeats(seat, 1, piece.GetSeatTarget(1).Position, defaultState);
+                    if (seat >= l.seatRowCount - 1)
+                        m_newPlane = CreateNewPlane(piece.unlockableTarget.Position + new Vector3(0f, 0f, 0.5f * s * d));
+                    seat++;
+                    break;
+                case ExtensionVisual.Type.Kitchen:
+                    kitchens++;
+                    int g = 2 * kitchens;
+                    float mid = c - 0.5f * d * pieceDepth;
+                    m_generators[g] = CreateGenerator(g, new Vector3(-l.kitchenGeneratorX, 0f, v * mid), g / 2, UnlockableState.Locked);
+                    m_generators[g + 1] = CreateGenerator(g + 1, new Vector3(l.kitchenGeneratorX, 0f, v * mid), (g + 1) / 2, UnlockableState.Locked);
+                    m_upgradesUnlockable[2] = CreateStation(2, l.waiterUpgradePosition + new Vector3(0f, 0f, v * c), 1, UnlockableState.Locked);
+                    break;
+                case ExtensionVisual.Type.Transition:
+                    for (int side = 0; side < 2; side++, spot++)
+                        m_transitionObjects[spot] = CreateTransitionObject(spot, piece.GetSeatTarget(side).Position);
+                    var groupState = hasCommand ? (seat <= visibleSeatRows ? UnlockableState.Unlocking : UnlockableState.Locked) : defaultState;
+                    var extension = CreateExtensionGroup(group, piece.unlockableTarget.Position, groupState);
+                    m_extensionGroups[group] = extension;
+                    if (extension.element.state == UnlockableState.Unlocked)
+                    {
+                        shown = true;
+                        visibleRows += 1 + RowsUntilNextTransition(i);
+                    }
+                    group++;
+                    break;
+            }
+            if (!shown && h >= visibleSeatRows)
+            {
+                piece.SceneObject.SetActive(false);
+                e = ePrev;
+            }
+            else e = c;
+            if (seat >= l.seatRowCount) break;
+        }
+        int firstTransition = Array.IndexOf(rows, ExtensionVisual.Type.Transition);
+        if (firstTransition >= 0 && firstTransition + 1 < m_pieces.Count) CabinTemplates.AddWings(m_pieces[firstTransition + 1], l);
+        m_end.LocalPosition = new Vector3(0f, 0f, e);
+        m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * e);
+        m_backWall.Position = m_end.Position;
+        isBuilt = true;
+        onWalkableAreaChanged?.Invoke();
+    }
+
+    private int RowsUntilNextTransition(int row)
+    {
+        var rows = m_layout.rowsType;
+        int n = 0;
+        for (int j = row + 1; j < rows.Length && rows[j] != ExtensionVisual.Type.Transition; j++) n++;
+        return n;
+    }
+
+    private ExtensionVisual CreatePiece(ExtensionVisual.Type type, float depth, float depthScale, bool isFront)
+    {
+        var piece = CabinTemplates.CreatePiece(Engine, m_extensionContainer, m_layout);
+        piece.Init(type);
+        piece.Transform.LocalPosition = new Vector3(0f, 0f, depth);
+        piece.Transform.LocalScale = new Vector3(1f, 1f, depthScale);
+        CabinTemplates.Dress(piece, m_layout, isFront);
+        m_pieces.Add(piece);
+        return piece;
+    }
+
+    private GeneratorToUnlock CreateGenerator(int index, Vector3 position, int section, UnlockableState state)
+    {
+        var wrapper = Place<GeneratorToUnlock>(CabinTemplates.GeneratorToUnlock, position, m_base);
+        // The machine faces the aisle.
+        wrapper.Transform.Rotation = MathEx.Euler(0f, position.X < 0f ? 90f : -90f, 0f);
+        wrapper.Init(Text(index), section, DispenserTemplates.NameFor(m_layout.generatorToUnlock[index]), state);
+        return wrapper;
+    }
+
+    private UpgradeToUnlock CreateStation(int index, Vector3 position, int section, UnlockableState state)
+    {
+        var wrapper = Place<UpgradeToUnlock>(CabinTemplates.UpgradeToUnlock, position, Transform);
+        wrapper.m_settings = m_layout.upgrades[index];
+        wrapper.Init(Text(index), section, CabinTemplates.UpgradeStation, state);
+        return wrapper;
+    }
+
+    private SeatsToUnlock CreateSeats(int row, int side, Vector3 position, UnlockableState state)
+    {
+        var wrapper = Place<SeatsToUnlock>(CabinTemplates.SeatsToUnlock, position, m_seatContainer);
+        wrapper.Init(string.Create(CultureInfo.InvariantCulture, $"{row},{side}"), row, CabinTemplates.SeatPair, state);
+        return wrapper;
+    }
+
+    private TransitionObject CreateTransitionObject(int index, Vector3 position)
+    {
+        var wrapper = Place<TransitionObject>(CabinTemplates.TransitionObject, position, Transform);
+        wrapper.level = index / 2;
+        wrapper.Init(Text(index), index / 4, m_layout.interestSpots[index], UnlockableState.Locked);
+        return wrapper;
+    }
+
+    private ExtensionGroup CreateExtensionGroup(int index, Vector3 position, UnlockableState state)
+    {
+        var group = Place<ExtensionGroup>(CabinTemplates.ExtensionGroup, position, Transform);
+        var local = group.Transform.LocalPosition;
+        group.Transform.LocalPosition = local with { X = 0.1f };
+        group.Init(index, state, m_onExtend!);
+        return group;
+    }
+
+    private NewPlaneUnlockable CreateNewPlane(Vector3 position)
+    {
+        var newPlane = Place<NewPlaneUnlockable>(CabinTemplates.NewPlaneUnlockable, position, Transform);
+        newPlane.Init("0", UnlockableState.Locked);
+        return newPlane;
+    }
+
+    private T Place<T>(string template, Vector3 position, Transform parent) where T : class =>
+        Engine.Instantiate(template, position, Quaternion.Identity, parent).GetComponent<T>()
+            ?? throw new InvalidOperationException($"Template '{template}' has no {typeof(T).Name}.");
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    // --- extension ---
+
+    /// <summary>Reveals the stretch behind extension group <paramref name="index"/> in one step.</summary>
+    public void Extend(int index)
+    {
+        GameManager.instance?.PlaneExtension();
+        var rows = m_layout.rowsType;
+        int r = 0, ks = 0, transitions = 0;
+        bool found = false;
+        for (int j = 0; j < rows.Length; j++)
+        {
+            if (rows[j] == ExtensionVisual.Type.Transition && ++transitions == index + 1)
+            {
+                r = j;
+                found = true;
+                break;
+            }
+            if (rows[j] == ExtensionVisual.Type.Corridor) ks++;
+        }
+        if (!found) r = 0;
+
+        int m = 1, met = 0, revealed = 0;
+        var start = m_end.Position;
+        for (int j = r; j < rows.Length; j++)
+        {
+            if (rows[j] == ExtensionVisual.Type.Transition && ++met == 2) break;
+            if (j == rows.Length - 1) m_newPlane?.element.SetUnlocking();
+            if (j + 1 < m_pieces.Count) Reveal(m_pieces[j + 1], revealed++);
+            float multiplier = 1f;
+            switch (rows[j])
+            {
+                case ExtensionVisual.Type.Transition:
+                    Unlocking(m_transitionObjects, 2 * index);
+                    Unlocking(m_transitionObjects, 2 * index + 1);
+                    if (index + 1 < m_extensionGroups.Length) m_extensionGroups[index + 1]?.element.SetUnlocking();
+                    multiplier = 1.5f;
+                    break;
+                case ExtensionVisual.Type.Kitchen:
+                    Unlocking(m_generators, 2 * m);
+                    Unlocking(m_generators, 2 * m + 1);
+                    Unlocking(m_upgradesUnlockable, 2);
+                    SeatRow(ks, static e => e.SetUnlocked());
+                    m++;
+                    multiplier = 2.5f;
+                    break;
+                case ExtensionVisual.Type.Corridor:
+                    SeatRow(ks, static e => e.SetUnlocking());
+                    ks++;
+                    break;
+            }
+            m_end.LocalPosition += new Vector3(0f, 0f, multiplier * m_layout.extensionDepthOffset * m_layout.extensionDepthScale);
+        }
+        m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * m_end.LocalPosition.Z);
+        SlideBackWall(start);
+        onWalkableAreaChanged?.Invoke();
+    }
+
+    private static void Unlocking<T>(T?[] wrappers, int index) where T : Component
+    {
+        if (index >= wrappers.Length) return;
+        switch (wrappers[index])
+        {
+            case GeneratorToUnlock g: g.element.SetUnlocking(); break;
+            case TransitionObject t: t.element.SetUnlocking(); break;
+            case UpgradeToUnlock u: u.element.SetUnlocking(); break;
+        }
+    }
+
+    private void SeatRow(int row, Action<UnlockableGameElement> apply)
+    {
+        if (row >= seatsToUnlock.GetLength(1)) return;
+        if (seatsToUnlock[0, row] is { } left) apply(left.element);
+        if (seatsToUnlock[seatsToUnlock.GetLength(0) - 1, row] is { } right) apply(right.element);
+    }
+
+    /// <summary>A revealed piece rises into place instead of blinking on.</summary>
+    private static void Reveal(ExtensionVisual piece, int order)
+    {
+        var t = piece.Transform;
+        piece.SceneObject.SetActive(true);
+        var at = t.LocalPosition with { Y = 0f };
+        t.LocalPosition = at with { Y = -RevealDrop };
+        t.TweenLocalMove(at, 0.55f).SetDelay(0.07f * order).SetEase(Ease.OutBack);
+    }
+
+    private void SlideBackWall(Vector3 from)
+    {
+        m_backWall.KillTweens();
+        m_backWall.Position = from;
+        m_backWall.TweenMove(m_end.Position, 0.6f).SetEase(Ease.OutCubic);
+    }
+
+    // --- tutorial hooks ---
+
+    /// <summary>The second tutorial order opens seat rows 1 and 2 and the first extension.</summary>
+    public void FirstSectionUnlocking()
+    {
+        if (m_extensionGroups.Length > 0) m_extensionGroups[0]?.element.SetUnlocking();
+        SeatRow(1, static e => e.SetUnlocking());
+        SeatRow(2, static e => e.SetUnlocking());
+    }
+
+    public void UnlockCaptaineUpgrade() => UnlockStation(0);
+
+    public void UnlockWaiterUpgrade() => UnlockStation(1);
+
+    private void UnlockStation(int index)
+    {
+        if (index >= m_upgradesUnlockable.Length || m_upgradesUnlockable[index] is not { } station) return;
+        station.element.SetUnlocking();
+        var element = station.element;
+        TBTask.CreateTask(() => element.state == UnlockableState.Unlocked)
+            .SetArrow(station.Transform, Level.current?.playerTransform, true, true)
+            .Start();
+    }
+
+    public void PlaceCharactersOnSeat() => StartRoutine(SpawnAndPlaceNPC());
+
+    private static IEnumerator SpawnAndPlaceNPC()
+    {
+        yield return null;
+    }
+
+    // --- navigation ---
+
+    /// <summary>Something bought changed the obstacles.</summary>
+    internal void NotifyWalkableAreaChanged() => onWalkableAreaChanged?.Invoke();
+
+    /// <summary>
+    /// Fills the two lists (cleared first) with world boxes: the floor of every shown piece and of the
+    /// front galley, and every static obstacle standing in them (walls, bought seats, dispensers, stations).
+    /// </summary>
+    public void GetNavigationBoxes(List<Bounds> floors, List<Bounds> obstacles)
+    {
+        floors.Clear();
+        obstacles.Clear();
+        CabinTemplates.GetFixedFloors(this, floors);
+        foreach (var piece in m_pieces)
+            if (piece.SceneObject.ActiveInHierarchy) floors.Add(piece.floorBounds);
+        var colliders = new List<BoxCollider>();
+        SceneObject.GetComponentsInChildren(colliders);
+        foreach (var collider in colliders)
+            if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.SceneObject.Layer == CabinLayers.obstacle)
+                obstacles.Add(collider.Bounds);
+    }
+}

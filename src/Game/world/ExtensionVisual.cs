@@ -1,0 +1,65 @@
+using CabinEngine;
+using System.Numerics;
+using CabinEngine.Physics;
+using CabinEngine.Rendering;
+
+namespace Tamber;
+
+/// <summary>One floor-and-walls piece of the cabin: the front piece or the piece of one row.</summary>
+public sealed class ExtensionVisual : Component
+{
+    public enum Type
+    {
+        Corridor = 0,
+        Kitchen = 1,
+        Transition = 2,
+    }
+
+    internal MeshRenderer m_renderer = null!;
+    internal Color m_oneWayGround;
+    internal Color m_kitchenGround;
+    internal Color m_transitionGround;
+    internal Transform[] seatTargets = [];
+    internal Transform extensionUnlockableTarget = null!;
+
+    public float depthMultiplier { get; private set; } = 1f;
+    public Type type { get; private set; }
+
+    public Transform GetSeatTarget(int side) => seatTargets[side];
+    public Transform unlockableTarget => extensionUnlockableTarget;
+
+    /// <summary>How many unit depths a piece of this type spans.</summary>
+    public static float DepthMultiplierOf(Type type) => type switch
+    {
+        Type.Kitchen => 2.5f,
+        Type.Transition => 1.5f,
+        _ => 1f,
+    };
+
+    /// <summary>The piece's floor in the world (its ground spans the whole width).</summary>
+    public Bounds floorBounds => m_renderer.SceneObject.GetComponent<BoxCollider>() is { } box
+        ? box.Bounds
+        : new Bounds(Transform.Position, Vector3.Zero);
+
+    public void Init(Type type)
+    {
+        switch (type)
+        {
+            case Type.Corridor:
+                m_renderer.Color = m_oneWayGround;
+                depthMultiplier = 1f;
+                break;
+            case Type.Kitchen:
+                m_renderer.Color = m_kitchenGround;
+                depthMultiplier = 2.5f;
+                break;
+            case Type.Transition:
+                m_renderer.Color = m_transitionGround;
+                depthMultiplier = 1.5f;
+                break;
+            default:
+                return;
+        }
+        this.type = type;
+    }
+}
