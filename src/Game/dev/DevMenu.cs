@@ -1,5 +1,6 @@
 using CabinEngine;
 using CabinEngine.Input;
+using Tamber.Scene.MainScene.UI;
 using Tamber.UI;
 
 namespace Tamber.Utils;
@@ -66,13 +67,19 @@ public sealed class DevMenu : Component
 
     public void CancelReset() => m_confirm.SetActive(false);
 
-    /// <summary>A fresh record, written at once, and the main scene built again on it.</summary>
+    /// <summary>Under the fade to the menu: a fresh record, written at once, and the first level loaded on it.</summary>
     public void ResetProgress()
     {
         SetMenuOpen(false);
         Engine.Clock.TimeScale = 1f;
+        m_ui.CloseActivePopup(true);
+        m_ui.OpenPanelWithFade<MainPanel>(OnResetCovered, 0f, false, true);
+    }
+
+    private static void OnResetCovered()
+    {
         ApplicationManager.datas.ResetProgress();
         ApplicationManager.log.Info("Developer menu - progress reset");
-        Engine.Scenes.LoadAsync(GameEntry.MainScene);
+        GameManager.instance?.SetTargetLevelAndLoadLevel();
     }
 }
