@@ -127,6 +127,28 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void DestroyAll_tears_down_persistent_roots_too_and_drops_pending_destroys()
+    {
+        var engine = new CabinEngine.Engine();
+        var journal = new List<string>();
+        var (kept, _) = Build("kept", journal);
+        var (plain, _) = Build("plain", journal);
+        var (later, _) = Build("later", journal);
+        engine.Instantiate(kept);
+        engine.Instantiate(plain);
+        engine.Instantiate(later);
+        engine.MarkPersistent(kept);
+        engine.Destroy(later, 5f);
+
+        journal.Clear();
+        engine.DestroyAll();
+        Assert.Equal(new[] { "later.disable", "later.destroy", "plain.disable", "plain.destroy", "kept.disable", "kept.destroy" }, journal);
+        Assert.Empty(engine.Roots);
+        engine.Tick(10f); // the delayed destroy has nothing left to do
+        Assert.Equal(6, journal.Count);
+    }
+
+    [Fact]
     public void Disabling_a_component_stops_its_updates_and_re_enabling_does_not_repeat_start()
     {
         var engine = new CabinEngine.Engine();
