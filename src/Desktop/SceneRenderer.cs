@@ -114,7 +114,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
 
-        _smoothing.Draw(_target.Texture);
+        _smoothing.Draw(_target.Texture, settings.EdgeSmoothingEnabled);
     }
 
     /// <summary>

@@ -37,24 +37,16 @@ public static partial class X11Display
             error = $"Cannot open the window: no display answers at DISPLAY={display} ({Advice}).";
             return false;
         }
-        try
-        {
-            int screen = XDefaultScreen(connection);
-            screenWidth = XDisplayWidth(connection, screen);
-            screenHeight = XDisplayHeight(connection, screen);
-            return true;
-        }
-        finally
-        {
-            XCloseDisplay(connection);
-        }
+        // The connection stays open for the life of the process: closing it before the window library opens
+        // its own crashed about one start in six under Xvfb (Mesa's close-display hooks).
+        int screen = XDefaultScreen(connection);
+        screenWidth = XDisplayWidth(connection, screen);
+        screenHeight = XDisplayHeight(connection, screen);
+        return true;
     }
 
     [LibraryImport(Library)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(Library)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(Library)]
     private static partial int XDefaultScreen(IntPtr display);

@@ -16,15 +16,16 @@ public sealed class EdgeSmoothing : IDisposable
         _texelSize = Raylib.GetShaderLocation(_shader, "texelSize");
     }
 
-    public void Draw(Texture2D texture)
+    /// <param name="smooth">False copies the texture as it is.</param>
+    public void Draw(Texture2D texture, bool smooth = true)
     {
         Raylib.SetShaderValue(_shader, _texelSize, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
+        if (smooth) Raylib.BeginShaderMode(_shader);
         // Every pixel is replaced: blending would only add a read of the window.
         Rlgl.DisableColorBlend();
         // Render textures are stored bottom-up: a negative source height turns them the right way.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Raylib_cs.Color.White);
-        Raylib.EndShaderMode();
+        if (smooth) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 

@@ -27,4 +27,7 @@ public sealed class RenderSettings
 
     /// <summary>Outline quality switch; drivers without an outline pass ignore it.</summary>
     public bool OutlinesEnabled { get; set; } = true;
+
+    /// <summary>Smoothing of the 3D edges after the scene is drawn; off saves its pass on slow machines.</summary>
+    public bool EdgeSmoothingEnabled { get; set; } = true;
 }

@@ -36,6 +36,7 @@ public sealed class MainSceneManager : ASceneManager
         Engine.Services.RatingPrompt.Initialize(new RatingPromptSettings(
             ratebox.minEventCount, ratebox.intervalBetweenShow, ratebox.delayFirstShow / 60f, ratebox.delayAfterLaunch / 60f));
         ShowBanner();
+        Tamber.UI.RenderQuality.Apply(Engine.Render.Settings, ApplicationManager.datas);
         var sounds = SoundManager.Instance;
         sounds.PlayMusic(sounds.FindKey(SoundKeys.Music.Music_Cabin));
     }

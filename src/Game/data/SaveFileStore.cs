@@ -94,8 +94,9 @@ public sealed class SaveFileStore
             bytes = new byte[stream.Length];
             stream.ReadExactly(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // Not the bytes' fault (no access, an I/O error, a folder in its place): the file is left alone.
             return new ReadResult(ReadKind.Unopenable, message: e.Message.TrimEnd('.'));
         }
         return Parse(bytes);
@@ -125,7 +126,7 @@ public sealed class SaveFileStore
         {
             File.Move(path, path + CorruptSuffix, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             writable = false;
             Log.Error($"GameDatas - keeping '{Path.GetFileName(path)}' aside failed: {e.Message.TrimEnd('.')}; it is left as it is.");

@@ -41,13 +41,15 @@ public static class MainSceneUITemplate
         var top = Layer(root, "TopUI", out manager.m_topUiCanvasGroup);
         var popups = Layer(root, "Popups", out manager.m_popUpCanvasGroup);
 
-        manager.AddPanel(BuildMainPanel(panels));
+        var mainPanel = BuildMainPanel(panels);
         var gamePanel = BuildGamePanel(panels);
+        manager.AddPanel(mainPanel);
         manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
         ScreensTemplate.Build(manager, root, panels, popups, gamePanel);
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
+        SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
         var sounds = new SceneObject(nameof(UISounds));

@@ -49,6 +49,20 @@ public sealed class WindowSession : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>Presses at one point, moves to another in small steps as a finger would, and lets go there.</summary>
+    public void Drag(int fromX, int fromY, int toX, int toY)
+    {
+        Xdotool("mousemove", "--window", _window, fromX.ToString(), fromY.ToString(), "mousedown", "1");
+        const int steps = 12;
+        for (int i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(40);
+            Xdotool("mousemove", "--window", _window, (fromX + (toX - fromX) * i / steps).ToString(), (fromY + (toY - fromY) * i / steps).ToString());
+        }
+        Thread.Sleep(120);
+        Xdotool("mouseup", "1");
+    }
+
     /// <summary>Holds a key (an X key name such as "Escape") for a moment, as a finger would.</summary>
     public void PressKey(string key)
     {
