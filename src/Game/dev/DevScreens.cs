@@ -20,6 +20,11 @@ public static class DevScreens
             ui.OpenPopup<LosePopup>().Init(false);
             return;
         }
+        if (type == typeof(UpgradePopup))
+        {
+            ui.OpenPopup<UpgradePopup>().Init(ApplicationManager.assets.upgradeAssetList);
+            return;
+        }
         object screen = typeof(AUIPanel).IsAssignableFrom(type)
             ? ui.OpenPanel(type, 0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true)
             : ui.OpenPopup(type);
