@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
@@ -20,6 +20,8 @@
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the ratios and managed bytes allocated per frame.
+// Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
+// one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
 using System.Numerics;
 using CabinEngine;
@@ -94,6 +96,7 @@ public static unsafe class RendererBenchmark
         int rounds = 6;
         int rows = 110;
         string? shots = null;
+        bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
@@ -108,6 +111,11 @@ public static unsafe class RendererBenchmark
         {
             Console.Error.WriteLine(error);
             return 1;
+        }
+        if (uiOnly)
+        {
+            UiPassBenchmark.Run(driver, seconds, rounds);
+            return 0;
         }
         var engine = new Engine(new EngineOptions { Driver = driver, Log = log });
         engine.Clock.TargetFrameRate = 0;
@@ -125,6 +133,7 @@ public static unsafe class RendererBenchmark
             Console.WriteLine(whole ? "== whole cabin in view (nothing to cull)" : "== game view (the showcase camera; most rows are off screen)");
             MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
+        UiPassBenchmark.Run(driver, seconds, rounds);
         return 0;
     }
 

@@ -42,6 +42,9 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Scene => _scene;
 
+    /// <summary>The UI painter, once the window is open.</summary>
+    public UiPainter? Ui => _ui;
+
     /// <summary>The sound output, once the window is open; silent when no sound device could be opened.</summary>
     public RaylibAudio? Audio => _audio;
 

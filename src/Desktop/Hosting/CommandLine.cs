@@ -39,12 +39,13 @@ public static class CommandLine
         var logLevel = forms.Choice("--log-level", "The least important messages that are logged.", "info, warning or error", LogLevel.Info,
             ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
+        var ads = new Option<bool>("--ads") { Description = "The simulated ads agent is on for this run (the shipped content keeps ads off)." };
         var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };
         var open = new Option<string>("--open") { Description = "Open a panel or popup by its type name after boot." };
 
         var root = new RootCommand("Cabin Service: run the cabin of an airliner.")
         {
-            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, dev, open,
+            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads, dev, open,
         };
 
         var result = root.Parse(args);
@@ -80,6 +81,7 @@ public static class CommandLine
                 Fullscreen = result.GetValue(fullscreen),
                 LogLevel = result.GetValue(logLevel),
                 Showcase = result.GetValue(showcase),
+                Ads = result.GetValue(ads),
                 Dev = result.GetValue(dev),
                 Open = result.GetValue(open),
             };

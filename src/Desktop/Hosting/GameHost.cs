@@ -88,7 +88,8 @@ public static class GameHost
             ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }
-        GameEntry.Configure(engine, dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail });
+        GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads,
+            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail });
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Showcase { get; init; }
+    public bool Ads { get; init; }
     public bool Dev { get; init; }
     public string? Open { get; init; }
 

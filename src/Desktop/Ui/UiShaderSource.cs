@@ -1,10 +1,12 @@
 namespace CabinService.Desktop;
 
 /// <summary>
-/// The UI's one shader: signed-distance shapes (rounded boxes, rings), vector icons and distance-field
-/// glyphs, each with a one-pixel smoothstep edge, so everything is smooth without multisampling.
+/// The UI's shaders, one per kind of item so that each pixel runs only the code its item needs (a
+/// software rasteriser runs every branch of a shader for every pixel): flat colour for plain
+/// rectangles, signed-distance shapes (rounded boxes, rings), vector icons and distance-field glyphs,
+/// the last three with a one-pixel smoothstep edge, so everything is smooth without multisampling.
 /// Per vertex: params = (radius or icon id or outline px, thickness or dilation or px per distance
-/// unit, softness, kind 0 shape / 1 icon / 2 text), fill = (method, amount, origin, clockwise).
+/// unit, softness, unused), fill = (method, amount, origin, clockwise).
 /// </summary>
 internal static class UiShaderSource
 {
@@ -39,7 +41,7 @@ internal static class UiShaderSource
         }
         """;
 
-    public static readonly string Fragment = """
+    private const string Inputs = """
         #version 330
         in vec2 vLocal;
         flat in vec2 vHalf;
@@ -48,7 +50,6 @@ internal static class UiShaderSource
         in vec2 vUv;
         in vec4 vColor;
         flat in vec4 vColor2;
-        uniform sampler2D atlas;
         out vec4 finalColor;
 
         const float TAU = 6.2831853;
@@ -60,8 +61,15 @@ internal static class UiShaderSource
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
         }
 
-        """ + UiIconShaderSource.Functions + """
+        """;
 
+    // Only the shaders of cut images (progress bars, pies) pay for the fill mask.
+    private const string NoFillMask = """
+        float fillMask(vec2 p, vec2 hs) { return 1.0; }
+
+        """;
+
+    private const string FillMask = """
         // Coverage of the fill cut: 1 where the image is shown, with a one-pixel edge.
         float fillMask(vec2 p, vec2 hs)
         {
@@ -90,40 +98,64 @@ internal static class UiShaderSource
             return clamp(sign(d) * r * sin(min(abs(d), 1.5707963)) + 0.5, 0.0, 1.0);
         }
 
+        """;
+
+    public const string Flat = """
+        #version 330
+        in vec4 vColor;
+        out vec4 finalColor;
+        void main() { finalColor = vColor; }
+        """;
+
+    public static string Shape(bool cut) => Inputs + (cut ? FillMask : NoFillMask) + ShapeMain;
+
+    public static string Icon(bool cut) => Inputs + UiIconShaderSource.Functions + (cut ? FillMask : NoFillMask) + IconMain;
+
+    private const string ShapeMain = """
         void main()
         {
-            int kind = int(vParams.w + 0.5);
-            if (kind == 2)
-            {
-                float dist = (texture(atlas, vUv).r - 0.5) * vParams.y;
-                float fa = vColor.a * clamp(dist + 0.5, 0.0, 1.0);
-                float oa = vParams.x > 0.0 ? vColor2.a * clamp(dist + vParams.x + 0.5, 0.0, 1.0) * (1.0 - fa) : 0.0;
-                float ta = fa + oa;
-                if (ta <= 0.002) discard;
-                finalColor = vec4((vColor.rgb * fa + vColor2.rgb * oa) / ta, ta);
-                return;
-            }
-            float d;
-            float detail = 0.0;
-            if (kind == 0)
-            {
-                d = sdRoundBox(vLocal, vHalf, vParams.x);
-                float t = vParams.y;
-                if (t > 0.0) d = abs(d + t * 0.5) - t * 0.5;
-            }
-            else
-            {
-                float s = min(vHalf.x, vHalf.y);
-                vec2 di = icon(int(vParams.x + 0.5), vLocal / s) * s;
-                d = di.x - vParams.y;
-                if (vParams.y <= 0.0) detail = clamp(0.5 - di.y, 0.0, 1.0);
-            }
+            float d = sdRoundBox(vLocal, vHalf, vParams.x);
+            float t = vParams.y;
+            if (t > 0.0) d = abs(d + t * 0.5) - t * 0.5;
             float soft = vParams.z;
             float cover = soft > 0.0 ? 1.0 - smoothstep(-soft, soft, d) : clamp(0.5 - d, 0.0, 1.0);
-            cover *= fillMask(vLocal, vHalf);
-            float alpha = vColor.a * cover;
+            float alpha = vColor.a * cover * fillMask(vLocal, vHalf);
+            if (alpha <= 0.002) discard;
+            finalColor = vec4(vColor.rgb, alpha);
+        }
+        """;
+
+    private const string IconMain = """
+        void main()
+        {
+            float s = min(vHalf.x, vHalf.y);
+            vec2 di = icon(int(vParams.x + 0.5), vLocal / s) * s;
+            float d = di.x - vParams.y;
+            float detail = vParams.y <= 0.0 ? clamp(0.5 - di.y, 0.0, 1.0) : 0.0;
+            float soft = vParams.z;
+            float cover = soft > 0.0 ? 1.0 - smoothstep(-soft, soft, d) : clamp(0.5 - d, 0.0, 1.0);
+            float alpha = vColor.a * cover * fillMask(vLocal, vHalf);
             if (alpha <= 0.002) discard;
             finalColor = vec4(mix(vColor.rgb, vColor.rgb * 0.68, detail), alpha);
+        }
+        """;
+
+    public const string Text = """
+        #version 330
+        flat in vec4 vParams;
+        in vec2 vUv;
+        in vec4 vColor;
+        flat in vec4 vColor2;
+        uniform sampler2D atlas;
+        out vec4 finalColor;
+        void main()
+        {
+            float dist = (texture(atlas, vUv).r - 0.5) * vParams.y;
+            float fa = vColor.a * clamp(dist + 0.5, 0.0, 1.0);
+            float oa = vParams.x > 0.0 ? vColor2.a * clamp(dist + vParams.x + 0.5, 0.0, 1.0) * (1.0 - fa) : 0.0;
+            float ta = fa + oa;
+            if (ta <= 0.002) discard;
+            finalColor = vec4((vColor.rgb * fa + vColor2.rgb * oa) / ta, ta);
         }
         """;
 }

@@ -298,7 +298,7 @@ public sealed class ApplicationManager : Component
     {
         var agent = adsAgent;
         if (!isAdsEnabled || agent == null || !config.ads.useInterstitial) return false;
-        return agent.IsInterstitialReady(placement);
+        return agent.IsInterstitialReady(placement, 0);
     }
 
     public static bool CanWatchRewardedVideo(string placement)

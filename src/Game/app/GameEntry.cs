@@ -14,14 +14,16 @@ public static class GameEntry
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
+    /// <param name="adsOn">Ads on in the private configuration for this run, whatever the content says.</param>
     /// <param name="dev">The developer utilities asked for at launch, if any.</param>
-    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, Utils.DevOptions? dev = null)
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false, Utils.DevOptions? dev = null)
     {
         SoundBank.Prepare();
         ResetStatics();
         Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
+        content.adsOn = adsOn;
         NicknameGenerator.Configure(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Random);
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
         CabinLayers.Read(engine.Layers);
@@ -38,6 +40,7 @@ public static class GameEntry
         DispenserTemplates.Register(templates, content.assets);
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
+        EditorAdTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -67,6 +70,7 @@ public static class GameEntry
     {
         var manager = new SceneObject(nameof(ApplicationManager));
         manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
+        if (adsAgent != null) manager.AddComponent(adsAgent);
         engine.Instantiate(manager);
     }
 

@@ -17,6 +17,7 @@ public sealed class GameContent
 
     private readonly string m_configText;
     private readonly JsonSerializerOptions m_options;
+    private bool m_adsOn;
 
     private GameContent(GameAssets assets, string configText, CabinContent cabin, JsonSerializerOptions options)
     {
@@ -56,12 +57,31 @@ public sealed class GameContent
         return new GameContent(assets, ReadText(folder, ConfigFile), cabin, options);
     }
 
+    /// <summary>Turns ads on in every copy of the configuration (interstitials and the banner too), for trying the simulated agent.</summary>
+    public bool adsOn
+    {
+        get => m_adsOn;
+        set
+        {
+            m_adsOn = value;
+            if (value) TurnAdsOn(config);
+        }
+    }
+
     /// <summary>A fresh, private copy of the configuration; it shares the asset registry's assets.</summary>
     public GameConfig CreateConfigCopy()
     {
         var copy = Parse<GameConfig>(m_configText, ConfigFile, m_options);
         copy.Validate(assets);
+        if (m_adsOn) TurnAdsOn(copy);
         return copy;
+    }
+
+    private static void TurnAdsOn(GameConfig copy)
+    {
+        copy.application.enableAds = true;
+        copy.ads.useInterstitial = true;
+        copy.ads.useBanner = true;
     }
 
     private static T Parse<T>(string text, string file, JsonSerializerOptions options) where T : class

@@ -17,8 +17,8 @@ public static class CameraRigTemplate
     public static readonly Vector3 MenuOffset = new(0f, 20f, -12f);
     public const float FieldOfView = 60f;
 
-    /// <summary>What the cameras frame until the level hands them the player: the front of the cabin.</summary>
-    public static readonly Vector3 StartFocus = new(0f, 0f, 1f);
+    /// <summary>What the cameras frame until the level hands them the player: the galley and the first rows.</summary>
+    public static readonly Vector3 StartFocus = new(0f, 0f, -2f);
 
     public static CameraManager Build(Engine engine)
     {

@@ -5,7 +5,7 @@ using CabinEngine.Rendering;
 namespace Tamber;
 
 /// <summary>
-/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the cameras
+/// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the cabin's navigation, the cameras
 /// with the sun and sky, and the screen fader. The scene's UI is built first and handed in.
 /// </summary>
 public static class LevelFlowScene
@@ -15,6 +15,7 @@ public static class LevelFlowScene
         var gameManager = engine.CreateObject(nameof(GameManager)).AddComponent<MLSGameManager>();
         var sceneManager = engine.CreateObject(nameof(MainSceneManager)).AddComponent(new MainSceneManager(ui, firstPanel, gameManager));
         engine.CreateObject(nameof(Tasking.TaskManager)).AddComponent<Tasking.TaskManager>();
+        engine.CreateObject(nameof(CabinNavigation)).AddComponent<CabinNavigation>();
         BuildView(engine);
         engine.Instantiate(FaderTemplate.Name);
         return sceneManager;

@@ -37,7 +37,7 @@ internal static class LosePopupTemplate
         popup.m_nextOrCollectBtn = collect.button;
         var revive = ButtonTemplate.Build(row, "LosePopup_Revive_Btn", ColorPreset.Yellow, s_center, new Vector2(0f, 40f), new Vector2(520f, 190f), "REVIVE", titleSize: 80f, depth: 18f);
         PopupTemplate.AddAdBadge(revive);
-        revive.button.AdButton = true;
+        revive.button.m_adButton = true; // set before the scene runs; it checks the ads when enabled
         revive.button.m_isLoopBouncing = true;
         popup.m_RVBtn = revive.button;
         var free = ButtonTemplate.Build(row, "LosePopup_FreeRevive_Btn", ColorPreset.Green, s_center, new Vector2(0f, 40f), new Vector2(520f, 190f), "REVIVE", titleSize: 80f, depth: 18f);

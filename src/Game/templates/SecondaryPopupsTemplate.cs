@@ -36,7 +36,7 @@ internal static class SecondaryPopupsTemplate
         var doubled = ButtonTemplate.Build(card, "OfflineEarningPopup_Double_Btn", ColorPreset.Yellow, s_bottom, new Vector2(200f, 70f), new Vector2(380f, 190f), "×" + OfflineEarningPopup.RewardedMultiplier, titleSize: 64f, depth: 16f);
         ButtonTemplate.AddPrice(doubled, ApplicationManager.config.meta.mainCurrency);
         PopupTemplate.AddAdBadge(doubled);
-        doubled.button.AdButton = true;
+        doubled.button.m_adButton = true; // set before the scene runs; it checks the ads when enabled
         popup.m_collectCoinsRewardButton = doubled.button;
         return popup;
     }

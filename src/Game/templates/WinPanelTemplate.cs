@@ -275,7 +275,7 @@ internal static class WinPanelTemplate
         var claim = ButtonTemplate.Build(root, "WinPanel_Claim_Btn", ColorPreset.Yellow, s_center, new Vector2(0f, -110f), new Vector2(560f, 190f), "CLAIM", titleSize: 72f, depth: 18f);
         ButtonTemplate.AddPrice(claim, ApplicationManager.config.meta.mainCurrency);
         PopupTemplate.AddAdBadge(claim);
-        claim.button.AdButton = true;
+        claim.button.m_adButton = true; // set before the scene runs; it checks the ads when enabled
         claim.button.m_isLoopBouncing = true;
         gauge.m_RV_PushBtn = claim.button;
         var free = ButtonTemplate.Build(root, "WinPanel_FreeClaim_Btn", ColorPreset.Green, s_center, new Vector2(0f, -110f), new Vector2(560f, 190f), "CLAIM", titleSize: 72f, depth: 18f);

@@ -342,7 +342,7 @@ public sealed class Airplane : Component
     {
         m_backWall.KillTweens();
         m_backWall.Position = from;
-        m_backWall.TweenMove(m_end.Position, 0.6f).SetEase(Ease.OutCubic);
+        m_backWall.TweenMove(m_end.Position, 0.6f).SetEase(Ease.OutCubic).OnComplete(NotifyWalkableAreaChanged);
     }
 
     // --- tutorial hooks ---

@@ -16,11 +16,11 @@ public class SceneManagerTests
         public Action<RewardedVideoEvent>? Rewarded;
         public int Banners;
 
-        public override void Initialize(Action<bool> onInitializeDone) => onInitializeDone(true);
-        public override bool IsInterstitialReady(string placement) => true;
+        protected override void InitializeInternal() => m_onInitializeDone?.Invoke(true);
+        public override bool IsInterstitialReady(string placement, int eventToCompare) => true;
         public override bool IsRewardedAdReady(string placement) => true;
-        public override void ShowInterstitial(Action<InterstitialEvent> onEvent, string placement) => Interstitial = onEvent;
-        public override void ShowRewardedVideo(Action<RewardedVideoEvent> onEvent, string placement) => Rewarded = onEvent;
+        protected override void ShowInterstitialInternal(string placement) => Interstitial = m_interstitialEventAction;
+        protected override void ShowRewardedVideoInternal(string placement) => Rewarded = m_rewardedVideoEventAction;
         public override void ShowBanner() => Banners++;
         public override void HideBanner() { }
     }

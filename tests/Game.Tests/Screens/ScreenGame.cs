@@ -69,21 +69,22 @@ public sealed class FakeAdsAgent : AAdsAgent
     public List<string> rewardedPlacements { get; } = new();
     public List<string> interstitialPlacements { get; } = new();
 
-    public override void Initialize(Action<bool> onInitializeDone) => onInitializeDone(true);
-    public override bool IsInterstitialReady(string placement) => ready;
-    public override bool IsRewardedAdReady(string placement) => ready;
+    protected override void InitializeInternal() => m_onInitializeDone?.Invoke(true);
+    public override bool IsInterstitialReady(string placementId, int eventToCompare) => ready;
+    public override bool IsRewardedAdReady(string placementId) => ready;
 
-    public override void ShowInterstitial(Action<InterstitialEvent> onEvent, string placement)
+    protected override void ShowInterstitialInternal(string placementId)
     {
-        interstitialPlacements.Add(placement);
-        onEvent(InterstitialEvent.Closed);
+        interstitialPlacements.Add(placementId);
+        m_interstitialEventAction?.Invoke(InterstitialEvent.Closed);
     }
 
-    public override void ShowRewardedVideo(Action<RewardedVideoEvent> onEvent, string placement)
+    protected override void ShowRewardedVideoInternal(string placementId)
     {
-        rewardedPlacements.Add(placement);
-        onEvent(result);
-        if (result == RewardedVideoEvent.Rewarded) onEvent(RewardedVideoEvent.Closed);
+        rewardedPlacements.Add(placementId);
+        var onEvent = m_rewardedVideoEventAction;
+        onEvent?.Invoke(result);
+        if (result == RewardedVideoEvent.Rewarded) onEvent?.Invoke(RewardedVideoEvent.Closed);
     }
 
     public override void ShowBanner() { }
