@@ -30,6 +30,7 @@ using CabinService.Desktop;
 using CabinService.Desktop.Rendering;
 using CabinService.Desktop.Showcase;
 using Raylib_cs;
+using Material = Raylib_cs.Material;
 
 namespace CabinService.Benchmarks;
 
@@ -45,7 +46,6 @@ public static unsafe class RendererBenchmark
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
@@ -53,8 +53,9 @@ public static unsafe class RendererBenchmark
         """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            viewDepth = dot((matModel * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
-            litColor = lit(worldNormalOf(matModel, vertexNormal), colDiffuse.rgb);
+            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            viewDepth = dot(world - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(matModel, vertexNormal), world, colDiffuse.rgb, vec3(0.0));
             alpha = colDiffuse.a;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -67,7 +68,6 @@ public static unsafe class RendererBenchmark
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 colDiffuse;
-        uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
@@ -75,8 +75,9 @@ public static unsafe class RendererBenchmark
         """ + "\n" + SceneShaders.Lighting + """
         void main()
         {
-            viewDepth = dot((instanceTransform * vec4(vertexPosition, 1.0)).xyz - cameraPosition, cameraForward);
-            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), colDiffuse.rgb);
+            vec3 world = (instanceTransform * vec4(vertexPosition, 1.0)).xyz;
+            viewDepth = dot(world - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), world, colDiffuse.rgb, vec3(0.0));
             alpha = colDiffuse.a;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
@@ -331,10 +332,19 @@ public static unsafe class RendererBenchmark
             SetVec3(shader, "cameraForward", _camera.Transform.Forward);
             SetVec3(shader, "fogColor", new Vector3(settings.FogColor.R, settings.FogColor.G, settings.FogColor.B));
             SetVec3(shader, "fogParams", new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f));
+            var shading = ShadingValues.From(_world.Globals);
+            SetVec4(shader, "toonRamp", shading.ToonRamp);
+            SetVec4(shader, "specular", shading.Specular);
+            SetVec4(shader, "rimShape", shading.Rim);
+            SetVec3(shader, "rimShadow", shading.RimShadow);
+            SetVec4(shader, "grading", shading.Grading);
         }
 
         private static void SetVec3(Shader shader, string name, Vector3 value) =>
             Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec3);
+
+        private static void SetVec4(Shader shader, string name, Vector4 value) =>
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, name), value, ShaderUniformDataType.Vec4);
 
         private static Raylib_cs.Color ToRaylib(CabinEngine.Color c) =>
             new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f + 0.5f));

@@ -17,8 +17,11 @@ namespace CabinService.Desktop;
 /// Software GL shades every pixel it is asked to and transforms every vertex on one thread, so the
 /// opaque pass is ordered for the depth test: round meshes before boxes and planes, each group near to
 /// far by the far side of its bounds (so floors, aisles and walls come last and only fill what is still
-/// empty), then the sky behind everything, all without blending. Round meshes that cover only a few
-/// pixels are drawn coarse.
+/// empty), then the outlines of the renderers that have one (the mesh pushed out along its normals with
+/// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
+/// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse.
+/// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
+/// the global shading values are read again only when they change.
 ///
 /// The engine's frame is left-handed (x right, y up, z forward); OpenGL's is right-handed. The one
 /// conversion is the z mirror folded into <see cref="Projection"/>; meshes are wound for it
@@ -41,14 +44,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _shadowQuad;
     private readonly SceneProgram _lit;
     private readonly SceneProgram _shadow;
+    private readonly SceneProgram _outline;
     private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly GpuInstances _gpu = new();
     private readonly InstanceList[] _opaque = new InstanceList[Slots];
     private readonly InstanceList[] _transparent = new InstanceList[Slots];
+    private readonly InstanceList[] _outlines = new InstanceList[Slots];
     private readonly InstanceList _shadows = new();
     private readonly int[] _opaqueFirst = new int[Slots];
     private readonly int[] _transparentFirst = new int[Slots];
+    private readonly int[] _outlineFirst = new int[Slots];
     private int _shadowFirst;
     private readonly Frustum _frustum = new();
     private readonly WorldTextPainter _texts;
@@ -56,6 +62,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _view;
     private float _pixelsPerUnit;
     private bool _orthographic;
+    private ShadingValues _shading;
+    private int _shadingVersion = -1;
 
     public SceneRenderer(Fonts fonts)
     {
@@ -67,10 +75,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _opaque[i] = new InstanceList();
             _transparent[i] = new InstanceList();
+            _outlines[i] = new InstanceList();
         }
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
         _lit = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.LitFragment);
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
+        _outline = new SceneProgram(SceneShaders.OutlineVertex, SceneShaders.LitFragment);
         _texts = new WorldTextPainter(fonts);
     }
 
@@ -98,7 +108,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             ? height * 0.5f / camera.OrthographicSize
             : height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathEx.Deg2Rad);
         var projection = Projection(camera, (float)width / height);
-        var uniforms = Uniforms(world, camera, _view * projection);
+        if (world.Globals.Version != _shadingVersion)
+        {
+            _shading = ShadingValues.From(world.Globals);
+            _shadingVersion = world.Globals.Version;
+        }
+        var uniforms = Uniforms(world, camera, _view * projection, _shading);
         _frustum.Set(uniforms.ViewProjection);
         Gather(world, camera.CullingMask);
         Upload();
@@ -141,7 +156,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, -2f * f * n / (f - n), 0f);
     }
 
-    private static SceneUniforms Uniforms(RenderWorld world, CabinEngine.Rendering.Camera camera, in Matrix4x4 viewProjection)
+    private static SceneUniforms Uniforms(RenderWorld world, CabinEngine.Rendering.Camera camera, in Matrix4x4 viewProjection, in ShadingValues shading)
     {
         var settings = world.Settings;
         var light = world.MainLight;
@@ -156,6 +171,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             CameraForward = camera.Transform.Forward,
             FogColor = RaylibColor.Rgb(settings.FogColor),
             FogParams = new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f),
+            Shading = shading,
         };
     }
 
@@ -165,6 +181,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _opaque[i].Clear();
             _transparent[i].Clear();
+            _outlines[i].Clear();
         }
         _shadows.Clear();
         bool shadows = world.Settings.ShadowsEnabled;
@@ -181,9 +198,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             int slot = (int)r.Mesh;
             if (PrimitiveMeshes.HasDetailLevels(r.Mesh)) slot += PrimitiveMeshes.DetailFor(r.Mesh, PixelsAcross(RoundRadius(placed), depth)) * MeshKinds;
             var color = r.DrawColor;
-            var list = color.A < 0.999f ? _transparent[slot] : _opaque[slot];
+            bool opaque = color.A >= 0.999f;
+            float outline = r.OutlineWidth;
+            if (opaque && outline > 0f) _outlines[slot].Add(placed, new Vector4(RaylibColor.Rgb(r.OutlineColor), outline));
+            // The placement's unused last column carries the instance's shading values to the shader.
+            var shade = r.Shade;
+            placed.M14 = shade.X;
+            placed.M24 = shade.Y;
+            placed.M34 = shade.Z;
             // Sorted by the far side of the bounds: big things that reach far back (floors) come last.
-            list.Add(placed, color.ToVector4(), depth + extents.Length());
+            (opaque ? _opaque[slot] : _transparent[slot]).Add(placed, color.ToVector4(), depth + extents.Length());
         }
 
         var cubes = (int)PrimitiveMesh.Cube;
@@ -237,7 +261,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         float height = center.Y - extents.Y - floor;
         if (height < -0.05f) return;
-        float alpha = ShadowAlpha * (1f - MathEx.Clamp01(height / ShadowFadeHeight));
+        float alpha = ShadowAlpha * _shading.ToonRamp.W * (1f - MathEx.Clamp01(height / ShadowFadeHeight));
         if (alpha <= 0.01f) return;
         float radius = MathF.Max(extents.X, extents.Z) * 1.7f;
         var position = new Vector3(center.X, floor + ShadowLift, center.Z);
@@ -248,7 +272,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Upload()
     {
         int total = _shadows.Count;
-        for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _transparent[i].Count;
+        for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
         _gpu.BeginFrame(total);
         int at = 0;
@@ -257,6 +281,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             _opaqueFirst[i] = at;
             _gpu.Upload(at, _opaque[i].Span);
             at += _opaque[i].Count;
+        }
+        for (int i = 0; i < Slots; i++)
+        {
+            _outlineFirst[i] = at;
+            _gpu.Upload(at, _outlines[i].Span);
+            at += _outlines[i].Count;
         }
         _shadowFirst = at;
         _gpu.Upload(at, _shadows.Span);
@@ -277,6 +307,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Begin(uniforms);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
+        calls += DrawOutlines(uniforms);
         // Without a gradient the clear has already painted the sky.
         if (settings.SkyGradient) _sky.Draw(settings);
         Rlgl.EnableColorBlend();
@@ -294,6 +325,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.End();
         Rlgl.EnableDepthMask();
         LastDrawCalls = calls;
+    }
+
+    private int DrawOutlines(in SceneUniforms uniforms)
+    {
+        int any = 0;
+        for (int i = 0; i < Slots; i++) any += _outlines[i].Count;
+        if (any == 0) return 0;
+        int calls = 0;
+        Rlgl.SetCullFace(0); // front faces culled: the inside of the pushed-out hull shows
+        _outline.Begin(uniforms);
+        for (int i = 0; i < Slots; i++) calls += DrawGroup(_outline, _meshes[i], _outlineFirst[i], _outlines[i].Count);
+        _outline.End();
+        Rlgl.SetCullFace(1);
+        return calls;
     }
 
     private int DrawGroup(SceneProgram program, in Mesh mesh, int first, int count)
@@ -323,6 +368,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
         _lit.Dispose();
         _shadow.Dispose();
+        _outline.Dispose();
         _smoothing.Dispose();
         _gpu.Dispose();
     }

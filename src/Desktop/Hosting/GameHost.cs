@@ -84,7 +84,7 @@ public static class GameHost
     {
         if (options.Showcase)
         {
-            ShowcaseScene.Build(engine);
+            ShowcaseScene.Build(engine, characters: true);
             ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }

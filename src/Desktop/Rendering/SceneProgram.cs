@@ -7,6 +7,7 @@ namespace CabinService.Desktop.Rendering;
 internal sealed unsafe class SceneProgram : IDisposable
 {
     private const int UniformVec3 = 2;
+    private const int UniformVec4 = 3;
 
     private readonly int _viewProjection;
     private readonly int _lightDirection;
@@ -16,6 +17,11 @@ internal sealed unsafe class SceneProgram : IDisposable
     private readonly int _cameraForward;
     private readonly int _fogColor;
     private readonly int _fogParams;
+    private readonly int _toonRamp;
+    private readonly int _specular;
+    private readonly int _rimShape;
+    private readonly int _rimShadow;
+    private readonly int _grading;
 
     public SceneProgram(string vertex, string fragment)
     {
@@ -31,6 +37,11 @@ internal sealed unsafe class SceneProgram : IDisposable
         _cameraForward = Raylib.GetShaderLocation(Shader, "cameraForward");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _toonRamp = Raylib.GetShaderLocation(Shader, "toonRamp");
+        _specular = Raylib.GetShaderLocation(Shader, "specular");
+        _rimShape = Raylib.GetShaderLocation(Shader, "rimShape");
+        _rimShadow = Raylib.GetShaderLocation(Shader, "rimShadow");
+        _grading = Raylib.GetShaderLocation(Shader, "grading");
     }
 
     public Shader Shader { get; }
@@ -50,6 +61,11 @@ internal sealed unsafe class SceneProgram : IDisposable
         SetVec3(_cameraForward, u.CameraForward);
         SetVec3(_fogColor, u.FogColor);
         SetVec3(_fogParams, u.FogParams);
+        SetVec4(_toonRamp, u.Shading.ToonRamp);
+        SetVec4(_specular, u.Shading.Specular);
+        SetVec4(_rimShape, u.Shading.Rim);
+        SetVec3(_rimShadow, u.Shading.RimShadow);
+        SetVec4(_grading, u.Shading.Grading);
     }
 
     public void End() => Rlgl.DisableShader();
@@ -57,6 +73,11 @@ internal sealed unsafe class SceneProgram : IDisposable
     private static void SetVec3(int location, Vector3 value)
     {
         if (location >= 0) Rlgl.SetUniform(location, &value, UniformVec3, 1);
+    }
+
+    private static void SetVec4(int location, Vector4 value)
+    {
+        if (location >= 0) Rlgl.SetUniform(location, &value, UniformVec4, 1);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

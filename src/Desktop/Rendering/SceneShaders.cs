@@ -9,29 +9,111 @@ namespace CabinService.Desktop.Rendering;
 /// </summary>
 public static class SceneShaders
 {
-    /// <summary>GLSL of the light model, for the vertex shaders of the lit programs (the engine's and the benchmark's).</summary>
-    public const string Lighting = """
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+    /// <summary>GLSL of normals in the world, for every vertex shader that needs them.</summary>
+    public const string Normals = """
         // Cofactor matrix: the inverse transpose up to scale, right for non-uniform scales.
         vec3 worldNormalOf(mat4 model, vec3 normal)
         {
             mat3 m = mat3(model);
             return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * normal);
         }
-        // Wrapped Lambert from one directional light plus a sky-tinted ambient.
-        vec3 lit(vec3 n, vec3 albedo)
+        """;
+
+    /// <summary>
+    /// GLSL of the light model, for the vertex shaders of the lit programs (the engine's and the
+    /// benchmark's): a toon ramp of soft bands from one directional light, a sky-tinted ambient, a
+    /// specular band, a rim light where an instance asks for it, its highlight, then colour grading. The
+    /// ramp, specular, rim and grading values are the scene's global shading values.
+    /// </summary>
+    public const string Lighting = Normals + """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 cameraPosition;
+        uniform vec4 toonRamp;   // threshold, smoothness, shadow intensity, cast shadow intensity
+        uniform vec4 specular;   // distance, power, smoothness, intensity
+        uniform vec4 rimShape;   // threshold, power, smoothness, intensity
+        uniform vec3 rimShadow;  // offset into the lit side, its power, 1 blends instead of adding
+        uniform vec4 grading;    // contrast, brightness, saturation, gamma
+        float band(float x, float threshold, float smoothness)
+        {
+            float h = max(smoothness * 0.5, 0.001);
+            return smoothstep(threshold - h, threshold + h, x);
+        }
+        // shade: highlight value, highlight power, rim intensity of the instance. Only the ramp is paid for
+        // by every vertex; the rest only where the scene or the instance turns it on.
+        vec3 lit(vec3 n, vec3 world, vec3 albedo, vec3 shade)
         {
             float facing = dot(n, -lightDirection);
-            // Wrapped diffuse: the side away from the light keeps some shape instead of going flat.
-            float diffuse = clamp((facing + 0.3) / 1.3, 0.0, 1.0);
-            float sky = 0.5 + 0.5 * n.y;
-            return albedo * (ambientColor * (0.75 + 0.35 * sky) + lightColor * diffuse);
+            // Three soft bands: shadow, half light, full light.
+            float ramp = 0.6 * band(facing, toonRamp.x, toonRamp.y) + 0.4 * band(facing, toonRamp.x + 0.5, toonRamp.y);
+            vec3 c = albedo * (ambientColor * (0.925 + 0.175 * n.y) + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
+            if (specular.w > 0.0 || shade.x > 0.0 || shade.z > 0.0)
+            {
+                vec3 toEye = normalize(cameraPosition - world);
+                if (specular.w > 0.0)
+                {
+                    float s = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), max(specular.y, 0.001));
+                    c += lightColor * (specular.w * band(s, specular.x, specular.z) * ramp);
+                }
+                float grazing = max(1.0 - max(dot(n, toEye), 0.0), 0.0001);
+                if (shade.z > 0.0)
+                {
+                    float r = pow(grazing, max(rimShape.y, 0.001));
+                    r *= band(r, rimShape.x, rimShape.z) * pow(clamp(facing + rimShadow.x, 0.0, 1.0), max(rimShadow.y, 0.001));
+                    float amount = clamp(r * rimShape.w * shade.z, 0.0, 1.0);
+                    c = rimShadow.z > 0.5 ? mix(c, vec3(1.0), amount) : c + vec3(amount);
+                }
+                if (shade.x > 0.0)
+                    c = mix(c, vec3(1.0), clamp(shade.x * (shade.y > 0.0 ? pow(grazing, shade.y) : 1.0), 0.0, 1.0));
+            }
+            if (grading != vec4(1.0, 0.0, 1.0, 1.0))
+            {
+                c = (c - 0.5) * grading.x + 0.5 + grading.y;
+                c = mix(vec3(dot(c, vec3(0.299, 0.587, 0.114))), c, grading.z);
+                if (grading.w != 1.0) c = pow(max(c, vec3(0.0)), vec3(1.0 / max(grading.w, 0.001)));
+            }
+            return c;
         }
         """;
 
+    /// <summary>
+    /// Instances bring their world matrix and colour. The matrix's last row (unused by placements) carries
+    /// the instance's highlight value, highlight power and rim intensity; it is put back to (0, 0, 0, 1)
+    /// before use, so these values cost no extra attribute.
+    /// </summary>
     public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        uniform vec3 cameraForward;
+        out float viewDepth;
+        out vec3 litColor;
+        flat out float alpha;
+        """ + "\n" + Lighting + """
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 shade = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            viewDepth = dot(world.xyz - cameraPosition, cameraForward);
+            litColor = lit(worldNormalOf(model, vertexNormal), world.xyz, instanceColor.rgb, shade);
+            alpha = instanceColor.a;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    /// <summary>
+    /// The outline: the mesh pushed out along its normals by the instance's width (colour alpha) and drawn
+    /// with its front faces culled, so only a rim around the silhouette stays in front of the object.
+    /// </summary>
+    public const string OutlineVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -43,13 +125,14 @@ public static class SceneShaders
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
-        """ + "\n" + Lighting + """
+        """ + "\n" + Normals + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            world.xyz += worldNormalOf(instanceTransform, vertexNormal) * instanceColor.a;
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
-            litColor = lit(worldNormalOf(instanceTransform, vertexNormal), instanceColor.rgb);
-            alpha = instanceColor.a;
+            litColor = instanceColor.rgb;
+            alpha = 1.0;
             gl_Position = viewProjection * world;
         }
         """;

@@ -14,4 +14,6 @@ internal struct SceneUniforms
     public Vector3 FogColor;
     /// <summary>Fog start, 1 / (end - start), and 1 when fog is on else 0.</summary>
     public Vector3 FogParams;
+    /// <summary>The global shading values.</summary>
+    public ShadingValues Shading;
 }

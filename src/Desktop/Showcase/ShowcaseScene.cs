@@ -1,13 +1,17 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.Animation;
 using CabinEngine.Rendering;
+using Tamber;
 
 namespace CabinService.Desktop.Showcase;
 
 /// <summary>
 /// The engine's showcase: a small cabin of seat rows (repeated meshes, so instancing shows), passengers,
 /// a walking capsule player, a spinning dispenser with a particle burst and a 3D label, a camera looking
-/// down at an angle and a sun. The top of the screen is left clear for a UI panel.
+/// down at an angle and a sun. The top of the screen is left clear for a UI panel. With characters, the
+/// front row seats the game's passengers and the crew stands in front of it, each in a pose of its own,
+/// under the cabin's shading settings.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -26,7 +30,7 @@ public static class ShowcaseScene
     private static readonly Color s_skin = new(1f, 0.82f, 0.66f);
 
     /// <summary>Builds the showcase into <paramref name="engine"/>; <paramref name="seatRows"/> sets the cabin length.</summary>
-    public static void Build(Engine engine, int seatRows = DefaultSeatRows)
+    public static void Build(Engine engine, int seatRows = DefaultSeatRows, bool characters = false)
     {
         seatRows = Math.Max(1, seatRows);
         var settings = engine.Render.Settings;
@@ -57,7 +61,9 @@ public static class ShowcaseScene
             {
                 float x = column < 2 ? -3.4f + column * 1.1f : 1.2f + (column - 2) * 1.1f;
                 Seat(root.Transform, new Vector3(x, 0f, z));
-                if (random.NextDouble() < 0.7) Passenger(root.Transform, new Vector3(x, 0f, z), s_passengers[random.Next(s_passengers.Length)]);
+                bool seated = random.NextDouble() < 0.7;
+                if (characters && row == 0) SeatedPassenger(engine, new Vector3(x, 0f, z), column);
+                else if (seated) Passenger(root.Transform, new Vector3(x, 0f, z), s_passengers[random.Next(s_passengers.Length)]);
             }
         }
 
@@ -66,6 +72,8 @@ public static class ShowcaseScene
         Player(engine);
         // Latin and CJK glyphs from the UI's font, in the world.
         Label(root.Transform, dispenser + new Vector3(-0.8f, 2.3f, 0.3f), "Snacks 满 千");
+
+        if (characters) Crew(engine);
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(68f, 30f, 0f);
@@ -81,6 +89,35 @@ public static class ShowcaseScene
         camera.FieldOfView = 50f;
         camera.NearClip = 0.5f;
         camera.FarClip = 200f;
+    }
+
+    private static readonly Func<AnimationClip>?[] s_seatedClips = { CharacterClips.Asking, CharacterClips.Eating, null, CharacterClips.Happy };
+
+    /// <summary>A passenger of the game sitting in a front seat, facing the camera: asking, eating, idle or cheering.</summary>
+    private static void SeatedPassenger(Engine engine, Vector3 seat, int column)
+    {
+        var passenger = engine.Instantiate(CharacterTemplates.BuildPassenger(), seat, MathEx.Euler(0f, 180f, 0f));
+        ShowcasePose.Hold(passenger.GetComponent<NpcVisual>()!, ShowcasePose.Kind.SitLoop, s_seatedClips[column]);
+    }
+
+    /// <summary>The crew in front of the seats, facing the camera: a waiter giving, B cheering, A walking, A in other clothes levelling up.</summary>
+    private static void Crew(Engine engine)
+    {
+        engine.Instantiate(CabinShading.Manager());
+
+        var facing = MathEx.Euler(0f, 180f, 0f);
+        var waiter = engine.Instantiate(CharacterTemplates.BuildWaiter(), new Vector3(-3.1f, 0f, -1.7f), facing);
+        ShowcasePose.Hold(waiter.GetComponent<WaiterVisual>()!, ShowcasePose.Kind.Loop, CharacterClips.Give);
+        var b = engine.Instantiate(CharacterTemplates.BuildPlayer(1), new Vector3(-1.7f, 0f, -1.3f), facing);
+        ShowcasePose.Hold(b.GetComponent<CharacterVisual>()!, ShowcasePose.Kind.Loop, CharacterClips.Happy);
+        var a = engine.Instantiate(CharacterTemplates.BuildPlayer(0), new Vector3(1.3f, 0f, -1.0f), facing);
+        ShowcasePose.Hold(a.GetComponent<CharacterVisual>()!, ShowcasePose.Kind.Walk);
+        var dressed = engine.Instantiate(CharacterTemplates.BuildPlayer(0), new Vector3(-0.3f, 0f, -3.1f), facing);
+        var look = dressed.GetComponent<CharacterSkin>()!;
+        look.SetOutfit(4);
+        look.SetHaircut(3);
+        look.SetAccessory(3);
+        ShowcasePose.Hold(dressed.GetComponent<CharacterVisual>()!, ShowcasePose.Kind.Upgrade);
     }
 
     private static MeshRenderer Shape(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, bool isStatic = false)

@@ -3,21 +3,38 @@ using System.Numerics;
 namespace CabinEngine.Rendering;
 
 /// <summary>
-/// Draws one built-in mesh, placed and scaled by the object's transform, in one colour. Per-renderer
-/// values ride on top: "_Color" replaces the colour, "_HighlightValue" (0..1) blends it towards
-/// "_HighlightColor" (white unless set).
+/// Draws one built-in mesh, placed and scaled by the object's transform, in one colour, with the values
+/// of its shared <see cref="Material"/> and, on top, its own table (<see cref="SetProperties"/>): "_Color"
+/// replaces the colour; "_Contrast", "_Brightness", "_Saturation" and "_Gamma" grade it; "_HighlightValue"
+/// (0..1) brightens towards white, over the whole mesh at "_HighlightPower" 0 and more towards the
+/// silhouette the higher the power; "_RimIntensity" scales the scene's rim light on this mesh (none by
+/// default); "_OutlineWidth" (world units) and "_OutlineColor" draw a dark edge around it.
 /// </summary>
 public sealed class MeshRenderer : Component, IRenderSlot
 {
     public const string ColorProperty = "_Color";
     public const string HighlightValueProperty = "_HighlightValue";
-    public const string HighlightColorProperty = "_HighlightColor";
+    public const string HighlightPowerProperty = "_HighlightPower";
+    public const string ContrastProperty = "_Contrast";
+    public const string BrightnessProperty = "_Brightness";
+    public const string SaturationProperty = "_Saturation";
+    public const string GammaProperty = "_Gamma";
+    public const string RimIntensityProperty = "_RimIntensity";
+    public const string OutlineColorProperty = "_OutlineColor";
+    public const string OutlineWidthProperty = "_OutlineWidth";
+
+    private static readonly Color s_defaultOutline = new(0.12f, 0.16f, 0.27f);
 
     private readonly RendererProperties _properties = new();
     private PrimitiveMesh _mesh;
     private Color _color = Color.White;
+    private Material? _material;
+    private int _materialVersion;
     private Color _drawColor = Color.White;
-    private bool _drawColorDirty;
+    private Vector4 _shade;
+    private Color _outlineColor;
+    private float _outlineWidth;
+    private bool _valuesDirty = true;
     private bool _isStatic;
     private bool _boundsCached;
     private Vector3 _boundsCenter;
@@ -41,7 +58,18 @@ public sealed class MeshRenderer : Component, IRenderSlot
         set
         {
             _color = value;
-            _drawColorDirty = true;
+            _valuesDirty = true;
+        }
+    }
+
+    /// <summary>Values shared with other renderers; this renderer's own table overrides them.</summary>
+    public Material? SharedMaterial
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            _valuesDirty = true;
         }
     }
 
@@ -65,20 +93,48 @@ public sealed class MeshRenderer : Component, IRenderSlot
     public void SetProperties(RendererProperties values)
     {
         _properties.CopyFrom(values);
-        _drawColorDirty = true;
+        _valuesDirty = true;
     }
 
-    /// <summary>The colour drawn: <see cref="Color"/> with the per-renderer values applied.</summary>
+    /// <summary>Copies this renderer's values into <paramref name="into"/>.</summary>
+    public void GetProperties(RendererProperties into) => into.CopyFrom(_properties);
+
+    /// <summary>The colour drawn: <see cref="Color"/> or the "_Color" value, graded by the colour values.</summary>
     public Color DrawColor
     {
         get
         {
-            if (_drawColorDirty)
-            {
-                _drawColor = ResolveColor();
-                _drawColorDirty = false;
-            }
+            Resolve();
             return _drawColor;
+        }
+    }
+
+    /// <summary>What the shader adds per instance: highlight value, highlight power, rim intensity, 0.</summary>
+    public Vector4 Shade
+    {
+        get
+        {
+            Resolve();
+            return _shade;
+        }
+    }
+
+    /// <summary>Width of the outline in world units; 0 draws none.</summary>
+    public float OutlineWidth
+    {
+        get
+        {
+            Resolve();
+            return _outlineWidth;
+        }
+    }
+
+    public Color OutlineColor
+    {
+        get
+        {
+            Resolve();
+            return _outlineColor;
         }
     }
 
@@ -97,15 +153,36 @@ public sealed class MeshRenderer : Component, IRenderSlot
         _boundsCached = true;
     }
 
-    private Color ResolveColor()
+    private void Resolve()
     {
-        var color = _properties.TryGetColor(ColorProperty, out var own) ? own : _color;
-        if (_properties.TryGetFloat(HighlightValueProperty, out float highlight) && highlight > 0f)
+        if (_material != null && _material.Values.Version != _materialVersion)
         {
-            var target = _properties.TryGetColor(HighlightColorProperty, out var h) ? h : Color.White;
-            color = Color.Lerp(color, target with { A = color.A }, highlight);
+            _materialVersion = _material.Values.Version;
+            _valuesDirty = true;
         }
-        return color;
+        if (!_valuesDirty) return;
+        _valuesDirty = false;
+        var color = ColorValue(ColorProperty, _color);
+        float contrast = Float(ContrastProperty, 1f), brightness = Float(BrightnessProperty, 0f);
+        float saturation = Float(SaturationProperty, 1f), gamma = Float(GammaProperty, 1f);
+        _drawColor = contrast == 1f && brightness == 0f && saturation == 1f && gamma == 1f
+            ? color
+            : ColorGrading.Apply(color, contrast, brightness, saturation, gamma);
+        _shade = new Vector4(MathEx.Clamp01(Float(HighlightValueProperty, 0f)), MathF.Max(0f, Float(HighlightPowerProperty, 0f)), MathF.Max(0f, Float(RimIntensityProperty, 0f)), 0f);
+        _outlineWidth = MathF.Max(0f, Float(OutlineWidthProperty, 0f));
+        _outlineColor = ColorValue(OutlineColorProperty, s_defaultOutline);
+    }
+
+    private float Float(string name, float fallback)
+    {
+        if (_properties.TryGetFloat(name, out float own)) return own;
+        return _material != null && _material.Values.TryGetFloat(name, out float shared) ? shared : fallback;
+    }
+
+    private Color ColorValue(string name, Color fallback)
+    {
+        if (_properties.TryGetColor(name, out var own)) return own;
+        return _material != null && _material.Values.TryGetColor(name, out var shared) ? shared : fallback;
     }
 
     protected internal override void OnEnable()

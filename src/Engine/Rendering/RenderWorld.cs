@@ -16,6 +16,9 @@ public sealed class RenderWorld
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Global shader values by name; the driver's scene shader reads the names it knows.</summary>
+    public RendererProperties Globals { get; } = new();
+
     /// <summary>Enabled cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace CabinEngine.Rendering;
 
 /// <summary>
-/// A small table of named values (floats, colours, vectors) that one renderer draws with on top of its
-/// own colour. Copied into a renderer with <see cref="MeshRenderer.SetProperties"/>.
+/// A small table of named values (floats, colours, vectors): what one renderer draws with on top of its
+/// material (copied into it with <see cref="MeshRenderer.SetProperties"/>), a material's own values, or
+/// the global shader values.
 /// </summary>
 public sealed class RendererProperties
 {
@@ -22,6 +23,9 @@ public sealed class RendererProperties
 
     public int Count => _count;
     public bool IsEmpty => _count == 0;
+
+    /// <summary>Changes with every write, so readers can keep what they derived until it moves.</summary>
+    public int Version { get; private set; }
 
     public void SetFloat(string name, float value) => Set(name, Kind.Float, new Vector4(value, 0f, 0f, 0f));
     public void SetColor(string name, Color value) => Set(name, Kind.Color, value.ToVector4());
@@ -50,6 +54,7 @@ public sealed class RendererProperties
         _count--;
         Array.Copy(_entries, i + 1, _entries, i, _count - i);
         _entries[_count] = default;
+        Version++;
         return true;
     }
 
@@ -57,6 +62,7 @@ public sealed class RendererProperties
     {
         Array.Clear(_entries, 0, _count);
         _count = 0;
+        Version++;
     }
 
     public void CopyFrom(RendererProperties other)
@@ -66,6 +72,7 @@ public sealed class RendererProperties
         Array.Clear(_entries, 0, _count);
         Array.Copy(other._entries, _entries, other._count);
         _count = other._count;
+        Version++;
     }
 
     private void Set(string name, Kind kind, Vector4 value)
@@ -79,6 +86,7 @@ public sealed class RendererProperties
         }
         _entries[i].Kind = kind;
         _entries[i].Value = value;
+        Version++;
     }
 
     private bool TryGet(string name, Kind kind, out Vector4 value)

@@ -41,6 +41,7 @@ public static class GameEntry
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
         EditorAdTemplates.Register(templates);
+        CharacterTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -71,6 +72,7 @@ public static class GameEntry
         var manager = new SceneObject(nameof(ApplicationManager));
         manager.AddComponent(new ApplicationManager(content, new GameDatas(engine.Data, engine.Preferences), adsAgent));
         if (adsAgent != null) manager.AddComponent(adsAgent);
+        manager.AddComponent<LocalNotificationManager>();
         engine.Instantiate(manager);
     }
 
@@ -97,6 +99,7 @@ public static class GameEntry
         Tamber.UI.AUIPopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
+        LocalNotificationManager.ResetStatics();
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
         NicknameGenerator.ResetStatics();

@@ -124,7 +124,15 @@ public sealed class GameDatas
         }
     }
 
-    public bool enableNotifications { get => m_savedDatas.enableNotifications; set => m_savedDatas.enableNotifications = value; }
+    public bool enableNotifications
+    {
+        get => m_savedDatas.enableNotifications;
+        set
+        {
+            m_savedDatas.enableNotifications = value;
+            LocalNotificationManager.OnNotificationSettingChanged();
+        }
+    }
 
     public bool isFPSCounterVisible
     {

@@ -30,6 +30,7 @@ public static class LevelFlowScene
         settings.AmbientColor = new Color(0.56f, 0.58f, 0.64f);
         settings.FogEnabled = false;
         settings.ShadowsEnabled = true;
+        engine.Instantiate(CabinShading.Manager());
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);

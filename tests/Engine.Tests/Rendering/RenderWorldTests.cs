@@ -105,30 +105,39 @@ public class RenderWorldTests
     }
 
     [Fact]
-    public void PerRendererValuesOverrideTheColourAndAnEmptyTableClearsThem()
+    public void OwnValuesOverrideTheSharedMaterialNameByNameAndAnEmptyTableClearsThem()
     {
+        var material = new Material("Character");
+        material.Values.SetFloat(MeshRenderer.OutlineWidthProperty, 0.05f);
+        material.Values.SetFloat(MeshRenderer.SaturationProperty, 0f);
         var r = _engine.CreateObject("R").AddComponent<MeshRenderer>();
-        r.Color = new Color(0f, 0f, 1f);
+        r.Color = new Color(1f, 0f, 0f);
+        r.SharedMaterial = material;
+        var grey = new Color(0.299f, 0.299f, 0.299f);
+        Assert.Equal(grey, r.DrawColor, ColorsClose);
+        Assert.Equal(0.05f, r.OutlineWidth);
+
         var values = new RendererProperties();
-
-        values.SetColor(MeshRenderer.ColorProperty, new Color(1f, 0f, 0f));
-        r.SetProperties(values);
-        Assert.Equal(new Color(1f, 0f, 0f), r.DrawColor);
-
+        values.SetFloat(MeshRenderer.SaturationProperty, 1f);
         values.SetFloat(MeshRenderer.HighlightValueProperty, 0.5f);
         r.SetProperties(values);
-        Assert.Equal(new Color(1f, 0.5f, 0.5f), r.DrawColor);
+        Assert.Equal(new Color(1f, 0f, 0f), r.DrawColor);
+        Assert.Equal(new Vector4(0.5f, 0f, 0f, 0f), r.Shade);
+        Assert.Equal(0.05f, r.OutlineWidth); // not overridden: the material's
 
-        values.SetFloat(MeshRenderer.HighlightValueProperty, 0f);
-        values.SetColor(MeshRenderer.HighlightColorProperty, Color.Black);
-        r.SetProperties(values);
-        values.Remove(MeshRenderer.ColorProperty);
+        values.SetColor(MeshRenderer.ColorProperty, new Color(0f, 0f, 1f));
         Assert.Equal(new Color(1f, 0f, 0f), r.DrawColor); // the renderer keeps its own copy
+        material.Values.SetFloat(MeshRenderer.OutlineWidthProperty, 0.1f);
+        Assert.Equal(0.1f, r.OutlineWidth); // a material change reaches every renderer that shares it
 
         r.SetProperties(new RendererProperties());
         Assert.False(r.HasProperties);
-        Assert.Equal(new Color(0f, 0f, 1f), r.DrawColor);
+        Assert.Equal(grey, r.DrawColor, ColorsClose);
+        Assert.Equal(Vector4.Zero, r.Shade);
     }
+
+    private static readonly IEqualityComparer<Color> ColorsClose = EqualityComparer<Color>.Create(
+        static (a, b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 1e-4f, static c => 0);
 
     [Fact]
     public void PropertyTableKeepsKindsApartAndReplacesByName()

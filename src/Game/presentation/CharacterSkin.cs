@@ -1,0 +1,71 @@
+using CabinEngine;
+
+namespace Tamber;
+
+/// <summary>
+/// The switchable look of a crew character: one outfit, one haircut and at most one accessory shown, each
+/// chosen by index among the children of its holder. <see cref="ApplySkin"/> picks the look of a skin
+/// ("Attendant A" for 0, "Attendant B" for 1).
+/// </summary>
+public sealed class CharacterSkin : Component
+{
+    public static readonly string[] skinNames = { "Attendant A", "Attendant B" };
+
+    /// <summary>Outfit, haircut and accessory of each skin.</summary>
+    private static readonly (int Outfit, int Haircut, int Accessory)[] s_skinLooks = { (0, 0, 0), (1, 1, 1) };
+
+    private Transform? m_outfits;
+    private Transform? m_haircuts;
+    private Transform? m_accessories;
+
+    public int outfit { get; private set; } = -1;
+    public int haircut { get; private set; } = -1;
+    public int accessory { get; private set; } = -1;
+    public int skin { get; private set; } = -1;
+
+    public int outfitCount => m_outfits?.ChildCount ?? 0;
+    public int haircutCount => m_haircuts?.ChildCount ?? 0;
+    public int accessoryCount => m_accessories?.ChildCount ?? 0;
+
+    public void Setup(Transform outfits, Transform haircuts, Transform accessories)
+    {
+        m_outfits = outfits;
+        m_haircuts = haircuts;
+        m_accessories = accessories;
+    }
+
+    /// <summary>The look of a skin; an unknown skin shows Attendant A (with a warning) so the player is never invisible.</summary>
+    public void ApplySkin(int currentSkin)
+    {
+        if (currentSkin < 0 || currentSkin >= s_skinLooks.Length)
+        {
+            SceneObject.Engine?.Log.Warning($"CharacterSkin - unknown skin {currentSkin}; {skinNames[0]} is shown.");
+            currentSkin = 0;
+        }
+        skin = currentSkin;
+        var look = s_skinLooks[currentSkin];
+        SetOutfit(look.Outfit);
+        SetHaircut(look.Haircut);
+        SetAccessory(look.Accessory);
+    }
+
+    public bool SetOutfit(int index) => Show(m_outfits, index, allowNone: false, "outfit", v => outfit = v);
+    public bool SetHaircut(int index) => Show(m_haircuts, index, allowNone: false, "haircut", v => haircut = v);
+
+    /// <summary>−1 takes the accessory off.</summary>
+    public bool SetAccessory(int index) => Show(m_accessories, index, allowNone: true, "accessory", v => accessory = v);
+
+    /// <summary>Shows child <paramref name="index"/> of a holder alone; an index out of range changes nothing and says so.</summary>
+    private bool Show(Transform? holder, int index, bool allowNone, string what, Action<int> store)
+    {
+        if (holder == null) return false;
+        if (index >= holder.ChildCount || index < (allowNone ? -1 : 0))
+        {
+            SceneObject.Engine?.Log.Warning($"CharacterSkin - no {what} {index} (there are {holder.ChildCount}).");
+            return false;
+        }
+        for (int i = 0; i < holder.ChildCount; i++) holder.GetChild(i).SceneObject.SetActive(i == index);
+        store(index);
+        return true;
+    }
+}
