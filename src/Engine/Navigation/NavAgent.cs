@@ -122,7 +122,7 @@ public sealed class NavAgent : Component
     private bool Repath()
     {
         var world = Engine.Navigation;
-        _gridVersion = world.Grid.Version;
+        _gridVersion = world.Version;
         _sinceRepath = 0f;
         _next = 1;
         bool found = world.FindPath(Transform.Position, Destination, _path);
@@ -147,7 +147,7 @@ public sealed class NavAgent : Component
         _sinceRepath += dt;
         _push = Vector3.Zero;
         _sidestep = Vector3.Zero;
-        if (_hasDestination && _gridVersion != Engine.Navigation.Grid.Version) Repath();
+        if (_hasDestination && _gridVersion != Engine.Navigation.Version) Repath();
         var position = Transform.Position;
         if (!HasPath)
         {

@@ -37,9 +37,6 @@ public sealed class NavGrid
     public int Depth { get; private set; }
     public int CellCount => Width * Depth;
 
-    /// <summary>Bumped by every build, so holders of paths know when to ask again.</summary>
-    public int Version { get; private set; }
-
     public bool IsEmpty => CellCount == 0;
 
     /// <summary>
@@ -48,7 +45,6 @@ public sealed class NavGrid
     /// </summary>
     public void Build(IReadOnlyList<Bounds> floors, IReadOnlyList<Bounds> obstacles)
     {
-        Version++;
         if (floors.Count == 0)
         {
             Width = Depth = 0;

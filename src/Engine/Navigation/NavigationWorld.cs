@@ -12,21 +12,21 @@ public sealed class NavigationWorld
     private readonly NavPathfinder _pathfinder = new();
     private readonly List<NavAgent> _agents = new();
 
-    public NavGrid Grid { get; private set; } = new();
+    public NavGrid Grid { get; } = new();
 
     public IReadOnlyList<NavAgent> Agents => _agents;
+
+    /// <summary>Bumped by every bake, so holders of paths know when to ask again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>
     /// Builds the grid from the floor boxes minus the obstacle boxes; call again whenever either list
     /// changes. Agents that are walking ask for a new path on their next step.
     /// </summary>
-    public void Bake(IReadOnlyList<Bounds> floors, IReadOnlyList<Bounds> obstacles) => Grid.Build(floors, obstacles);
-
-    /// <summary>Sets the cell size and the clearance kept from obstacles; takes effect at the next bake.</summary>
-    public void Configure(float cellSize, float agentRadius)
+    public void Bake(IReadOnlyList<Bounds> floors, IReadOnlyList<Bounds> obstacles)
     {
-        if (Grid.CellSize == cellSize && Grid.AgentRadius == agentRadius) return;
-        Grid = new NavGrid(cellSize, agentRadius);
+        Grid.Build(floors, obstacles);
+        Version++;
     }
 
     /// <summary>
