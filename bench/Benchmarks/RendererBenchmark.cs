@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--ui-only]
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
@@ -20,6 +20,9 @@
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the ratios and managed bytes allocated per frame.
+// With --cabin the scene is the game's own cabin instead of the showcase: the booted game with all three
+// extensions bought, every dispenser and station bought and every other seat row filled, drawn from the
+// game camera and pulled back over its whole length.
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
@@ -97,6 +100,7 @@ public static unsafe class RendererBenchmark
         int rounds = 6;
         int rows = 110;
         string? shots = null;
+        bool cabin = args.Contains("--cabin");
         bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -118,24 +122,53 @@ public static unsafe class RendererBenchmark
             UiPassBenchmark.Run(driver, seconds, rounds);
             return 0;
         }
-        var engine = new Engine(new EngineOptions { Driver = driver, Log = log });
+        string? data = cabin ? Path.Combine(Path.GetTempPath(), "cabin-renderer-bench-" + Environment.ProcessId) : null;
+        var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Data = data == null ? null : new CabinEngine.Storage.DataFolder(data), Seed = 1 });
+        float depth = rows * 1.3f;
+        if (cabin) depth = BuildCabin(engine);
+        else ShowcaseScene.Build(engine, rows);
+        // The booted game sets its own frame-rate target; the measurement runs unthrottled.
         engine.Clock.TargetFrameRate = 0;
         engine.Clock.VSync = false;
-        ShowcaseScene.Build(engine, rows);
         var camera = engine.Render.MainCamera!;
         Console.WriteLine($"Scene: {engine.Render.Renderers.Length} renderers, {Width}x{Height}.");
         var gameView = camera.Transform.Position;
         var gameRotation = camera.Transform.Rotation;
         foreach (bool whole in new[] { false, true })
         {
-            if (whole) FrameWholeCabin(camera, rows);
+            if (whole) FrameWholeCabin(camera, depth);
             else camera.Transform.SetPositionAndRotation(gameView, gameRotation);
             Console.WriteLine();
             Console.WriteLine(whole ? "== whole cabin in view (nothing to cull)" : "== game view (the showcase camera; most rows are off screen)");
             MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
+        if (data != null)
+        {
+            engine.Quit();
+            Directory.Delete(data, recursive: true);
+        }
         UiPassBenchmark.Run(driver, seconds, rounds);
         return 0;
+    }
+
+    /// <summary>Boots the game into a fresh data folder and fills its cabin; returns the cabin's length.</summary>
+    private static float BuildCabin(Engine engine)
+    {
+        Tamber.GameEntry.Configure(engine);
+        engine.Scenes.LoadNow(Tamber.GameEntry.FirstScene);
+        for (int i = 0; i < 900 && Tamber.GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) engine.Tick(1f / 60f);
+        var airplane = Tamber.GameManager.instance!.level!.airplane;
+        for (int k = 0; k < airplane.extensionGroups.Count; k++)
+        {
+            airplane.extensionGroups[k]!.element.SetUnlocked();
+            airplane.Extend(k);
+        }
+        foreach (var generator in airplane.generators) generator?.element.SetUnlocked();
+        foreach (var station in airplane.upgradesUnlockable) station?.element.SetUnlocked();
+        for (int row = 0; row < airplane.seatRowCount; row += 2)
+            for (int column = 0; column < airplane.seatsToUnlock.GetLength(0); column++) airplane.seatsToUnlock[column, row]?.element.SetUnlocked();
+        for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
+        return airplane.end.Position.Z;
     }
 
     private static void MeasureView(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, double seconds, int rounds, string? shots)
@@ -176,9 +209,8 @@ public static unsafe class RendererBenchmark
         Report(results);
     }
 
-    private static void FrameWholeCabin(CabinEngine.Rendering.Camera camera, int rows)
+    private static void FrameWholeCabin(CabinEngine.Rendering.Camera camera, float depth)
     {
-        float depth = rows * 1.3f;
         camera.Transform.Position = new Vector3(0f, depth * 0.55f + 6f, -6f);
         camera.Transform.LookAt(new Vector3(0f, 0f, depth * 0.45f));
         camera.FieldOfView = 60f;

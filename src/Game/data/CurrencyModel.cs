@@ -14,6 +14,9 @@ public sealed class CurrencyModel : Component
     public float inStackRotationDamp = 0.1f;
     public float inStackPositionDamp = 0.1f;
 
+    /// <summary>How high the model arcs above the straight line on its way to the stack (0: straight).</summary>
+    public float hopHeight;
+
     /// <summary>How much of the damping applies at a relative height in the stack (0 bottom, 1 top).</summary>
     public KeyedCurve dampingPercentFromQuantity = new(new KeyedCurve.Key(0f, 0f, 1f, 1f), new KeyedCurve.Key(1f, 1f, 1f, 1f));
 
@@ -50,7 +53,8 @@ public sealed class CurrencyModel : Component
     {
         if (!m_isMoving) return;
         float t = m_movementDuration > 0f ? Math.Clamp(m_currentMovementDuration / m_movementDuration, 0f, 1f) : 1f;
-        Transform.Position = Vector3.Lerp(m_originPosition, m_targetTransform!.Position + m_offset, t);
+        // A hop rather than a slide: an arc over the straight line, gone again on arrival.
+        Transform.Position = Vector3.Lerp(m_originPosition, m_targetTransform!.Position + m_offset, t) + new Vector3(0f, hopHeight * 4f * t * (1f - t), 0f);
         m_currentMovementDuration += Engine.Clock.DeltaTime;
         if (m_movementDuration > m_currentMovementDuration) return;
         m_isMoving = false;

@@ -13,7 +13,7 @@ internal static class CabinPalette
     public static readonly Color Trim = Hex("#D9E3F5");
     public static readonly Color Window = Hex("#9ED6FF");
     public static readonly Color SeatShell = Hex("#2B3A67");
-    public static readonly Color SeatCushion = Hex("#3A4E86");
+    public static readonly Color SeatCushion = Hex("#4A62A8");
     public static readonly Color[] HeadrestCovers = [Hex("#2EC4B6"), Hex("#FF6B6B"), Hex("#FFC93C"), Hex("#9B8CFF")];
     public static readonly Color Tile = Hex("#FFFFFF");
     public static readonly Color TileGrout = Hex("#E6ECF2");
@@ -24,7 +24,7 @@ internal static class CabinPalette
     public static readonly Color BillBorder = Hex("#2A8F2A");
     public static readonly Color Coin = Hex("#FFC93C");
     public static readonly Color Outline = Hex("#1E2A44");
-    public static readonly Color Pad = Hex("#FFFFFFD9");
+    public static readonly Color Pad = Hex("#F4F7FB");
     public static readonly Color PadRim = Hex("#FFC93C");
     public static readonly Color Ghost = Hex("#FFFFFF55");
     public static readonly Color Water = Hex("#3AA0FF");

@@ -122,10 +122,16 @@ internal static class CabinTemplates
         }
     }
 
+    /// <summary>Warm floor under the seats, the blue carpet left as the aisle between yellow edges.</summary>
     private static void Runner(Transform t, float length)
     {
-        Props.Box(t, new Vector3(0f, 0.004f, 0.5f * length), new Vector3(2.4f, 0.008f, length), CabinPalette.CarpetEdge, true);
-        Props.Box(t, new Vector3(0f, 0.008f, 0.5f * length), new Vector3(2.2f, 0.008f, length), CabinPalette.CarpetDark, true);
+        const float aisle = 1.35f, edge = 0.1f;
+        float width = InnerHalfWidth - aisle - edge;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Props.Box(t, new Vector3(side * (aisle + edge + 0.5f * width), 0.006f, 0.5f * length), new Vector3(width, 0.012f, length), CabinPalette.Floor, true);
+            Props.Box(t, new Vector3(side * (aisle + 0.5f * edge), 0.008f, 0.5f * length), new Vector3(edge, 0.016f, length), CabinPalette.CarpetEdge, true);
+        }
     }
 
     private static void Tiles(Transform t, float length)
@@ -218,7 +224,10 @@ internal static class CabinTemplates
             Props.Box(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f), CabinPalette.Wall, true);
             Props.RoundedBox(t, new Vector3(x, 0.94f, GalleyFront + 0.45f), new Vector3(3.4f, 0.08f, 0.98f), 0.1f, CabinPalette.Wood, true);
             Props.Obstacle(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f));
-            Props.RoundedBox(t, new Vector3(x - side * 0.9f, 1.2f, GalleyFront + 0.35f), new Vector3(0.5f, 0.45f, 0.45f), 0.08f, CabinPalette.Outline, true);
+            // A coffee machine: metal with a dark front and a red light.
+            Props.RoundedBox(t, new Vector3(x - side * 0.9f, 1.2f, GalleyFront + 0.35f), new Vector3(0.5f, 0.45f, 0.45f), 0.08f, CabinPalette.MetalLight, true);
+            Props.Box(t, new Vector3(x - side * 0.9f, 1.22f, GalleyFront + 0.58f), new Vector3(0.3f, 0.22f, 0.02f), CabinPalette.SeatShell, true);
+            Props.Cylinder(t, new Vector3(x - side * 0.78f, 1.38f, GalleyFront + 0.59f), 0.03f, 0.02f, CabinPalette.Cola, true);
             for (int cup = 0; cup < 3; cup++)
                 Props.Cylinder(t, new Vector3(x + side * (0.2f + 0.3f * cup), 1.06f, GalleyFront + 0.55f), 0.09f, 0.16f, CabinPalette.Wall, true);
         }
@@ -392,10 +401,11 @@ internal static class CabinTemplates
         var t = root.Transform;
         Props.Cylinder(t, new Vector3(0f, 0.01f, 0f), 0.95f, 0.02f, CabinPalette.HeadrestCovers[0]);
         Props.Cylinder(t, new Vector3(0f, 0.02f, 0f), 0.78f, 0.02f, CabinPalette.Wall);
-        Props.Cylinder(t, new Vector3(0f, 0.5f, -1.05f), 0.1f, 1f, CabinPalette.Metal);
-        Props.RoundedBox(t, new Vector3(0f, 1.15f, -1.05f), new Vector3(0.9f, 0.6f, 0.12f), 0.08f, CabinPalette.SeatShell);
-        Props.Part(t, PrimitiveMesh.Cone, new Vector3(0f, 1.25f, -0.98f), new Vector3(0.32f, 0.22f, 0.05f), CabinPalette.Coin);
-        Props.Box(t, new Vector3(0f, 1.05f, -0.98f), new Vector3(0.12f, 0.18f, 0.05f), CabinPalette.Coin);
+        // A sign on a post at the ring's front edge: a gold arrow up on the crew's navy.
+        Props.Cylinder(t, new Vector3(0f, 0.6f, -0.85f), 0.08f, 1.2f, CabinPalette.Metal);
+        Props.RoundedBox(t, new Vector3(0f, 1.45f, -0.85f), new Vector3(0.9f, 0.62f, 0.12f), 0.1f, CabinPalette.SeatShell);
+        Props.Part(t, PrimitiveMesh.Cone, new Vector3(0f, 1.58f, -0.78f), new Vector3(0.34f, 0.24f, 0.05f), CabinPalette.Coin);
+        Props.Box(t, new Vector3(0f, 1.36f, -0.78f), new Vector3(0.13f, 0.2f, 0.05f), CabinPalette.Coin);
         return root;
     }
 

@@ -27,10 +27,15 @@ internal static class ItemModelTemplates
         engine.Instantiate(asset.stackTemplate, position, Quaternion.Identity, parent).GetComponent<CurrencyModel>()
             ?? throw new InvalidOperationException($"The stack template '{asset.stackTemplate}' has no {nameof(CurrencyModel)}.");
 
+    /// <summary>How high an item arcs on its way from a dispenser onto a stack.</summary>
+    private const float HopHeight = 0.6f;
+
     private static (SceneObject root, Transform t) Model(string name, float step)
     {
         var root = new SceneObject(name);
-        root.AddComponent<CurrencyModel>().YOffset = step;
+        var model = root.AddComponent<CurrencyModel>();
+        model.YOffset = step;
+        model.hopHeight = HopHeight;
         return (root, root.Transform);
     }
 

@@ -27,7 +27,7 @@ public static class LevelFlowScene
         settings.SkyGradient = true;
         settings.SkyColor = new Color(0.45f, 0.72f, 0.97f);
         settings.SkyHorizonColor = new Color(0.88f, 0.95f, 1f);
-        settings.AmbientColor = new Color(0.56f, 0.58f, 0.64f);
+        settings.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
         settings.FogEnabled = false;
         settings.ShadowsEnabled = true;
         engine.Instantiate(CabinShading.Manager());
@@ -35,8 +35,8 @@ public static class LevelFlowScene
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.98f, 0.93f);
-        light.Intensity = 0.5f;
+        light.Color = new Color(1f, 0.95f, 0.86f);
+        light.Intensity = 0.45f;
 
         CameraRigTemplate.Build(engine);
     }

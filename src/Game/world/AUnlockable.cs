@@ -40,7 +40,11 @@ public abstract class AUnlockable<T> : Component where T : class, ISectionable
     protected T Spawn()
     {
         var spawned = Engine.Instantiate(unlockedSceneObject, Transform);
-        if (!unlockable.isApplyingSave) PopIn(spawned.Transform);
+        if (!unlockable.isApplyingSave)
+        {
+            PopIn(spawned.Transform);
+            SceneObject.GetComponentInParent<Airplane>()?.NotifyWalkableAreaChanged();
+        }
         return spawned.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{unlockedSceneObject}' has no {typeof(T).Name}.");
     }
 

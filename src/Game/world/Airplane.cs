@@ -25,6 +25,9 @@ public sealed class Airplane : Component
     public const string CaptaineUpgradeTaskKey = "Unlock Captaine Upgrade";
     public const string WaiterUpgradeTaskKey = "Unlock Waiter Upgrade";
     private const float RevealDrop = 2.5f;
+    private const float StationShowSeconds = 2f;
+    private const float RevealDuration = 0.55f;
+    private const float RevealStagger = 0.07f;
 
     internal AirplaneLayout m_layout = new();
     internal Transform m_seatContainer = null!;
@@ -194,6 +197,7 @@ public sealed class Airplane : Component
         piece.Init(type);
         piece.Transform.LocalPosition = new Vector3(0f, 0f, depth);
         piece.Transform.LocalScale = new Vector3(1f, 1f, depthScale);
+        piece.StoreFloorBounds();
         CabinTemplates.Dress(piece, m_layout, isFront);
         m_pieces.Add(piece);
         return piece;
@@ -308,6 +312,14 @@ public sealed class Airplane : Component
         m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * m_end.LocalPosition.Z);
         SlideBackWall(start);
         onWalkableAreaChanged?.Invoke();
+        // The walls of the revealed pieces reach their place when the pieces have risen.
+        if (IsActiveAndEnabled) StartRoutine(NotifyWhenRevealedCR(RevealDuration + RevealStagger * revealed));
+    }
+
+    private IEnumerator NotifyWhenRevealedCR(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        onWalkableAreaChanged?.Invoke();
     }
 
     private static void Unlocking<T>(T?[] wrappers, int index) where T : Component
@@ -335,7 +347,7 @@ public sealed class Airplane : Component
         piece.SceneObject.SetActive(true);
         var at = t.LocalPosition with { Y = 0f };
         t.LocalPosition = at with { Y = -RevealDrop };
-        t.TweenLocalMove(at, 0.55f).SetDelay(0.07f * order).SetEase(Ease.OutBack);
+        t.TweenLocalMove(at, RevealDuration).SetDelay(RevealStagger * order).SetEase(Ease.OutBack);
     }
 
     private void SlideBackWall(Vector3 from)
@@ -363,6 +375,7 @@ public sealed class Airplane : Component
     {
         if (index >= m_upgradesUnlockable.Length || m_upgradesUnlockable[index] is not { } station) return;
         station.element.SetUnlocking();
+        CameraManager.ShowTarget(new CameraTarget(station.Transform.Position + new Vector3(0f, 3f, 2f), 1f, 0f, 1f), StationShowSeconds);
         var element = station.element;
         TBTask.CreateTask(() => element.state == UnlockableState.Unlocked)
             .SetArrow(station.Transform, Level.current?.playerTransform, true, true)
@@ -379,7 +392,10 @@ public sealed class Airplane : Component
     // --- navigation ---
 
     /// <summary>Something bought changed the obstacles.</summary>
-    internal void NotifyWalkableAreaChanged() => onWalkableAreaChanged?.Invoke();
+    internal void NotifyWalkableAreaChanged()
+    {
+        if (isBuilt) onWalkableAreaChanged?.Invoke();
+    }
 
     /// <summary>
     /// Fills the two lists (cleared first) with world boxes: the floor of every shown piece and of the

@@ -1,5 +1,4 @@
 using CabinEngine;
-using System.Numerics;
 using CabinEngine.Physics;
 using CabinEngine.Rendering;
 
@@ -36,10 +35,14 @@ public sealed class ExtensionVisual : Component
         _ => 1f,
     };
 
-    /// <summary>The piece's floor in the world (its ground spans the whole width).</summary>
-    public Bounds floorBounds => m_renderer.SceneObject.GetComponent<BoxCollider>() is { } box
-        ? box.Bounds
-        : new Bounds(Transform.Position, Vector3.Zero);
+    /// <summary>The piece's floor in the world where it rests (a revealed piece rising into place counts as there).</summary>
+    public Bounds floorBounds { get; private set; }
+
+    /// <summary>Called once the piece stands at its place.</summary>
+    internal void StoreFloorBounds()
+    {
+        if (m_renderer.SceneObject.GetComponent<BoxCollider>() is { } box) floorBounds = box.Bounds;
+    }
 
     public void Init(Type type)
     {

@@ -19,7 +19,11 @@ public sealed class GeneratorToUnlock : AUnlockable<Generator>
     protected override void OnUnlocked()
     {
         if (m_currentGenerator == null) m_currentGenerator = Spawn();
-        else if (!unlockable.isApplyingSave) PopIn(m_currentGenerator.Transform);
+        else if (!unlockable.isApplyingSave)
+        {
+            PopIn(m_currentGenerator.Transform);
+            SceneObject.GetComponentInParent<Airplane>()?.NotifyWalkableAreaChanged();
+        }
         m_currentGenerator.InitInSection(m_sectionIndex);
         m_currentGenerator.SceneObject.SetActive(true);
     }
