@@ -46,6 +46,7 @@ public static class MainSceneUITemplate
         manager.AddPanel(mainPanel);
         manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
+        manager.m_topCanvases.Add(SettingsStripTemplate.Build(manager, top));
         ScreensTemplate.Build(manager, root, panels, popups, gamePanel);
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
