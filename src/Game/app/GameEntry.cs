@@ -28,6 +28,8 @@ public static class GameEntry
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
         CabinLayers.Read(engine.Layers);
         RegisterTemplates(engine.Templates, content);
+        PlayerTemplates.Register(engine);
+        MoneyTemplates.Register(engine);
         CheckLevels(content, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
         engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
@@ -103,6 +105,7 @@ public static class GameEntry
         LocalNotificationManager.ResetStatics();
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
+        AnimatedCollectibleTester.ResetStatics();
         NicknameGenerator.ResetStatics();
         Utils.DevTools.Bind(null);
     }
