@@ -22,6 +22,7 @@ public sealed unsafe class RaylibAudio : IDisposable
     public RaylibAudio(ILog log)
     {
         _log = log;
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         IsSilent = !Raylib.IsAudioDeviceReady();
         if (IsSilent) _log.Warning("No sound device could be opened; the game runs silent.");

@@ -67,6 +67,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             return false;
         }
         _open = true;
+        if (!MouseButtonEvents.TryInstall(out string noHook)) _log.Warning($"Quick taps of the mouse button may be missed: {noHook}.");
         Center(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();

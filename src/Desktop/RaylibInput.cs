@@ -4,11 +4,16 @@ using Raylib_cs;
 
 namespace CabinService.Desktop;
 
-/// <summary>Reads the window's keyboard, mouse, gamepad and focus into the engine's input snapshot.</summary>
+/// <summary>
+/// Reads the window's keyboard, mouse, gamepad and focus into the engine's input snapshot. A key or the
+/// left button pressed and released within one frame still counts: it reads as down for that frame and
+/// as released in the next, so every reader sees the press and then the release, at the cursor.
+/// </summary>
 public static class RaylibInput
 {
     private static readonly Key[] s_keys = Enum.GetValues<Key>();
     private static readonly KeyboardKey[] s_raylibKeys = Map(s_keys);
+    private static readonly int[] s_keyOfRaylibKey = Lookup(s_raylibKeys);
     private static bool s_exitKeyCleared;
 
     /// <summary>Fills this frame's input; screen positions get a bottom-left origin, the stick's y points up.</summary>
@@ -21,10 +26,15 @@ public static class RaylibInput
             s_exitKeyCleared = true;
         }
 
-        for (int i = 0; i < s_keys.Length; i++) input.SetKey(s_keys[i], Raylib.IsKeyDown(s_raylibKeys[i]));
+        // Raylib queues every key press of the frame, also those already released again.
+        Span<bool> pressed = stackalloc bool[s_keys.Length];
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < s_keyOfRaylibKey.Length && s_keyOfRaylibKey[code] >= 0) pressed[s_keyOfRaylibKey[code]] = true;
+        for (int i = 0; i < s_keys.Length; i++) input.SetKey(s_keys[i], Raylib.IsKeyDown(s_raylibKeys[i]) || pressed[i]);
 
         Vector2 mouse = Raylib.GetMousePosition();
-        input.SetPointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool buttonDown = MouseButtonEvents.TakePresses() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y), buttonDown);
 
         input.SetGamepadStick(Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))
@@ -32,6 +42,16 @@ public static class RaylibInput
 
         input.SetFocused(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         if (Raylib.WindowShouldClose()) input.RequestClose();
+    }
+
+    private static int[] Lookup(KeyboardKey[] raylibKeys)
+    {
+        int size = 0;
+        foreach (var k in raylibKeys) size = Math.Max(size, (int)k + 1);
+        var lookup = new int[size];
+        Array.Fill(lookup, -1);
+        for (int i = 0; i < raylibKeys.Length; i++) lookup[(int)raylibKeys[i]] = i;
+        return lookup;
     }
 
     private static KeyboardKey[] Map(Key[] keys)

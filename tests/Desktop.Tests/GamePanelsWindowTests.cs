@@ -26,13 +26,29 @@ public class GamePanelsWindowTests
     /// The fade-in and the menu's entrance take a moment, longer on a busy machine: click PLAY a few
     /// times, as a person would; once the game panel is up the spot is plain floor.
     /// </summary>
-    private static void ClickPlay(WindowSession window)
+    private static void ClickPlay(WindowSession window, bool tap = false)
     {
         for (int i = 0; i < 4; i++)
         {
             Thread.Sleep(i == 0 ? 2500 : 700);
-            window.Click(270, 785);
+            if (tap) window.Tap(270, 785);
+            else window.Click(270, 785);
         }
+    }
+
+    [DisplayFact(clicks: true)]
+    public void Quick_taps_count_a_tap_on_play_starts_play_and_an_F12_tap_saves_a_screenshot()
+    {
+        var folder = GameProcess.TempFolder();
+        var shot = Path.Combine(folder, "tapped.png");
+        using var window = WindowSession.Start("--seconds", "8", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
+
+        ClickPlay(window, tap: true);
+        window.TapKey("F12");
+
+        Assert.Equal(0, window.WaitForExit());
+        Assert.False(IsGreen(PngImage.Load(shot)[400, 800]), "the tapped PLAY button is still there");
+        Assert.Single(Directory.GetFiles(folder, "screenshot-*.png"));
     }
 
     [DisplayFact(clicks: true)]

@@ -24,5 +24,6 @@ public class SoundWindowTests
         Assert.Single(log, l => l.Contains("sound device", StringComparison.OrdinalIgnoreCase));
         Assert.Contains(log, l => l.Contains("level_start", StringComparison.Ordinal));
         Assert.DoesNotContain(log, l => l.Contains("ERROR", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA lib", r.Error); // the sound library's own complaints stay out of the terminal
     }
 }

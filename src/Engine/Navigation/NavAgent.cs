@@ -165,7 +165,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Second pass: step aside for agents ahead and out of agents that overlap this one.</summary>
-    internal void Avoid(List<NavAgent> agents)
+    internal void Avoid(List<NavAgent> agents, int self)
     {
         var position = Flat(Transform.Position);
         float lookAhead = MathF.Max(_currentSpeed * LookAheadTime, 0.5f);
@@ -173,7 +173,7 @@ public sealed class NavAgent : Component
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
-            if (other == this) continue;
+            if (i == self) continue;
             var delta = Flat(other.Transform.Position) - position;
             float minDistance = _radius + other._radius;
             float reach = minDistance + lookAhead;
@@ -183,7 +183,8 @@ public sealed class NavAgent : Component
             if (distance < minDistance)
             {
                 // Overlap: each of the pair takes half the way out.
-                var away = distance > 1e-4f ? -delta / distance : (right != Vector3.Zero ? right : Vector3.UnitX);
+                // Two agents on the same spot part along x, each its own way.
+                var away = distance > 1e-4f ? -delta / distance : (i < self ? Vector3.UnitX : -Vector3.UnitX);
                 _push += away * ((minDistance - distance) * 0.5f);
             }
             if (_currentSpeed <= 0f) continue;

@@ -40,16 +40,25 @@ internal sealed class NavPathfinder
         bool complete = grid.RegionOf(goal) == region;
         if (!complete) goal = grid.Nearest(to, region);
 
-        EnsureCapacity(grid.CellCount);
-        int count = Search(grid, start, goal);
-
-        // Points to pull: the start, the snapped start when the start was off the walkable cells, the cells
-        // where the cell path turns, the end.
         var end = complete ? new Vector3(to.X, grid.FloorHeight(to, to.Y), to.Z) : grid.CellCenter(goal);
-        int turns = 0;
         bool startOnGrid = grid.CellAt(from) == start;
         var first = startOnGrid ? new Vector3(from.X, grid.FloorHeight(from, from.Y), from.Z) : grid.CellCenter(start);
         path.Add(startOnGrid ? first : from);
+        if (!startOnGrid) path.Add(first);
+        var status = complete ? NavPathStatus.Complete : NavPathStatus.Partial;
+        if (grid.LineOfSight(first, end))
+        {
+            // In plain sight: no search needed.
+            if (end != path[path.Count - 1]) path.Add(end);
+            path.Finish(status);
+            return true;
+        }
+
+        EnsureCapacity(grid.CellCount);
+        int count = Search(grid, start, goal);
+
+        // Points to pull: the (snapped) start, the cells where the cell path turns, the end.
+        int turns = 0;
         _turns[turns++] = first;
         for (int i = 1; i < count - 1; i++)
         {
@@ -59,15 +68,14 @@ internal sealed class NavPathfinder
         _turns[turns++] = end;
 
         var anchor = first;
-        if (!startOnGrid) path.Add(first);
         for (int i = 1; i < turns - 1; i++)
         {
             if (grid.LineOfSight(anchor, _turns[i + 1])) continue;
             anchor = _turns[i];
             path.Add(anchor);
         }
-        if (turns > 1 && end != path[path.Count - 1]) path.Add(end);
-        path.Finish(complete ? NavPathStatus.Complete : NavPathStatus.Partial);
+        if (end != path[path.Count - 1]) path.Add(end);
+        path.Finish(status);
         return true;
     }
 

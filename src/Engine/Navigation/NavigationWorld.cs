@@ -59,7 +59,7 @@ public sealed class NavigationWorld
     {
         if (deltaTime <= 0f) return;
         for (int i = 0; i < _agents.Count; i++) _agents[i].Plan(deltaTime);
-        for (int i = 0; i < _agents.Count; i++) _agents[i].Avoid(_agents);
+        for (int i = 0; i < _agents.Count; i++) _agents[i].Avoid(_agents, i);
         for (int i = 0; i < _agents.Count; i++) _agents[i].Move(deltaTime);
     }
 }

@@ -46,6 +46,7 @@ public static class MainSceneUITemplate
         manager.AddPanel(mainPanel);
         manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
+        manager.m_topCanvases.Add(SettingsStripTemplate.Build(manager, top));
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);

@@ -197,7 +197,7 @@ internal static class SettingsPopupTemplate
     }
 
     /// <summary>A note: a round head and a stem with a flag.</summary>
-    private static void MusicGlyph(UiRect badge)
+    internal static void MusicGlyph(UiRect badge)
     {
         var head = UIFactory.Rect(badge.SceneObject, "NoteHead").Place(s_center, new Vector2(-8f, -12f), new Vector2(28f, 24f));
         UIFactory.Shape(head, UiShape.Circle, Color.White);
@@ -209,7 +209,7 @@ internal static class SettingsPopupTemplate
     }
 
     /// <summary>A speaker: a small box and its wider cone.</summary>
-    private static void SpeakerGlyph(UiRect badge)
+    internal static void SpeakerGlyph(UiRect badge)
     {
         var box = UIFactory.Rect(badge.SceneObject, "SpeakerBox").Place(s_center, new Vector2(-12f, 0f), new Vector2(16f, 22f));
         UIFactory.Shape(box, UiShape.RoundedRectangle, Color.White, 3f);

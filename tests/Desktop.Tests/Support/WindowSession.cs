@@ -63,6 +63,12 @@ public sealed class WindowSession : IDisposable
         Xdotool("mouseup", "1");
     }
 
+    /// <summary>A click with no pause between press and release, as a touchpad's tap-to-click sends it.</summary>
+    public void Tap(int x, int y) => Xdotool("mousemove", "--window", _window, x.ToString(), y.ToString(), "click", "1");
+
+    /// <summary>Presses and releases a key with no pause between.</summary>
+    public void TapKey(string key) => Xdotool("key", "--delay", "0", key);
+
     /// <summary>Holds a key (an X key name such as "Escape") for a moment, as a finger would.</summary>
     public void PressKey(string key)
     {

@@ -95,6 +95,18 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AgentsDroppedOnOneSpotMoveApart()
+    {
+        var s = Corridor();
+        var a = s.Agent(new Vector3(1.5f, 0, 5));
+        var b = s.Agent(new Vector3(1.5f, 0, 5));
+
+        s.Tick(10);
+
+        Assert.True(NavScene.Flat(a.Transform.Position, b.Transform.Position) > 0.79f);
+    }
+
+    [Fact]
     public void DisabledAgentStandsStillAndIsIgnoredThenWalksOnWhenEnabled()
     {
         var s = Corridor();

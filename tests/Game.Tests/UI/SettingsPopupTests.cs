@@ -95,4 +95,36 @@ public class SettingsPopupTests
         Assert.Equal(0f, ui.Game.Engine.Audio.Music.Gain);
         Assert.True(music.m_offOnSpriteArray[0].ActiveSelf);
     }
+
+    [Fact]
+    public void The_strip_glides_in_opens_its_column_to_840_and_its_buttons_switch_their_setting()
+    {
+        using var ui = new UIGame();
+        var game = ui.Game;
+        var top = ui.Ui.ShowTopCanvas<OptionsTopCanvas>();
+        var strip = top.m_posLerp;
+        game.Seconds(1f);
+        Assert.Equal(strip.m_poses[1], strip.m_rect.AnchoredPosition);
+
+        var column = strip.SceneObject.GetComponent<SettingsUI>()!;
+        game.Tap(SettingsStripTemplate.GearButtonName);
+        game.Seconds(0.6f);
+        Assert.True(column.ButtonsShown);
+        Assert.Equal(840f, column.m_maskUIRect.SizeDelta.Y, 1);
+        Assert.Equal("Music on/off", column.m_musicBtn.button.TitleText);
+
+        game.Tap("SettingsUI_Music_Btn");
+        Assert.False(SoundManager.Instance.IsTrackOn(Tracks.Music));
+        Assert.True(column.m_musicBtn.m_disableImage.ActiveSelf);
+        bool vibration = game.Datas.isVibrationActive;
+        game.Tap("SettingsUI_Vibration_Btn");
+        Assert.Equal(!vibration, game.Datas.isVibrationActive);
+
+        game.Tap(SettingsStripTemplate.GearButtonName);
+        game.Seconds(0.6f);
+        Assert.Equal(120f, column.m_maskUIRect.SizeDelta.Y, 1);
+        ui.Ui.HideTopCanvas(typeof(OptionsTopCanvas));
+        game.Seconds(1f);
+        Assert.Equal(strip.m_poses[0], strip.m_rect.AnchoredPosition);
+    }
 }
