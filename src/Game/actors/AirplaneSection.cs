@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tamber;
 
 /// <summary>One part of the cabin: its dispensers and item kinds, interest spots, open orders and lying bills.</summary>
@@ -8,6 +10,8 @@ public sealed class AirplaneSection
     /// <summary>Raised each time a dispenser is added.</summary>
     public event Action? onSectionInit;
 
+    /// <summary>Seated passengers, in arrival order.</summary>
+    public readonly List<NPC> npcs = new();
     public readonly List<NPCInteractable> npcIntertactables = new();
     public readonly List<CurrencyAsset> usedCurrencies = new();
     public readonly List<Generator> generators = new();
@@ -52,6 +56,13 @@ public sealed class AirplaneSection
             m_animatedCollectibles.RemoveAt(0);
         }
         m_animatedCollectibles.Add(pickup);
+    }
+
+    /// <summary>One bill of an order's pay-out, worth <paramref name="value"/>, thrown out from <paramref name="origin"/>.</summary>
+    public void SpawnBill(Vector3 origin, int value)
+    {
+        // Until bills lie on the floor to be collected, the money goes straight to the balance.
+        if (value > 0) ApplicationManager.AddCurrency(ApplicationManager.assets.mainCurrencyAssetList[0].name, (ulong)value);
     }
 
     public void RemoveCollectible(AnimatedCollectible pickup) => m_animatedCollectibles.Remove(pickup);

@@ -24,6 +24,14 @@ public sealed class MissionManager : Component
 
     public InterestSpot? GetAvailableSpot(int section) => airplaneSections[section].GetAvailableSpot();
 
+    /// <summary>Rolls a passenger's order: the chance falls as the share of the section's passengers already waiting for food grows.</summary>
+    public bool ShouldTriggerOrder(int section)
+    {
+        var s = airplaneSections[section];
+        float ratio = s.npcs.Count == 0 ? 0f : (float)s.npcIntertactables.Count / s.npcs.Count;
+        return Engine.Random.Value < m_orderTriggerChanceCurve.Evaluate(ratio);
+    }
+
     public List<CurrencyAsset> GetUsedCurrencies(int section) => airplaneSections[section].usedCurrencies;
 
     public void AddNpcInteractable(NPCInteractable order, int section) => airplaneSections[section].AddNpcInteractable(order);

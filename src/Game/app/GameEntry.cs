@@ -39,6 +39,7 @@ public static class GameEntry
         FaderTemplate.Register(templates);
         EditorAdTemplates.Register(templates);
         CharacterTemplates.Register(templates);
+        PassengerTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>

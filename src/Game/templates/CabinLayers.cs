@@ -8,19 +8,21 @@ internal static class CabinLayers
     [field: ThreadStatic] public static int ground { get; private set; }
     [field: ThreadStatic] public static int obstacle { get; private set; }
     [field: ThreadStatic] public static int zone { get; private set; }
+    [field: ThreadStatic] public static int passenger { get; private set; }
 
-    internal static void ResetStatics() => ground = obstacle = zone = 0;
+    internal static void ResetStatics() => ground = obstacle = zone = passenger = 0;
 
     public static void Read(Layers layers)
     {
         ground = Require(layers, "Ground");
         obstacle = Require(layers, "Obstacle");
         zone = Require(layers, "Zone");
+        passenger = Require(layers, "Passenger");
     }
 
     private static int Require(Layers layers, string name)
     {
         int layer = layers.NameToLayer(name);
-        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the cabin puts its floors, obstacles and zones on it");
+        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the cabin puts its floors, obstacles, zones and passengers on it");
     }
 }

@@ -389,7 +389,7 @@ internal static class CabinTemplates
     {
         var o = Props.Group(parent, "Seat", new Vector3(x, 0f, 0f));
         var seat = o.AddComponent<Seat>();
-        seat.NPCSitTRS = Props.Group(o.Transform, "Sit", new Vector3(0f, 0.45f, 0f)).Transform;
+        seat.NPCSitTRS = Props.Group(o.Transform, "Sit", new Vector3(0f, 0.05f, 0.04f)).Transform;
         seat.NPCStandTRS = Props.Group(o.Transform, "Stand", new Vector3(0f, 0f, -0.9f)).Transform;
         return seat;
     }
