@@ -28,7 +28,8 @@ public static class CharacterAnimatorController
     public const float WalkThreshold = 0.05f;
 
     /// <summary>A new controller with fresh clips (each character owns its clips, whose wrap modes the visuals set).</summary>
-    public static AnimatorController Create()
+    /// <param name="stepHaptics">Every step of the walk asks for a haptic (the player's character).</param>
+    public static AnimatorController Create(bool stepHaptics = false)
     {
         var c = new AnimatorController("Character");
         c.AddFloat(MoveDirX);
@@ -43,7 +44,7 @@ public static class CharacterAnimatorController
         c.AddTrigger(Upgrade);
 
         int idle = c.AddState("Idle", IdleSlot, CharacterClips.Idle());
-        int move = c.AddState("Move", "Move", CharacterClips.Walk(), speedParameter: MovementSpeed);
+        int move = c.AddState("Move", "Move", CharacterClips.Walk(stepHaptics), speedParameter: MovementSpeed);
         int asking = c.AddState("Asking", "Asking", CharacterClips.Asking());
         int eating = c.AddState("Eating", "Eating", CharacterClips.Eating());
         int happy = c.AddState("Happy", "Happy", CharacterClips.Happy());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Animation;
+using CabinEngine.Services;
 
 namespace Tamber;
 
@@ -20,10 +21,15 @@ public static class CharacterClips
     /// <summary>Seated idle: a look around, breathing.</summary>
     public static AnimationClip LookAround() => new("LookAround", 3.2f, new LookAroundMotion(), WrapMode.Loop);
 
-    /// <summary>The walk cycle (two steps); its pace and swing follow the "MovementSpeed" parameter.</summary>
-    public static AnimationClip Walk() => new("Walk", 0.5f, new WalkMotion(), WrapMode.Loop,
-        new AnimationEvent(0.125f, FootstepEvent), new AnimationEvent(0.125f, HapticEvent, IntParameter: 8),
-        new AnimationEvent(0.375f, FootstepEvent), new AnimationEvent(0.375f, HapticEvent, IntParameter: 8));
+    /// <summary>
+    /// The walk cycle (two steps); its pace and swing follow the "MovementSpeed" parameter. Each step puffs;
+    /// with <paramref name="stepHaptics"/> each step also asks for a soft haptic (the player's own steps only).
+    /// </summary>
+    public static AnimationClip Walk(bool stepHaptics = false) => stepHaptics
+        ? new("Walk", 0.5f, new WalkMotion(), WrapMode.Loop,
+            new AnimationEvent(0.125f, FootstepEvent), new AnimationEvent(0.125f, HapticEvent, IntParameter: (int)HapticKind.SoftImpact),
+            new AnimationEvent(0.375f, FootstepEvent), new AnimationEvent(0.375f, HapticEvent, IntParameter: (int)HapticKind.SoftImpact))
+        : new("Walk", 0.5f, new WalkMotion(), WrapMode.Loop, new AnimationEvent(0.125f, FootstepEvent), new AnimationEvent(0.375f, FootstepEvent));
 
     /// <summary>Seated legs (for the sitting layer, which covers only the root, hips and legs).</summary>
     public static AnimationClip Sit() => new("Sit", 1.6f, new SitMotion(), WrapMode.Loop);

@@ -134,10 +134,10 @@ internal sealed class CharacterRig
         var puffObject = new SceneObject("Footstep Puff");
         puffObject.Transform.SetParent(Root.Transform, keepWorld: false);
         var puff = puffObject.AddComponent<ParticleBurst>();
-        puff.Count = 5;
-        puff.Lifetime = 0.35f;
-        puff.Speed = 1.1f;
-        puff.Size = 0.09f;
+        puff.Count = 4;
+        puff.Lifetime = 0.3f;
+        puff.Speed = 0.9f;
+        puff.Size = 0.07f;
         puff.Gravity = 1.5f;
         puff.StartColor = new Color(1f, 0.98f, 0.94f, 0.9f);
         puff.EndColor = new Color(1f, 0.98f, 0.94f, 0f);
@@ -164,13 +164,13 @@ internal sealed class CharacterRig
     {
         var o = new SceneObject("Level Up");
         var burst = o.AddComponent<ParticleBurst>();
-        burst.Count = 28;
-        burst.Lifetime = 0.9f;
-        burst.Speed = 4.5f;
-        burst.Size = 0.14f;
-        burst.Gravity = 6f;
+        burst.Count = 22;
+        burst.Lifetime = 0.7f;
+        burst.Speed = 3.5f;
+        burst.Size = 0.1f;
+        burst.Gravity = 5f;
         burst.StartColor = CharacterPalette.gold;
-        burst.EndColor = new Color(1f, 1f, 1f, 0f);
+        burst.EndColor = new Color(1f, 0.6f, 0.15f, 0f);
         return o;
     }
 }

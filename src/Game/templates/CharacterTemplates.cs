@@ -46,7 +46,7 @@ public static class CharacterTemplates
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
         var visual = rig.Root.AddComponent<CharacterVisual>();
-        rig.Finish(visual, CharacterAnimatorController.Create());
+        rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
         look.ApplySkin(currentSkin);
@@ -101,7 +101,8 @@ public static class CharacterTemplates
         rig.Torso(body, CharacterPalette.white);
         rig.Part(body, "Waistcoat", PrimitiveMesh.Capsule, new Vector3(0f, 0.2f, 0.01f), new Vector3(0.57f, 0.21f, 0.49f), CharacterPalette.Hex("#23232E"));
         for (int side = -1; side <= 1; side += 2)
-            rig.Part(body, "Bow", PrimitiveMesh.Sphere, new Vector3(side * 0.06f, 0.48f, 0.2f), new Vector3(0.1f, 0.08f, 0.06f), CharacterPalette.Hex("#E63946"));
+            rig.Part(body, "Bow", PrimitiveMesh.Cone, new Vector3(side * 0.045f, 0.505f, 0.17f), new Vector3(0.07f, 0.08f, 0.04f), CharacterPalette.Hex("#E63946"),
+                rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 2f));
         rig.HairCap(rig[CharacterBone.Head], CharacterPalette.hairColors[1]);
 
         var visual = rig.Root.AddComponent<WaiterVisual>();

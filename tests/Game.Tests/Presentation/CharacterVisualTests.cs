@@ -133,15 +133,19 @@ public class CharacterVisualTests
     }
 
     [Fact]
-    public void InTheRunningGameEveryStepOfTheWalkGoesThroughTheHapticThrottle()
+    public void InTheRunningGameThePlayersStepsGoThroughTheHapticThrottleAndNobodyElses()
     {
         using var game = new GameHarness().Boot();
         HapticPlayer.SetGlobalMinInterval(0.2f);
         var haptics = (CabinEngine.Services.LogHaptics)game.Engine.Services.Haptics;
         int before = haptics.PlayedCount;
-        var visual = game.Engine.Instantiate(CharacterTemplates.BuildPlayer(0)).GetComponent<CharacterVisual>()!;
+        var passenger = game.Engine.Instantiate(CharacterTemplates.BuildPassenger()).GetComponent<NpcVisual>()!;
+        passenger.animator!.SetFloat(CharacterAnimatorController.MovementSpeed, 1f);
+        game.Seconds(1f);
+        Assert.Equal(before, haptics.PlayedCount);
 
-        visual.animator!.SetFloat(CharacterAnimatorController.MovementSpeed, 1f);
+        var player = game.Engine.Instantiate(CharacterTemplates.BuildPlayer(0)).GetComponent<CharacterVisual>()!;
+        player.animator!.SetFloat(CharacterAnimatorController.MovementSpeed, 1f);
         game.Seconds(1f); // four steps, a quarter of a second apart
 
         Assert.InRange(haptics.PlayedCount - before, 3, 4);
