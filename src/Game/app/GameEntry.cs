@@ -25,6 +25,8 @@ public static class GameEntry
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
         CabinLayers.Read(engine.Layers);
         RegisterTemplates(engine.Templates, content);
+        PlayerTemplates.Register(engine);
+        MoneyTemplates.Register(engine);
         CheckLevels(content, engine.Templates);
         engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
         engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
@@ -100,5 +102,6 @@ public static class GameEntry
         LocalNotificationManager.ResetStatics();
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
+        AnimatedCollectibleTester.ResetStatics();
     }
 }
