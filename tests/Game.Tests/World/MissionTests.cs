@@ -25,7 +25,7 @@ public class MissionTests
     }
 
     [Fact]
-    public void A_section_keeps_at_most_the_bill_cap_hiding_the_oldest_bill()
+    public void A_section_keeps_at_most_the_bill_cap_letting_the_oldest_bill_go()
     {
         using var cabin = new CabinGame();
         var section = cabin.Level.missionManager.airplaneSections[1];
@@ -37,7 +37,7 @@ public class MissionTests
             section.AddCollectible(bill);
         }
         Assert.Equal(200, section.m_animatedCollectibles.Count);
-        Assert.False(bills[0].SceneObject.ActiveSelf);
+        Assert.DoesNotContain(bills[0], section.m_animatedCollectibles);
         Assert.Same(bills[1], section.m_animatedCollectibles[0]);
         Assert.Same(bills[^1], section.m_animatedCollectibles[^1]);
     }
