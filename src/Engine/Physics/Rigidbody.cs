@@ -92,7 +92,8 @@ public sealed class Rigidbody : Component
     {
         get
         {
-            if (_massDirty && Registered) UpdateMassProperties();
+            // Synced first: a body moved since the last step must not measure its colliders from its old pose.
+            if (_massDirty && Registered) SyncFromTransform();
             return _centerOfMass;
         }
     }
@@ -224,7 +225,7 @@ public sealed class Rigidbody : Component
         {
             if (c.IsTrigger) continue;
             any = true;
-            ref readonly var s = ref c.Shape;
+            var s = c.ComputeShape(); // the collider's pose now: its cached shape may predate a move
             if (s.IsRound)
             {
                 var a = Vector3.Transform(s.A - _position, inverse);

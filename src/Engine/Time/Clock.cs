@@ -37,6 +37,9 @@ public sealed class Clock
 
     internal double FixedAccumulator;
 
+    /// <summary>How far game time has run past the last fixed step, as a share of a step: draw bodies between their last two poses by it.</summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? MathEx.Clamp01((float)(FixedAccumulator / FixedDeltaTime)) : 0f;
+
     public void SetFixedStepFromFrameRate(int framesPerSecond) => FixedDeltaTime = 1f / framesPerSecond;
 
     internal void Advance(float rawDelta)

@@ -19,6 +19,9 @@ public sealed class AirplaneSection
     public readonly List<AnimatedCollectible> m_animatedCollectibles = new();
     public bool isInit;
 
+    /// <summary>Its index among the level's sections.</summary>
+    public int id { get; init; }
+
     public void AddGenerator(Generator generator)
     {
         if (!generators.Contains(generator)) generators.Add(generator);
@@ -46,14 +49,22 @@ public sealed class AirplaneSection
         onNpcInteractableListModified?.Invoke();
     }
 
-    /// <summary>Keeps at most the settings' bill cap lying in the section: the oldest goes first.</summary>
+    /// <summary>
+    /// Keeps at most the settings' bill cap lying in the section: the oldest goes first (one already flying
+    /// to the player is left to land), and its value rides on with the bill coming in, so money earned is
+    /// never lost.
+    /// </summary>
     public void AddCollectible(AnimatedCollectible pickup)
     {
-        int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
-        if (m_animatedCollectibles.Count >= cap && m_animatedCollectibles.Count > 0)
+        int cap = Math.Max(1, ApplicationManager.config.game.maxSpawnBillPerSection);
+        while (m_animatedCollectibles.Count >= cap)
         {
-            m_animatedCollectibles[0].Hide();
-            m_animatedCollectibles.RemoveAt(0);
+            int index = m_animatedCollectibles.FindIndex(static b => !b.isCollecting);
+            if (index < 0) index = 0;
+            var oldest = m_animatedCollectibles[index];
+            m_animatedCollectibles.RemoveAt(index);
+            pickup.value = (int)Math.Min((long)pickup.value + oldest.value, int.MaxValue);
+            oldest.Hide();
         }
         m_animatedCollectibles.Add(pickup);
     }
@@ -61,8 +72,7 @@ public sealed class AirplaneSection
     /// <summary>One bill of an order's pay-out, worth <paramref name="value"/>, thrown out from <paramref name="origin"/>.</summary>
     public void SpawnBill(Vector3 origin, int value)
     {
-        // Until bills lie on the floor to be collected, the money goes straight to the balance.
-        if (value > 0) ApplicationManager.AddCurrency(ApplicationManager.assets.mainCurrencyAssetList[0].name, (ulong)value);
+        if (value > 0) AnimatedCollectiblePool.instance?.GetElement()?.InitMovement(origin, value, id);
     }
 
     public void RemoveCollectible(AnimatedCollectible pickup) => m_animatedCollectibles.Remove(pickup);

@@ -1,10 +1,170 @@
+using System.Numerics;
 using CabinEngine;
+using CabinEngine.Tweening;
 
 namespace Tamber;
 
-/// <summary>A money pickup lying on a section's floor.</summary>
-public class AnimatedCollectible : Component
+/// <summary>
+/// A bill of money: it hops out of a paying seat onto the section's floor, waits there, and once the
+/// player's magnet reaches it flies along a curved, tumbling path into the player, crediting on arrival.
+/// </summary>
+public sealed class AnimatedCollectible : Component, IPooledElement
 {
-    /// <summary>Takes the pickup off the floor (the oldest goes when a section holds too many).</summary>
-    public virtual void Hide() => SceneObject.SetActive(false);
+    public const float JumpRange = 2f;
+    private const float JumpPower = 1f;
+    private const int JumpCount = 2;
+    private const float JumpDuration = 1f;
+    private const float GroundProbeHeight = 1f;
+
+    internal Vector3 m_targetOffset;
+    internal KeyedCurve m_followCurve = null!;
+    internal KeyedCurve m_scaleRatioCurve = null!;
+    internal KeyedCurve m_heightCurve = null!;
+    internal float m_heightCurveMult = 1f;
+    internal float m_heightRandomOffset = 1f;
+    internal KeyedCurve m_randomRotationCurve = null!;
+    internal KeyedCurve m_randomXZOffsetCurve = null!;
+    internal float m_xzMaxOffset = 3f;
+    internal float m_collectDuration = 3f;
+    internal BillTrail? m_trailRenderer;
+
+    private Transform? m_targetTfm;
+    private Quaternion m_randomRot;
+    private bool m_flying;
+    private float m_t;
+    private Vector3 m_startPosition;
+    private Vector3 m_startScale;
+    private float m_rx, m_ry, m_rz;
+    private Vector3 m_initialPosition;
+    private Quaternion m_initialRotation;
+    private Vector3 m_initialScale;
+    private Action? m_onCollectDoneAction;
+    private Action? m_onJumpDone;
+    private int m_sectionId = -1;
+
+    public bool isInit { get; private set; }
+    public bool isCollecting { get; internal set; }
+    public bool isFlying => m_flying;
+    public int value { get; internal set; }
+    public int sectionId => m_sectionId;
+
+    /// <summary>Drops the bill at <paramref name="initialPosition"/> and hops it out onto the floor nearby; it lies in the section from now on.</summary>
+    public void InitMovement(Vector3 initialPosition, int value, int sectionId)
+    {
+        this.value = value;
+        m_sectionId = sectionId;
+        Section()?.AddCollectible(this);
+        var random = Engine.Random;
+        Transform.SetPositionAndRotation(initialPosition, MathEx.Euler(0f, random.Range(0f, 360f), 0f));
+        m_trailRenderer?.SetEmitting(true);
+        var landing = Landing(initialPosition, random.Range(-JumpRange, JumpRange), random.Range(-JumpRange, JumpRange));
+        m_onJumpDone ??= Init;
+        Transform.TweenJump(landing, JumpPower, JumpCount, JumpDuration).SetEase(Ease.OutSine).OnComplete(m_onJumpDone);
+    }
+
+    // Lands on the floor under the hop's end; a hop that would leave the cabin (no floor there) stays on its own spot.
+    private Vector3 Landing(Vector3 from, float a, float b)
+    {
+        var end = new Vector3(from.X + a, from.Y, from.Z + b);
+        var physics = Engine.Physics;
+        int ground = 1 << CabinLayers.ground;
+        if (physics.Raycast(end + new Vector3(0f, GroundProbeHeight, 0f), -Vector3.UnitY, out var hit, GroundProbeHeight * 2f, ground, queryTriggers: false))
+            return hit.Point;
+        return physics.Raycast(from + new Vector3(0f, GroundProbeHeight, 0f), -Vector3.UnitY, out hit, GroundProbeHeight * 2f, ground, queryTriggers: false)
+            ? hit.Point
+            : from;
+    }
+
+    /// <summary>Takes the current pose as the resting one, once; from then on the bill can be picked up.</summary>
+    public void Init()
+    {
+        if (isInit) return;
+        m_initialPosition = Transform.Position;
+        m_initialRotation = Transform.Rotation;
+        m_initialScale = Transform.LocalScale;
+        isInit = true;
+    }
+
+    /// <summary>Flies to <paramref name="targetTfm"/>, homing in on it as it moves, and runs <paramref name="onCollectDone"/> on arrival.</summary>
+    public void GoToTransform(Transform targetTfm, Action onCollectDone)
+    {
+        Init();
+        m_onCollectDoneAction = onCollectDone;
+        SceneObject.SetActive(true);
+        m_targetTfm = targetTfm;
+        Transform.KillTweens();
+        var random = Engine.Random;
+        m_t = 0f;
+        m_startPosition = Transform.Position;
+        m_startScale = Transform.LocalScale;
+        m_rx = random.Range(-m_xzMaxOffset, m_xzMaxOffset);
+        m_rz = random.Range(-m_xzMaxOffset, m_xzMaxOffset);
+        m_ry = random.Range(-m_heightRandomOffset, m_heightRandomOffset);
+        m_randomRot = MathEx.Euler(random.Range(-180f, 180f), random.Range(-180f, 180f), random.Range(-180f, 180f));
+        m_flying = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!m_flying) return;
+        if (m_t >= m_collectDuration)
+        {
+            Arrive();
+            return;
+        }
+        m_t = MathF.Min(m_t + Engine.Clock.DeltaTime, m_collectDuration);
+        float u = m_collectDuration > 0f ? m_t / m_collectDuration : 1f;
+        float f = MathEx.Clamp01(m_followCurve.Evaluate(u));
+        float s = m_randomXZOffsetCurve.Evaluate(u);
+        float h = m_heightCurve.Evaluate(u);
+        var target = (m_targetTfm != null && m_targetTfm.SceneObject.IsAlive ? m_targetTfm.Position : m_startPosition) + m_targetOffset;
+        var start = m_startPosition;
+        Transform.Position = new Vector3(
+            start.X + (target.X - start.X) * f + s * m_rx,
+            start.Y + (target.Y - start.Y) * f + h * (m_heightCurveMult + m_ry),
+            start.Z + (target.Z - start.Z) * f + s * m_rz);
+        Transform.LocalScale = m_startScale * m_scaleRatioCurve.Evaluate(u);
+        Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(m_initialRotation, m_randomRot, m_randomRotationCurve.Evaluate(u)));
+    }
+
+    private void Arrive()
+    {
+        m_flying = false;
+        var done = m_onCollectDoneAction;
+        m_onCollectDoneAction = null;
+        done?.Invoke();
+        Section()?.RemoveCollectible(this);
+        Hide();
+    }
+
+    /// <summary>Stops everything and goes back to the pool; a bill still lying leaves its section's list.</summary>
+    public void Hide()
+    {
+        Init();
+        m_flying = false;
+        Transform.KillTweens();
+        Section()?.RemoveCollectible(this);
+        if (AnimatedCollectiblePool.instance is { } pool) pool.HideElement(this);
+        else SceneObject.SetActive(false);
+    }
+
+    private AirplaneSection? Section()
+    {
+        var sections = Level.current?.missionManager.airplaneSections;
+        return sections != null && (uint)m_sectionId < (uint)sections.Length ? sections[m_sectionId] : null;
+    }
+
+    public void OnElementWasTakenFromPool() => Transform.KillTweens();
+
+    public void OnElementWasPutInPool()
+    {
+        Transform.LocalScale = Vector3.One;
+        isInit = false;
+        isCollecting = false;
+        m_flying = false;
+        m_targetTfm = null;
+        m_onCollectDoneAction = null;
+        m_sectionId = -1;
+        m_trailRenderer?.SetEmitting(false);
+    }
 }

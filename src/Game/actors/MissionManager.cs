@@ -19,7 +19,7 @@ public sealed class MissionManager : Component
     public void InitSections(int count)
     {
         airplaneSections = new AirplaneSection[count];
-        for (int i = 0; i < count; i++) airplaneSections[i] = new AirplaneSection();
+        for (int i = 0; i < count; i++) airplaneSections[i] = new AirplaneSection { id = i };
     }
 
     public InterestSpot? GetAvailableSpot(int section) => airplaneSections[section].GetAvailableSpot();

@@ -79,7 +79,9 @@ public static class EditorAdTemplates
         canvas.SortOrder = SortOrder;
         canvas.Rect.Stretch();
         var anchor = top ? s_top : s_bottom;
-        var strip = UIFactory.Rect(o, "Strip").Place(anchor, Vector2.Zero, new Vector2(1080f, 140f));
+        var strip = UIFactory.Rect(o, "Strip").Place(anchor, Vector2.Zero, new Vector2(0f, 140f));
+        strip.AnchorMin = strip.AnchorMin with { X = 0f }; // the whole width, in portrait and landscape
+        strip.AnchorMax = strip.AnchorMax with { X = 1f };
         UIFactory.Shape(strip, UiShape.Rectangle, new Color(0.1f, 0.12f, 0.2f, 0.92f));
         UIFactory.Label(UIFactory.Rect(strip.SceneObject, "Text").Fill(), "AD", 64f, Color.White);
         return o;

@@ -17,6 +17,7 @@ public static class LevelFlowScene
         engine.CreateObject(nameof(Tasking.TaskManager)).AddComponent<Tasking.TaskManager>();
         engine.CreateObject(nameof(CabinNavigation)).AddComponent<CabinNavigation>();
         BuildView(engine);
+        MoneyTemplates.BuildPools(engine);
         engine.Instantiate(FaderTemplate.Name);
         return sceneManager;
     }

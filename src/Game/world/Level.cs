@@ -1,3 +1,4 @@
+using System.Numerics;
 using CabinEngine;
 
 namespace Tamber;
@@ -10,6 +11,9 @@ public sealed class Level : Component
     public List<string> currencyKeys = new();
     public int currentTaskAmountDone;
     public int softCurrencyCollected { get; private set; }
+
+    private static readonly Vector3 s_playerSpawn = new(0f, 0f, -3f);
+    private Action? m_onLevelStart;
 
     /// <summary>The player character, once one has been spawned.</summary>
     public Actor? player { get; internal set; }
@@ -25,7 +29,33 @@ public sealed class Level : Component
     public static Transform? currentTransform => current?.Transform;
 
     /// <summary>Called by the level loader right after instantiation, before the level's first frame.</summary>
-    public void Initialize() { }
+    public void Initialize()
+    {
+        m_onLevelStart = StartGame;
+        GameManager.onLevelStart += m_onLevelStart;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_onLevelStart != null) GameManager.onLevelStart -= m_onLevelStart;
+    }
+
+    protected override void OnStart()
+    {
+        var spawned = Engine.Instantiate(PlayerTemplates.Player, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Player>()!;
+        spawned.Transform.LocalPosition = s_playerSpawn + new Vector3(0f, PlayerTemplates.RideHeight, 0f);
+        spawned.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        player = spawned;
+        spawned.ShowCart(false, true);
+        CameraManager.instance?.SetDefaultTarget(spawned.view);
+        // The game may have started before the player stood in the cabin.
+        if (GameManager.instance is { gameState: GameState.InGame }) StartGame();
+    }
+
+    public void StartGame()
+    {
+        if (player is Player p) p.ShowCart(true, false);
+    }
 
     public void OnSoftCurrencyCollected(int amount) => softCurrencyCollected += amount;
 }

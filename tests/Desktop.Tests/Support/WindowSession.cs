@@ -77,6 +77,14 @@ public sealed class WindowSession : IDisposable
         Xdotool("keyup", key);
     }
 
+    /// <summary>Holds a key down for a while, then lets it go.</summary>
+    public void HoldKey(string key, int milliseconds)
+    {
+        Xdotool("keydown", "--window", _window, key);
+        Thread.Sleep(milliseconds);
+        Xdotool("keyup", "--window", _window, key);
+    }
+
     public int WaitForExit()
     {
         if (!_process.WaitForExit(TimeSpan.FromMinutes(1)))

@@ -97,6 +97,17 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, offset.AngularVelocity);
     }
 
+    [Fact]
+    public void ABodyMovedAfterItWasEnabledMeasuresItsCentreOfMassWhereItNowIs()
+    {
+        var s = new PhysicsScene();
+        var rb = Cube(s, Vector3.One);
+        rb.Transform.Position = new Vector3(5, 2, -3);
+        s.World.Raycast(new Vector3(5, 10, -3), -Vector3.UnitY, out _); // a query refreshes the colliders, not the body
+        Assert.Equal(Vector3.Zero, rb.CenterOfMass);
+        Assert.Equal(new Vector3(5, 2, -3), rb.WorldCenterOfMass);
+    }
+
     /// <summary>Pulls the body's up axis back to world up with a damped spring.</summary>
     private sealed class Upright : Component
     {

@@ -20,7 +20,8 @@ public sealed class PassengerCabin : IDisposable
     public CabinGame Cabin { get; }
     public TestActor Actor { get; }
     public AirplaneSection Front => Section(0);
-    public ulong Money => Cabin.Datas.currencyDictionary.GetValueOrDefault("Soft");
+    /// <summary>The money earned so far: the balance and the bills still lying in the cabin.</summary>
+    public ulong Money => Cabin.Datas.currencyDictionary.GetValueOrDefault("Soft") + (ulong)Cabin.Level.missionManager.airplaneSections.Sum(s => s.m_animatedCollectibles.Sum(b => b.value));
 
     public AirplaneSection Section(int index) => Cabin.Level.missionManager.airplaneSections[index];
 

@@ -15,13 +15,14 @@ public class LevelEndTaskTests
         using var flow = new LevelFlowGame();
         var manager = TaskManager.Instance!;
         var cancelled = new List<string>();
+        int playerTasks = manager.totalTaskList.Count;
         var target = flow.Game.Engine.CreateObject("Zone").Transform;
         var arrowStep = TBTask.CreateTask(static () => false).SetArrow(target, null).OnCancel(() => cancelled.Add("arrow")).Start();
         var tutorial = TBTask.Sequence().OnCancel(() => cancelled.Add("tutorial"))
             .Step(TBTask.CreateTask(new TaskableAction()).SetModal().SetBottomText("SERVE THE PASSENGER"))
             .Start();
         flow.Game.Frames(2);
-        Assert.Equal(3, manager.totalTaskList.Count);
+        Assert.Equal(playerTasks + 3, manager.totalTaskList.Count);
         Assert.True(manager.taskTutorialUI.modal.IsActiveAndEnabled);
 
         switch (end)

@@ -1,0 +1,113 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Physics;
+using CabinEngine.Rendering;
+
+namespace Tamber;
+
+/// <summary>
+/// The player: a floating capsule body on the Player layer driving a model that stands on the floor, a food
+/// cart in front of it where the stack rides, and the magnet on its own kinematic body on the Magnet layer,
+/// which only meets pickups.
+/// </summary>
+internal static class PlayerTemplates
+{
+    public const string Player = nameof(Tamber.Player);
+    public const float RideHeight = 1.5f;
+    public const float CapsuleRadius = 0.4f;
+    public const float CapsuleHeight = 1.8f;
+
+    // Feet on the floor while the body floats at ride height.
+    private static readonly Vector3 s_modelOffset = new(0f, -RideHeight, 0f);
+    private static readonly Vector3 s_cartPosition = new(0f, 0f, 0.8f);
+    // Low on the body, so its reach spreads over the floor where the bills lie; they fly to its centre.
+    private static readonly Vector3 s_magnetPosition = new(0f, 0.6f - RideHeight, 0f);
+
+    public static void Register(Engine engine)
+    {
+        var layers = engine.Layers;
+        int player = Require(layers, "Player"), magnet = Require(layers, "Magnet"), pickup = Require(layers, "Pickup");
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            if (layer != pickup) engine.Physics.IgnoreLayerCollision(magnet, layer);
+            if (layer != magnet) engine.Physics.IgnoreLayerCollision(pickup, layer);
+        }
+        engine.Templates.Register(Player, () => Build(engine.Physics.Gravity, player, magnet));
+    }
+
+    private static int Require(Layers layers, string name)
+    {
+        int layer = layers.NameToLayer(name);
+        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the player and the money use it");
+    }
+
+    private static SceneObject Build(Vector3 gravity, int playerLayer, int magnetLayer)
+    {
+        var root = new SceneObject(Player) { Layer = playerLayer, Tag = Actor.PlayerTag };
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1f;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = CapsuleRadius;
+        capsule.Height = CapsuleHeight;
+        capsule.Center = new Vector3(0f, CapsuleHeight * 0.5f - RideHeight + 0.1f, 0f);
+
+        var controller = root.AddComponent<JoystickCharacterController>();
+        controller.m_rb = body;
+        controller.m_collider = capsule;
+        controller.m_whatIsGround = 1 << CabinLayers.ground;
+        controller.m_rideHeight = RideHeight;
+        controller.m_gravitationalForce = gravity * body.Mass;
+
+        var model = Props.Group(root.Transform, "Model", s_modelOffset).Transform;
+        var cart = BuildCart(model);
+        var stackParent = Props.Group(model, "Stack", s_cartPosition + new Vector3(0f, 0.95f, -0.05f)).Transform;
+
+        var stack = root.AddComponent<StackManager>();
+        stack.Configure(ApplicationManager.cabin.playerStack);
+        stack.m_stackVisualParent = stackParent;
+
+        BuildMagnet(root.Transform, magnetLayer);
+
+        var player = root.AddComponent<Player>();
+        player.m_playerController = controller;
+        player.m_stackManager = stack;
+        player.modelTransform = model;
+        player.m_cart = cart;
+        player.m_handTarget = cart.Find("Handle")!;
+        player.m_characterVisuals = [static () => CharacterTemplates.BuildPlayer(0), static () => CharacterTemplates.BuildPlayer(1)];
+        return root;
+    }
+
+    private static void BuildMagnet(Transform parent, int layer)
+    {
+        var o = Props.Group(parent, nameof(CurrencyMagnet), s_magnetPosition);
+        o.Layer = layer;
+        o.Tag = Actor.PlayerTag;
+        var body = o.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sphere = o.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        o.AddComponent<CurrencyMagnet>().m_magnetCollider = sphere;
+    }
+
+    /// <summary>A little trolley: a tray on a box with a handle toward the player and four wheels.</summary>
+    private static Transform BuildCart(Transform model)
+    {
+        var cart = Props.Group(model, "Cart", s_cartPosition).Transform;
+        Props.RoundedBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, CabinPalette.MetalLight);
+        Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.Metal);
+        Props.Box(cart, new Vector3(0f, 0.6f, 0.305f), new Vector3(0.6f, 0.12f, 0.02f), CabinPalette.CarpetEdge);
+        var handle = Props.Cylinder(cart, new Vector3(0f, 1.02f, -0.36f), 0.04f, 0.8f, CabinPalette.Metal).Transform;
+        handle.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        // Where the right hand holds it.
+        Props.Group(cart, "Handle", new Vector3(0.27f, 1.02f, -0.36f));
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = Props.Cylinder(cart, new Vector3(i % 2 == 0 ? -0.34f : 0.34f, 0.1f, i < 2 ? -0.2f : 0.2f), 0.1f, 0.08f, CabinPalette.Outline);
+            wheel.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        }
+        cart.LocalScale = Vector3.Zero;
+        return cart;
+    }
+}

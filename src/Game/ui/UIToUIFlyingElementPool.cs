@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Tweening;
+using CabinEngine.UI;
+
+namespace Tamber.UI;
+
+/// <summary>
+/// The scene's flying currency icons. A request of more than <see cref="m_maxSpawn"/> units flies as that
+/// many icons sharing the amount; smaller ones fly one icon per unit. Icons leave one after another.
+/// </summary>
+public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFlyingElementPool>
+{
+    internal int m_maxSpawn = 10;
+    internal float m_spawnInterval = 0.1f;
+    internal UiRect? m_uiTarget;
+    private WaitForSeconds? m_wait;
+    private Action<Currency>? m_onMoneyArrived;
+
+    public int maxSpawn => m_maxSpawn;
+
+    /// <summary>Money picked up at a world point flies from there on screen into the money counter.</summary>
+    public static void SpawnFromWorld(Vector3 worldPosition, int amount)
+    {
+        var pool = instance;
+        var camera = pool?.Engine.Render.MainCamera;
+        if (pool == null || camera == null || amount <= 0) return;
+        string money = ApplicationManager.assets.mainCurrencyAssetList[0].name;
+        var target = MoneyTopCanvas.Instance?.currencyCounterDictionary.GetValueOrDefault(money) is { } counter ? counter.iconRect : null;
+        target ??= pool.m_uiTarget;
+        if (target == null) return;
+        var screen = camera.WorldToScreenPoint(worldPosition);
+        pool.m_onMoneyArrived ??= pool.OnMoneyArrived;
+        pool.StartRoutine(pool.SpawnCurrency(money, (ulong)amount, new Vector2(screen.X, screen.Y), target, pool.m_onMoneyArrived, null));
+    }
+
+    // The counter's icon gives a little kick for every icon that lands in it.
+    private void OnMoneyArrived(Currency currency)
+    {
+        var counter = MoneyTopCanvas.Instance?.currencyCounterDictionary.GetValueOrDefault(currency.type);
+        if (counter?.iconRect is not { } icon) return;
+        icon.Transform.KillTweens(true);
+        icon.Transform.TweenPunchScale(new Vector3(0.25f), 0.25f, 6, 0.8f);
+    }
+
+    public IEnumerator SpawnCurrency(string type, ulong amount, Vector2 startPos, UiRect uiTarget, Action<Currency>? onOneArrived, Action<ulong>? onOneSpawn)
+    {
+        m_wait ??= new WaitForSeconds(m_spawnInterval);
+        int max = Math.Max(1, m_maxSpawn);
+        if (amount > (ulong)max)
+        {
+            ulong per = amount / (ulong)max, rest = amount % (ulong)max;
+            for (int i = 0; i < max; i++)
+            {
+                ulong carried = per;
+                if (rest > 0)
+                {
+                    carried++;
+                    rest--;
+                }
+                onOneSpawn?.Invoke(carried);
+                Spawn(type, carried, startPos, uiTarget, onOneArrived);
+                yield return m_wait;
+            }
+            yield break;
+        }
+        for (ulong i = 0; i < amount; i++)
+        {
+            onOneSpawn?.Invoke(1);
+            Spawn(type, 1, startPos, uiTarget, onOneArrived);
+            yield return m_wait;
+        }
+    }
+
+    public IEnumerator SpawnCurrency(ulong amount, Vector2 startPos, Action<Currency>? onOneArrived, Action<ulong>? onOneSpawn) =>
+        SpawnCurrency(string.Empty, amount, startPos, m_uiTarget!, onOneArrived, onOneSpawn);
+
+    public UIToUIFlyingElement? SpawnCurrencyOnce(string type, ulong amount, Vector2 startPos, UiRect uiTarget, Action<Currency>? onArrived) =>
+        Spawn(type, amount, startPos, uiTarget, onArrived);
+
+    public UIToUIFlyingElement? Spawn(string type, ulong amount, Vector2 startPos, UiRect uiTarget, Action<Currency>? onArrived)
+    {
+        var element = GetElement();
+        if (element == null) return null;
+        if (type.Length > 0) element.Init(type, amount, startPos, uiTarget, onArrived);
+        else element.Init(startPos, uiTarget, onArrived);
+        return element;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Input;
+using Tamber;
+
+namespace Game.Tests.Players;
+
+public class PlayerControllerTests
+{
+    [Fact]
+    public void The_stick_walks_relative_to_the_camera_heading_at_top_speed_and_release_stops_keeping_the_heading()
+    {
+        using var p = new PlayerGame();
+        var camera = CameraManager.instance!.currentCamera!;
+        // Turned a quarter to the left, the camera's right is the aisle's +z.
+        camera.Transform.Rotation = MathEx.Euler(63f, 270f, 0f);
+        var start = p.Position;
+
+        p.Stick(new Vector2(1f, 0f));
+        p.Game.Seconds(0.5f);
+        Assert.Equal(8f, p.Velocity.Z, 1);
+        Assert.Equal(0f, p.Velocity.X, 1);
+        Assert.True(p.Forward.Z > 0.99f, $"faces {p.Forward}");
+        Assert.True(p.Player.playerController.isMoving);
+        Assert.False(p.Player.IsMoving()); // walking: unlock pads do not take money
+
+        p.Stick(Vector2.Zero);
+        p.Game.Frames(1);
+        // The goal velocity falls at the acceleration limit (200 × 1.5 per second), not at once.
+        Assert.Equal(8f - 300f / 60f, p.Player.playerController.goalVelocity.Length(), 2);
+        p.Game.Seconds(1f);
+        Assert.True(p.Velocity.Length() < 0.05f, $"still moving at {p.Velocity}");
+        Assert.True(p.Forward.Z > 0.99f, $"turned to {p.Forward}");
+        Assert.True(p.Player.IsMoving());
+        Assert.True(p.Player.Transform.Up.Y > 0.999f, "upright");
+        Assert.Equal(start.Y, p.Position.Y, 1); // floating at ride height
+        Assert.True(p.Position.Z - start.Z > 3f, $"walked from {start} to {p.Position}");
+    }
+
+    [Fact]
+    public void Keys_turn_the_player_fully_around_with_a_hand_on_the_cart_and_the_model_and_camera_follow_its_body()
+    {
+        using var p = new PlayerGame();
+        Assert.True(p.Forward.Z < -0.99f); // spawned facing the camera
+        var hand = p.Player.handConstraint!;
+        Assert.Equal(0f, hand.weight);
+        p.Key(Key.W, true);
+        p.Game.Seconds(0.6f);
+        Assert.Equal(1f, hand.weight);
+        var arm = hand.m_arm;
+        var pointing = Vector3.Transform(-Vector3.UnitY, arm.Rotation);
+        Assert.True(Vector3.Dot(pointing, Vector3.Normalize(hand.positionConstraint!.Position - arm.Position)) > 0.99f, "the hand does not reach for the handle");
+        p.Key(Key.W, false);
+        p.Game.Seconds(0.6f);
+        Assert.Equal(0f, hand.weight);
+        Assert.True(p.Forward.Z > 0.99f, $"still faces {p.Forward} after walking away from the camera");
+
+        var view = p.Player.view;
+        Assert.Equal(p.Position.X, view.Position.X, 2);
+        Assert.Equal(p.Position.Z, view.Position.Z, 2);
+        Assert.Equal(p.Position.Y - PlayerTemplates.RideHeight, view.Position.Y, 1);
+        Assert.Same(view, CameraManager.instance!.defaultTarget);
+    }
+
+    [Fact]
+    public void Outside_play_the_player_holds_still_whatever_the_input()
+    {
+        using var p = new PlayerGame();
+        GameManager.instance!.gameState = GameState.InMenu;
+        var start = p.Position;
+        p.Stick(new Vector2(0f, 1f));
+        p.Game.Seconds(0.5f);
+        Assert.False(p.Player.playerController.isMoving);
+        Assert.True(Vector3.Distance(start, p.Position) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0, 2f, 3, 1f)]
+    [InlineData(1, 2.5f, 4, 1.15f)]
+    [InlineData(4, 4f, 7, 1.6f)]
+    public void Upgrades_set_the_magnet_reach_the_stack_capacity_and_the_dispenser_speed_at_once(int level, float radius, int capacity, float speed)
+    {
+        using var p = new PlayerGame();
+        var assets = ApplicationManager.assets;
+        for (int i = 0; i < level; i++)
+        {
+            assets.GetUpgradeAsset("Magnet")!.Upgrade();
+            assets.GetUpgradeAsset("Stack")!.Upgrade();
+        }
+        var magnet = p.Player.SceneObject.GetComponentInChildren<CurrencyMagnet>()!;
+        Assert.Equal(radius, magnet.radius, 4);
+        Assert.Equal(capacity, p.Player.stackManager!.m_stackSize);
+        Assert.Equal(speed, p.Player.GetInteractionSpeed(), 4);
+    }
+}
