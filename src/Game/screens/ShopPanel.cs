@@ -78,12 +78,17 @@ public sealed class ShopPanel : AUIPanel
         m_freeMoneyRVBtn.onClick += OnClickFreeMoneyRV;
         m_homeBtn.onClick += OnClickHomeBtn;
         m_freeMoneyRVBtn.CounterText = ApplicationManager.config.ui.softGainWithFreeRV.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 
+    /// <summary>Sorted at each opening: an item won since the last visit joins its tab.</summary>
+    private void InitTabContents()
+    {
         var infos = gameAssets.unlockableContentInfoArray;
         m_shopTabContentArray = new ShopTabContent[infos.Length];
         for (int i = 0; i < infos.Length; i++) m_shopTabContentArray[i] = InitTabContent(infos[i], m_btnCountPerPage, gameData);
-        m_currentTabIndex = 0;
-        m_currentTabPageCount = m_shopTabContentArray.Length > 0 ? m_shopTabContentArray[0].pageCount : 0;
+        m_currentTabIndex = Math.Clamp(m_currentTabIndex, 0, Math.Max(0, infos.Length - 1));
+        m_currentTabPageCount = m_shopTabContentArray.Length > 0 ? m_shopTabContentArray[m_currentTabIndex].pageCount : 0;
+        if (m_currentPageIndex >= m_currentTabPageCount) m_currentPageIndex = 0;
     }
 
     protected override void OnDestroy()
@@ -132,6 +137,7 @@ public sealed class ShopPanel : AUIPanel
         if (delay != 0f) yield return new WaitForSeconds(delay);
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
         SetContainerVisible(true, instant);
+        InitTabContents();
         CreateAndShowPage(m_currentTabIndex);
         if (!instant) yield return showWait;
         OnShowFinished();

@@ -14,6 +14,12 @@ public sealed class SkinBtn : Component
     [field: ThreadStatic] public static event Action<bool>? setCanClickAction;
     [field: ThreadStatic] public static event Action<SkinBtn>? onSkinButtonClicked;
 
+    internal static void ResetStatics()
+    {
+        setCanClickAction = null;
+        onSkinButtonClicked = null;
+    }
+
     internal SkinnedPushButton m_pushBtn = null!;
     internal UiLabel m_nameText = null!;
     internal UiImage m_swatch = null!;
