@@ -109,6 +109,7 @@ public static class GameEntry
         CabinLayers.ResetStatics();
         AnimatedCollectibleTester.ResetStatics();
         NicknameGenerator.ResetStatics();
+        Scene.MainScene.UI.SkinBtn.ResetStatics();
         Utils.DevTools.Bind(null);
     }
 }
