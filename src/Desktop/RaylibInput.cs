@@ -74,6 +74,8 @@ public static class RaylibInput
                 Key.V => KeyboardKey.V,
                 Key.F11 => KeyboardKey.F11,
                 Key.F12 => KeyboardKey.F12,
+                Key.F1 => KeyboardKey.F1,
+                Key.F2 => KeyboardKey.F2,
                 _ => throw new InvalidOperationException($"Key {keys[i]} has no Raylib key."),
             };
         return map;

@@ -9,7 +9,7 @@ public class CommandLineTests
     {
         var r = GameProcess.Run("--help");
         Assert.Equal(0, r.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--screenshot", "--width", "--height", "--fullscreen", "--log-level", "--showcase" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--seconds", "--fixed-dt", "--seed", "--screenshot", "--width", "--height", "--fullscreen", "--log-level", "--showcase", "--dev", "--open" })
             Assert.Contains(option, r.Output);
     }
 
@@ -41,6 +41,15 @@ public class CommandLineTests
         Assert.Contains(named, lines[0]);
         Assert.EndsWith("(see --help)", lines[^1].TrimEnd());
         Assert.DoesNotContain("System.", r.Error);
+    }
+
+    [Fact]
+    public void Open_refuses_an_unknown_screen_with_the_list_of_names_and_exits_2()
+    {
+        var r = GameProcess.Run("--headless", "--frames", "1", "--open", "NoSuchPanel");
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("'NoSuchPanel'", r.Error);
+        foreach (var name in Tamber.Utils.ScreenCatalog.names) Assert.Contains(name, r.Error);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using CabinEngine;
+using Tamber.Utils;
 
 namespace CabinService.Desktop.Hosting;
 
@@ -39,10 +40,12 @@ public static class CommandLine
             ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
         var ads = new Option<bool>("--ads") { Description = "The simulated ads agent is on for this run (the shipped content keeps ads off)." };
+        var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };
+        var open = new Option<string>("--open") { Description = "Open a panel or popup by its type name after boot." };
 
         var root = new RootCommand("Cabin Service: run the cabin of an airliner.")
         {
-            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads,
+            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads, dev, open,
         };
 
         var result = root.Parse(args);
@@ -79,8 +82,12 @@ public static class CommandLine
                 LogLevel = result.GetValue(logLevel),
                 Showcase = result.GetValue(showcase),
                 Ads = result.GetValue(ads),
+                Dev = result.GetValue(dev),
+                Open = result.GetValue(open),
             };
             if (options.Headless && options.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
+            if (options.Open is { } screen && ScreenCatalog.Find(screen) == null)
+                problems.Add($"--open: no panel or popup is named '{screen}'. Screens: {string.Join(", ", ScreenCatalog.names)}.");
         }
 
         if (problems.Count > 0)

@@ -5,6 +5,7 @@ using CabinEngine.Drivers.Null;
 using CabinEngine.Storage;
 using CabinService.Desktop.Showcase;
 using Tamber;
+using Tamber.Utils;
 
 namespace CabinService.Desktop.Hosting;
 
@@ -28,7 +29,8 @@ public static class GameHost
 
         using var signals = new QuitSignals();
         var fileLog = new FileLog(data, options.LogLevel);
-        ILog log = fileLog;
+        var tail = new LogTail(fileLog);
+        ILog log = tail;
         RaylibDriver? window = null;
         try
         {
@@ -55,7 +57,7 @@ public static class GameHost
             if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
             try
             {
-                Boot(engine, options);
+                Boot(engine, options, tail);
             }
             catch (ContentException e)
             {
@@ -78,7 +80,7 @@ public static class GameHost
         }
     }
 
-    private static void Boot(Engine engine, LaunchOptions options)
+    private static void Boot(Engine engine, LaunchOptions options, LogTail tail)
     {
         if (options.Showcase)
         {
@@ -86,7 +88,8 @@ public static class GameHost
             ShowcaseTutorial.Build(engine, ShowcasePanel.Build(engine));
             return;
         }
-        GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads);
+        GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads,
+            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail });
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

@@ -5,4 +5,5 @@ public enum Key
 {
     W, A, S, D, Up, Down, Left, Right,
     Escape, Enter, Space, V, F11, F12,
+    F1, F2,
 }

@@ -15,13 +15,16 @@ public static class GameEntry
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
     /// <param name="adsOn">Ads on in the private configuration for this run, whatever the content says.</param>
-    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false)
+    /// <param name="dev">The developer utilities asked for at launch, if any.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false, Utils.DevOptions? dev = null)
     {
         SoundBank.Prepare();
         ResetStatics();
+        Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);
         var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
         content.adsOn = adsOn;
+        NicknameGenerator.Configure(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Random);
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
         CabinLayers.Read(engine.Layers);
         RegisterTemplates(engine.Templates, content);
@@ -103,5 +106,7 @@ public static class GameEntry
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
         AnimatedCollectibleTester.ResetStatics();
+        NicknameGenerator.ResetStatics();
+        Utils.DevTools.Bind(null);
     }
 }

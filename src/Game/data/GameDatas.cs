@@ -462,6 +462,19 @@ public sealed class GameDatas
         m_savedDatas.upgradeLevelsDictionary.Clear();
     }
 
+    /// <summary>Starts the whole record over (the developer reset) and writes it at once.</summary>
+    public void ResetProgress()
+    {
+        m_savedDatas = new SavedDatas();
+        CompleteRecord();
+        foreach (var name in ApplicationManager.assets.currencyAssetDictionary.Keys)
+        {
+            m_savedDatas.currencyDictionary.TryAdd(name, 0);
+            m_savedDatas.totalCurrencyDictionary.TryAdd(name, 0);
+        }
+        SaveDatas();
+    }
+
     // --- task milestones ---
 
     public void OnMilestoneSet(string key, int value)

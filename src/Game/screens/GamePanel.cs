@@ -149,4 +149,7 @@ public sealed class GamePanel : AUIPanel
     }
 
     private void OnSettingButtonClicked() => openSettings?.Invoke();
+
+    /// <summary>A second chance from the lose popup: play goes on.</summary>
+    public void Revive() => GameManager.instance?.Revive();
 }

@@ -40,6 +40,7 @@ public sealed class MainPanel : AUIPanel
     private Color m_modalColor;
     private TweenHandle m_modalTween;
     private WaitForSeconds? m_showEndWait;
+    private Action? m_onUtcTimeUpdated;
 
     protected override void OnCreate()
     {
@@ -50,11 +51,38 @@ public sealed class MainPanel : AUIPanel
         m_modalColor = m_modalImg.Color;
         m_showEndWait = new WaitForSeconds(0.5f);
         base.OnCreate();
+        OfferOfflineEarnings();
+        m_onUtcTimeUpdated = OfferOfflineEarnings;
+        ApplicationManager.onUTCTimeUpdated += m_onUtcTimeUpdated;
     }
 
     protected override void OnDestroy()
     {
         m_modalTween.Kill();
+        ApplicationManager.onUTCTimeUpdated -= m_onUtcTimeUpdated;
+    }
+
+    /// <summary>
+    /// At the start and on every return to the game: the offline earnings, when there are some. The first
+    /// time ever, a note that they are waiting comes first.
+    /// </summary>
+    private void OfferOfflineEarnings()
+    {
+        if (!UIManager.popups.TryGetValue(typeof(OfflineEarningPopup), out var registered)) return;
+        var popup = (OfflineEarningPopup)registered;
+        if (!popup.ShouldDisplay()) return;
+        if (popup.SceneObject.ActiveSelf)
+        {
+            popup.Init();
+            return;
+        }
+        var preferences = gameData.preferenceDatas;
+        if (preferences.firstTimeOEPopup && UIManager.popups.ContainsKey(typeof(OfflineEarningNotificationPopup)))
+        {
+            preferences.firstTimeOEPopup = false;
+            UIManager.OpenPopup<OfflineEarningNotificationPopup>();
+        }
+        UIManager.OpenPopup<OfflineEarningPopup>().Init();
     }
 
     protected override void OnEnable()
@@ -89,8 +117,8 @@ public sealed class MainPanel : AUIPanel
 
     public void Init() { }
 
-    /// <summary>The Back key never leaves the menu through the history.</summary>
-    public override bool OnBackAction() => false;
+    /// <summary>The Back key never leaves the menu through the history; on the root it asks whether to quit.</summary>
+    public override bool OnBackAction() => UIManager.previousPanels.Count == 0;
 
     public override void ResetToHiddenValue()
     {

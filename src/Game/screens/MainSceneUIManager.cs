@@ -43,6 +43,12 @@ public sealed class MainSceneUIManager : AUIManager
         OnFPSCounterVisibilityUpdated();
     }
 
+    /// <summary>Back on the menu asks whether to quit.</summary>
+    protected override void OnLeaveRootPanel()
+    {
+        if (popups.ContainsKey(typeof(LeaveGamePopup))) OpenPopup<LeaveGamePopup>();
+    }
+
     private void OnFPSCounterVisibilityUpdated()
     {
         bool visible = ApplicationManager.datas.isFPSCounterVisible;

@@ -47,6 +47,7 @@ public static class MainSceneUITemplate
         manager.AddPanel(gamePanel);
         manager.m_topCanvases.Add(BuildMoneyTopCanvas(top));
         manager.m_topCanvases.Add(SettingsStripTemplate.Build(manager, top));
+        ScreensTemplate.Build(manager, root, panels, popups, gamePanel);
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);
@@ -57,6 +58,7 @@ public static class MainSceneUITemplate
         sounds.AddComponent<UISounds>();
 
         engine.Instantiate(root);
+        DevMenuTemplate.Build(engine, manager);
         return manager;
     }
 

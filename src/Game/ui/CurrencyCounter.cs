@@ -221,6 +221,13 @@ public sealed class CurrencyCounter : Component
     public void UpdateDisplay(double newCurrency, string prefix = "", float time = -1f, string stringFormat = "") =>
         Update(newCurrency, prefix, "", time, false, stringFormat);
 
+    /// <summary>Animated update without engineering notation; label 1, when present, shows "+" and the secondary value.</summary>
+    public void UpdateDisplay(double newCurrency, double secondaryCurrency, string prefix = "", float time = -1f, string stringFormat = "")
+    {
+        Update(newCurrency, prefix, "", time, false, stringFormat);
+        if (m_counterTextArray.Length > 1) m_counterTextArray[1].Text = "+" + secondaryCurrency.ToString(ApplicationManager.currentCulture);
+    }
+
     private void Update(double newCurrency, string prefix, string suffix, float time, bool useEngineeringNotation, string stringFormat)
     {
         ResetAll();

@@ -20,7 +20,8 @@ public sealed class GameHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false)
+    public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false,
+        Tamber.Utils.DevOptions? dev = null)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -37,7 +38,7 @@ public sealed class GameHarness : IDisposable
             ContentRoot = contentRoot,
             Seed = 1,
         });
-        GameEntry.Configure(Engine, adsAgent, adsOn);
+        GameEntry.Configure(Engine, adsAgent, adsOn, dev);
         Engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

@@ -38,7 +38,7 @@ public class MainSceneFlowTests
         Assert.Equal(GameState.InGame, GameManager.instance!.gameState);
         Assert.Equal(2, ui.Analytics.Named("level_start").Count);
 
-        // Esc acts as the home button in play; on the menu it does nothing.
+        // Esc acts as the home button in play; on the menu it only asks whether to leave.
         game.Driver.HoldKey(Key.Escape);
         game.Frames(1);
         game.Driver.HoldKey(Key.Escape, false);
