@@ -54,9 +54,9 @@ public sealed class AnimatedCollectible : Component, IPooledElement
         this.value = value;
         m_sectionId = sectionId;
         Section()?.AddCollectible(this);
-        Transform.Position = initialPosition;
-        m_trailRenderer?.SetEmitting(true);
         var random = Engine.Random;
+        Transform.SetPositionAndRotation(initialPosition, MathEx.Euler(0f, random.Range(0f, 360f), 0f));
+        m_trailRenderer?.SetEmitting(true);
         var landing = Landing(initialPosition, random.Range(-JumpRange, JumpRange), random.Range(-JumpRange, JumpRange));
         m_onJumpDone ??= Init;
         Transform.TweenJump(landing, JumpPower, JumpCount, JumpDuration).SetEase(Ease.OutSine).OnComplete(m_onJumpDone);

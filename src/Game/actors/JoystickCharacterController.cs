@@ -13,6 +13,7 @@ public sealed class JoystickCharacterController : Component
 {
     internal Rigidbody m_rb = null!;
     internal Collider m_collider = null!;
+    public CharacterVisual? visual;
     internal bool m_isGrounded;
     internal Vector3 m_transformOffset;
     internal int m_whatIsGround;
@@ -69,6 +70,7 @@ public sealed class JoystickCharacterController : Component
         if (GameManager.instance is { gameState: GameState.InGame })
         {
             isMoving = move.LengthSquared() >= MathEx.SqrEpsilon;
+            visual?.UpdateMovingAnimation(m_moveSpeed);
             KeepUpright(move);
         }
         else
@@ -77,6 +79,8 @@ public sealed class JoystickCharacterController : Component
             Engine.Movement.Release();
             move = Vector3.Zero;
             m_rb.Velocity = Vector3.Zero;
+            // Held still, so the walk settles instead of running on in place.
+            visual?.UpdateMovingAnimation(m_moveSpeed);
         }
         Move(move, dt);
     }

@@ -20,6 +20,8 @@ public sealed class Player : Actor
     internal Transform modelTransform = null!;
     internal Func<SceneObject>[] m_characterVisuals = [];
     internal Transform m_cart = null!;
+    internal Transform m_handTarget = null!;
+    private HandConstraint? m_handConstraint;
 
     private Action<string, ulong>? m_onCurrencyChange;
     private Action? m_onSkinChanged;
@@ -31,7 +33,9 @@ public sealed class Player : Actor
     public Transform cart => m_cart;
 
     /// <summary>The live skin model under <see cref="view"/>.</summary>
-    public SceneObject? characterVisual { get; private set; }
+    public CharacterVisual? characterVisual { get; private set; }
+
+    public HandConstraint? handConstraint => m_handConstraint;
 
     /// <summary>Drawn between the body's last two fixed-step poses, so the player and the camera following it glide at any frame rate.</summary>
     public Transform view => modelTransform;
@@ -74,15 +78,37 @@ public sealed class Player : Actor
         var rotation = Quaternion.Slerp(c.previousRotation, Transform.Rotation, a);
         modelTransform.SetPositionAndRotation(
             Vector3.Lerp(c.previousPosition, Transform.Position, a) + Vector3.Transform(m_modelOffset, rotation), rotation);
+        if (m_handConstraint != null) m_handConstraint.rigWeight = c.isMoving ? 1f : 0f;
     }
 
     public void InitSkin()
     {
-        if (characterVisual != null) Engine.Destroy(characterVisual);
+        if (characterVisual != null) Engine.Destroy(characterVisual.SceneObject);
         characterVisual = null;
+        m_handConstraint = null;
+        m_playerController.visual = null;
         if (m_characterVisuals.Length == 0) return;
         int skin = Math.Clamp(ApplicationManager.datas.currentSkin, 0, m_characterVisuals.Length - 1);
-        characterVisual = Engine.Instantiate(m_characterVisuals[skin](), modelTransform);
+        var model = Engine.Instantiate(m_characterVisuals[skin](), modelTransform);
+        characterVisual = model.GetComponent<CharacterVisual>();
+        m_playerController.visual = characterVisual;
+        if (FindChild(model.Transform, nameof(CharacterBone.ArmR)) is { } arm)
+        {
+            m_handConstraint = model.AddComponent<HandConstraint>();
+            m_handConstraint.m_arm = arm;
+            m_handConstraint.positionConstraint = m_handTarget;
+        }
+    }
+
+    private static Transform? FindChild(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            if (FindChild(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     public void ChangeSkin() => InitSkin();

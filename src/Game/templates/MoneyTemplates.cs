@@ -52,10 +52,10 @@ internal static class MoneyTemplates
         trigger.IsTrigger = true;
 
         var t = root.Transform;
-        var note = Props.Box(t, new Vector3(0f, 0.04f, 0f), new Vector3(0.62f, 0.06f, 0.34f), CabinPalette.BillBorder);
+        var note = Props.Box(t, new Vector3(0f, 0.04f, 0f), new Vector3(0.74f, 0.06f, 0.4f), CabinPalette.BillBorder);
         note.CastsBlobShadow = true;
-        Props.Box(t, new Vector3(0f, 0.05f, 0f), new Vector3(0.52f, 0.06f, 0.25f), CabinPalette.Bill);
-        Props.Cylinder(t, new Vector3(0f, 0.06f, 0f), 0.08f, 0.06f, CabinPalette.BillBorder);
+        Props.Box(t, new Vector3(0f, 0.05f, 0f), new Vector3(0.62f, 0.06f, 0.3f), CabinPalette.Bill);
+        Props.Cylinder(t, new Vector3(0f, 0.06f, 0f), 0.09f, 0.06f, CabinPalette.BillBorder);
 
         var bill = root.AddComponent<AnimatedCollectible>();
         bill.m_collectDuration = 0.6f;
@@ -86,7 +86,7 @@ internal static class MoneyTemplates
         for (int i = 0; i < ghosts.Length; i++)
         {
             float s = s_ghostScales[i];
-            ghosts[i] = Props.Box(bill.Transform, Vector3.Zero, new Vector3(0.62f * s, 0.05f * s, 0.34f * s), CabinPalette.Bill.WithAlpha(s_ghostAlphas[i]));
+            ghosts[i] = Props.Box(bill.Transform, Vector3.Zero, new Vector3(0.74f * s, 0.05f * s, 0.4f * s), CabinPalette.Bill.WithAlpha(s_ghostAlphas[i]));
             ghosts[i].Enabled = false;
         }
         trail.m_ghosts = ghosts;

@@ -22,9 +22,6 @@ internal static class PlayerTemplates
     private static readonly Vector3 s_cartPosition = new(0f, 0f, 0.8f);
     // Low on the body, so its reach spreads over the floor where the bills lie; they fly to its centre.
     private static readonly Vector3 s_magnetPosition = new(0f, 0.6f - RideHeight, 0f);
-    private static readonly Color s_uniform = Hex("#E94B5B");
-    private static readonly Color s_skin = Hex("#F6C9A8");
-    private static readonly Color s_hair = Hex("#5A3A2A");
 
     public static void Register(Engine engine)
     {
@@ -37,8 +34,6 @@ internal static class PlayerTemplates
         }
         engine.Templates.Register(Player, () => Build(engine.Physics.Gravity, player, magnet));
     }
-
-    private static Color Hex(string hex) => Color.TryParseHex(hex, out var c) ? c : throw new ArgumentException(hex);
 
     private static int Require(Layers layers, string name)
     {
@@ -78,7 +73,8 @@ internal static class PlayerTemplates
         player.m_stackManager = stack;
         player.modelTransform = model;
         player.m_cart = cart;
-        player.m_characterVisuals = [() => BuildPlaceholder(s_uniform), () => BuildPlaceholder(Hex("#2EC4B6"))];
+        player.m_handTarget = cart.Find("Handle")!;
+        player.m_characterVisuals = [static () => CharacterTemplates.BuildPlayer(0), static () => CharacterTemplates.BuildPlayer(1)];
         return root;
     }
 
@@ -102,7 +98,10 @@ internal static class PlayerTemplates
         Props.RoundedBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, CabinPalette.MetalLight);
         Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.Metal);
         Props.Box(cart, new Vector3(0f, 0.6f, 0.305f), new Vector3(0.6f, 0.12f, 0.02f), CabinPalette.CarpetEdge);
-        Props.Cylinder(cart, new Vector3(0f, 1.02f, -0.36f), 0.04f, 0.8f, CabinPalette.Metal).Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        var handle = Props.Cylinder(cart, new Vector3(0f, 1.02f, -0.36f), 0.04f, 0.8f, CabinPalette.Metal).Transform;
+        handle.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        // Where the right hand holds it.
+        Props.Group(cart, "Handle", new Vector3(0.27f, 1.02f, -0.36f));
         for (int i = 0; i < 4; i++)
         {
             var wheel = Props.Cylinder(cart, new Vector3(i % 2 == 0 ? -0.34f : 0.34f, 0.1f, i < 2 ? -0.2f : 0.2f), 0.1f, 0.08f, CabinPalette.Outline);
@@ -110,23 +109,5 @@ internal static class PlayerTemplates
         }
         cart.LocalScale = Vector3.Zero;
         return cart;
-    }
-
-    /// <summary>A chibi attendant of primitives, used until a skin model is given.</summary>
-    private static SceneObject BuildPlaceholder(Color uniform)
-    {
-        var root = new SceneObject("Attendant");
-        var t = root.Transform;
-        var torso = Props.Part(t, PrimitiveMesh.Capsule, new Vector3(0f, 0.75f, 0f), new Vector3(0.7f, 0.45f, 0.6f), uniform);
-        torso.CastsBlobShadow = true;
-        Props.Ball(t, new Vector3(0f, 1.5f, 0f), new Vector3(0.85f), s_skin);
-        Props.Ball(t, new Vector3(0f, 1.68f, -0.06f), new Vector3(0.9f, 0.55f, 0.85f), s_hair);
-        Props.Ball(t, new Vector3(-0.15f, 1.52f, 0.38f), new Vector3(0.1f, 0.14f, 0.06f), CabinPalette.Outline);
-        Props.Ball(t, new Vector3(0.15f, 1.52f, 0.38f), new Vector3(0.1f, 0.14f, 0.06f), CabinPalette.Outline);
-        Props.Part(t, PrimitiveMesh.Capsule, new Vector3(-0.42f, 0.8f, 0.1f), new Vector3(0.2f, 0.25f, 0.2f), uniform);
-        Props.Part(t, PrimitiveMesh.Capsule, new Vector3(0.42f, 0.8f, 0.1f), new Vector3(0.2f, 0.25f, 0.2f), uniform);
-        Props.Part(t, PrimitiveMesh.Capsule, new Vector3(-0.16f, 0.22f, 0f), new Vector3(0.22f, 0.2f, 0.22f), CabinPalette.Outline);
-        Props.Part(t, PrimitiveMesh.Capsule, new Vector3(0.16f, 0.22f, 0f), new Vector3(0.22f, 0.2f, 0.22f), CabinPalette.Outline);
-        return root;
     }
 }

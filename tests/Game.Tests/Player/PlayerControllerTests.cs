@@ -38,14 +38,21 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void Keys_turn_the_player_fully_around_and_the_model_and_camera_follow_its_body()
+    public void Keys_turn_the_player_fully_around_with_a_hand_on_the_cart_and_the_model_and_camera_follow_its_body()
     {
         using var p = new PlayerGame();
         Assert.True(p.Forward.Z < -0.99f); // spawned facing the camera
+        var hand = p.Player.handConstraint!;
+        Assert.Equal(0f, hand.weight);
         p.Key(Key.W, true);
         p.Game.Seconds(0.6f);
+        Assert.Equal(1f, hand.weight);
+        var arm = hand.m_arm;
+        var pointing = Vector3.Transform(-Vector3.UnitY, arm.Rotation);
+        Assert.True(Vector3.Dot(pointing, Vector3.Normalize(hand.positionConstraint!.Position - arm.Position)) > 0.99f, "the hand does not reach for the handle");
         p.Key(Key.W, false);
         p.Game.Seconds(0.6f);
+        Assert.Equal(0f, hand.weight);
         Assert.True(p.Forward.Z > 0.99f, $"still faces {p.Forward} after walking away from the camera");
 
         var view = p.Player.view;
