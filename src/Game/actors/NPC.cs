@@ -41,6 +41,9 @@ public sealed partial class NPC : Component
     internal NpcVisual? m_npcVisual;
     internal NavAgent m_agent = null!;
     private NPCInteractable? m_npcInteractableInstance;
+    private NPCInteractable? m_orderObject;
+    private OrderEffect?[] m_receivedEffects = [];
+    private OrderEffect?[] m_consumedEffects = [];
     private float m_currentWaitingTime;
     private InterestSpot? m_currentInterestSpot;
     private int m_sectionId;
@@ -52,6 +55,8 @@ public sealed partial class NPC : Component
     private readonly Action m_onOrderReceive;
     private readonly Action m_onOrderComplete;
     private readonly Action m_backToWaiting;
+    private readonly Action m_walkToSpot;
+    private readonly Action m_playIdle;
 
     public NPC()
     {
@@ -59,6 +64,8 @@ public sealed partial class NPC : Component
         m_onOrderReceive = OnOrderReceive;
         m_onOrderComplete = OnOrderComplete;
         m_backToWaiting = () => CurrentState = State.Waiting;
+        m_walkToSpot = WalkToSpot;
+        m_playIdle = () => PlayLoop("Idle");
     }
 
     public State CurrentState
@@ -213,7 +220,7 @@ public sealed partial class NPC : Component
     {
         var seatVisual = assignedSeat?.visual;
         if (seatVisual == null || m_missionManager == null) return;
-        var order = Engine.Instantiate(m_npcInteractableTemplate, Transform).GetComponent<NPCInteractable>()
+        var order = m_orderObject ??= Engine.Instantiate(m_npcInteractableTemplate, Transform).GetComponent<NPCInteractable>()
             ?? throw new InvalidOperationException($"Template '{m_npcInteractableTemplate}' has no {nameof(NPCInteractable)}.");
         m_npcInteractableInstance = order;
         order.Setup(kind, 0, seatVisual.deliveryTarget, m_sectionId);
@@ -224,9 +231,17 @@ public sealed partial class NPC : Component
         m_missionManager.AddNpcInteractable(order, m_sectionId);
     }
 
+    /// <summary>Puts the finished order away (kept for the next one) and folds the tray down.</summary>
     public void UnsetupInteractionZone()
     {
-        if (m_npcInteractableInstance != null) Engine.Destroy(m_npcInteractableInstance.SceneObject);
+        if (m_npcInteractableInstance != null)
+        {
+            var order = m_npcInteractableInstance;
+            order.onOrderComplete -= m_onOrderComplete;
+            order.onInteract -= m_onOrderReceive;
+            order.Release();
+            order.SceneObject.SetActive(false);
+        }
         m_npcInteractableInstance = null;
         assignedSeat?.visual?.SetEatingBlendShape(false, PlateDuration);
     }
@@ -239,23 +254,26 @@ public sealed partial class NPC : Component
         PlayLoop("Eating");
         m_npcVisual?.Idle();
         order.onInteract -= m_onOrderReceive;
-        SpawnEffect(m_orderReceivedPS);
+        PlayEffect(m_orderReceivedPS, ref m_receivedEffects);
     }
 
     private void OnOrderComplete()
     {
-        SpawnEffect(m_orderConsumedPS);
+        PlayEffect(m_orderConsumedPS, ref m_consumedEffects);
         UnsetupInteractionZone();
-        m_npcVisual?.PlayAnimationClipAtKey("Happy", WrapMode.Once, () => PlayLoop("Idle"), false);
+        m_npcVisual?.PlayAnimationClipAtKey("Happy", WrapMode.Once, m_playIdle, false);
         onOrderComplete.Invoke();
         CurrentState = tutorialOver ? State.Waiting : State.None;
     }
 
-    private void SpawnEffect(string[] effects)
+    /// <summary>One of the effects, at random, over the passenger; each is made once and played again after that.</summary>
+    private void PlayEffect(string[] templates, ref OrderEffect?[] made)
     {
-        if (effects.Length == 0) return;
-        var effect = Engine.Instantiate(effects[Engine.Random.Range(0, effects.Length)], Transform);
-        effect.Transform.Position = Transform.Position + EffectOffset;
+        if (templates.Length == 0) return;
+        if (made.Length != templates.Length) made = new OrderEffect?[templates.Length];
+        int pick = Engine.Random.Range(0, templates.Length);
+        var effect = made[pick] ??= Engine.Instantiate(templates[pick], Transform).GetComponent<OrderEffect>();
+        effect?.Play(Transform.Position + EffectOffset);
     }
 
     private void PlayLoop(string key) => m_npcVisual?.PlayAnimationClipAtKey(key, key == "Idle" ? WrapMode.Default : WrapMode.Loop, null, false);
@@ -265,11 +283,13 @@ public sealed partial class NPC : Component
     public void StandUp()
     {
         if (assignedSeat == null) return;
-        Transform.TweenMove(assignedSeat.standTransform.Position, PoseSwitchDuration).SetEase(Ease.OutSine).OnComplete(() =>
-        {
-            if (m_currentInterestSpot != null && m_currentInterestSpot.IsAlive) SetDestination(m_currentInterestSpot.target.Position);
-        });
+        Transform.TweenMove(assignedSeat.standTransform.Position, PoseSwitchDuration).SetEase(Ease.OutSine).OnComplete(m_walkToSpot);
         m_npcVisual?.OnSwitchPose(PoseSwitchDuration);
+    }
+
+    private void WalkToSpot()
+    {
+        if (m_currentInterestSpot != null && m_currentInterestSpot.IsAlive) SetDestination(m_currentInterestSpot.target.Position);
     }
 
     public void SitDown(Action callback)

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Tweening;
@@ -7,7 +6,8 @@ namespace Tamber;
 
 /// <summary>
 /// An open order over a seat: a delivery zone reaching from the seat into the aisle that takes one item of
-/// the ordered kind, a bubble showing that kind, and the meal once the item has landed on the seat.
+/// the ordered kind, a bubble showing that kind, and the meal once the item has landed on the seat. Its
+/// passenger keeps it between orders: it is set up again for each one.
 /// </summary>
 public sealed class NPCInteractable : AInteractable
 {
@@ -15,6 +15,8 @@ public sealed class NPCInteractable : AInteractable
     public const float EatDuration = 5f;
     public static readonly Vector3 BubbleOffset = new(0f, 3f, 0f);
     public static readonly Vector3 DeliveryZoneSize = new(2.4f, 2f, 1.4f);
+    // Where an actor stands to hand an item over: inside the zone, short of its aisle end.
+    private const float DeliveryReach = 2.1f;
 
     /// <summary>Raised when the meal is finished (after the pay-out).</summary>
     public event Action? onOrderComplete;
@@ -24,34 +26,47 @@ public sealed class NPCInteractable : AInteractable
     internal Transform? m_deliveryAttachPoint;
     internal Quaternion m_deliveryAttachRotation = Quaternion.Identity;
     internal int m_sectionId;
-    private bool m_isEating;
+    private float m_eatingTimeLeft = -1f;
+    private NPCUIElement? m_leavingBubble;
+    private readonly Action m_returnLeavingBubble;
 
-    public bool isDelivered => zone == null || zone.isDelivered;
-    public bool isEating => m_isEating;
+    public NPCInteractable() => m_returnLeavingBubble = ReturnLeavingBubble;
 
-    private DeliveryInteractionZone? zone => m_interactionZone != null && m_interactionZone.IsAlive ? (DeliveryInteractionZone)m_interactionZone : null;
+    /// <summary>The item is on its way or on the seat.</summary>
+    public bool isDelivered => !zone.SceneObject.ActiveSelf || zone.isDelivered;
+
+    public bool isEating => m_eatingTimeLeft >= 0f;
+
+    /// <summary>A point in the aisle inside the delivery zone, where an actor hands the item over.</summary>
+    public Vector3 deliveryPosition { get; private set; }
+
+    private DeliveryInteractionZone zone => (DeliveryInteractionZone)m_interactionZone;
 
     public void Setup(CurrencyAsset currency, int amount, Transform attachPoint, int sectionId)
     {
-        var delivery = (DeliveryInteractionZone)m_interactionZone;
+        SceneObject.SetActive(true);
+        var delivery = zone;
+        delivery.deliveryInitialized = false;
         delivery.SceneObject.SetActive(true);
         delivery.Setup(currency);
-        PlaceZone(delivery.Transform, attachPoint);
         requiredCurrency = currency;
         m_deliveryAttachPoint = attachPoint;
         m_deliveryAttachRotation = attachPoint.LocalRotation;
         m_sectionId = sectionId;
+        m_eatingTimeLeft = -1f;
+        PlaceZone(delivery.Transform, attachPoint);
         Init();
     }
 
     /// <summary>The zone stands on the floor and reaches from the seat across into the aisle (the cabin's centre line).</summary>
-    private void PlaceZone(Transform zone, Transform attachPoint)
+    private void PlaceZone(Transform zoneTransform, Transform attachPoint)
     {
         var seat = Transform.Position;
         float floor = attachPoint.Parent?.Position.Y ?? 0f;
         float toAisle = seat.X > 0f ? -1f : 1f;
-        zone.Position = new Vector3(seat.X + toAisle * 0.5f * DeliveryZoneSize.X, floor, seat.Z);
-        zone.Rotation = Quaternion.Identity;
+        zoneTransform.Position = new Vector3(seat.X + toAisle * 0.5f * DeliveryZoneSize.X, floor, seat.Z);
+        zoneTransform.Rotation = Quaternion.Identity;
+        deliveryPosition = new Vector3(seat.X + toAisle * DeliveryReach, floor, seat.Z);
     }
 
     /// <summary>The widget before the zone; the zone is handed to this order either way.</summary>
@@ -77,32 +92,37 @@ public sealed class NPCInteractable : AInteractable
     {
         if (m_npcUI != null)
         {
-            var bubble = m_npcUI;
-            bubble.Transform.KillTweens();
-            bubble.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(() => ReturnBubble(bubble));
-            m_npcUI = null; // from here the tween hands it back
+            ReturnLeavingBubble();
+            m_leavingBubble = m_npcUI;
+            m_npcUI = null;
+            m_leavingBubble.Transform.KillTweens();
+            m_leavingBubble.Transform.TweenScale(0f, 0.3f).SetEase(Ease.InBack).OnComplete(m_returnLeavingBubble);
         }
-        if (m_interactionZone != null && m_interactionZone.IsAlive) Engine.Destroy(m_interactionZone.SceneObject);
+        zone.SceneObject.SetActive(false);
         RaiseOnInteract();
         bool tutorialOver = ApplicationManager.datas.savedDatas.taskSavesDictionary.ContainsKey(Airplane.CommandTaskKey);
-        m_isEating = true;
-        StartRoutine(ConsumerOrderCR(tutorialOver ? EatDuration : TutorialEatDuration));
+        ConsumerOrder(tutorialOver ? EatDuration : TutorialEatDuration);
     }
 
-    private IEnumerator ConsumerOrderCR(float duration)
+    /// <summary>The served item spins and swells on the seat for a third of the meal; the meal ends after <paramref name="duration"/>.</summary>
+    private void ConsumerOrder(float duration)
     {
-        if (m_deliveryAttachPoint != null)
-        {
-            m_deliveryAttachPoint.TweenLocalAxisAdd(Vector3.UnitY, 360f, duration / 3f);
-            m_deliveryAttachPoint.TweenScale(m_deliveryAttachPoint.LocalScale + Vector3.One, duration / 3f).SetEase(Ease.OutBounce);
-        }
-        yield return new WaitForSeconds(duration);
-        CompleteOrder();
+        m_eatingTimeLeft = duration;
+        if (m_deliveryAttachPoint == null) return;
+        m_deliveryAttachPoint.TweenLocalAxisAdd(Vector3.UnitY, 360f, duration / 3f);
+        m_deliveryAttachPoint.TweenScale(m_deliveryAttachPoint.LocalScale + Vector3.One, duration / 3f).SetEase(Ease.OutBounce);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (m_eatingTimeLeft < 0f) return;
+        m_eatingTimeLeft -= Engine.Clock.DeltaTime;
+        if (m_eatingTimeLeft <= 0f) CompleteOrder();
     }
 
     public void CompleteOrder()
     {
-        m_isEating = false;
+        m_eatingTimeLeft = -1f;
         ClearAttachPoint();
         if (requiredCurrency.MoneyGain > 0) SpawnCurrency();
         onOrderComplete?.Invoke();
@@ -132,22 +152,37 @@ public sealed class NPCInteractable : AInteractable
         for (int i = point.ChildCount - 1; i >= 0; i--) Engine.Destroy(point.GetChild(i).SceneObject);
     }
 
-    private static void ReturnBubble(NPCUIElement bubble)
+    private void ReturnLeavingBubble()
     {
-        if (bubble.IsAlive) NPCUIPool.instance?.HideElement(bubble);
+        var bubble = m_leavingBubble;
+        m_leavingBubble = null;
+        if (bubble != null && bubble.IsAlive) NPCUIPool.instance?.HideElement(bubble);
     }
 
-    // An order that goes before its meal is over (its passenger destroyed) takes its bubble, its registration
-    // and the item on its way or on the seat with it; the flight of that item then never lands on a dead order.
-    protected override void OnDestroy()
+    /// <summary>
+    /// Put away between orders, or gone with its passenger: the order leaves its section, gives its bubbles
+    /// back and takes the item on its way or on the seat with it, so that item's flight never lands on it.
+    /// </summary>
+    public void Release()
     {
         Level.current?.missionManager.RemoveNpcInteractable(this, m_sectionId);
+        m_eatingTimeLeft = -1f;
         if (m_npcUI != null)
         {
             m_npcUI.Transform.KillTweens();
-            ReturnBubble(m_npcUI);
+            if (m_npcUI.IsAlive) NPCUIPool.instance?.HideElement(m_npcUI);
             m_npcUI = null;
         }
         ClearAttachPoint();
+    }
+
+    protected override void OnDestroy()
+    {
+        Release();
+        if (m_leavingBubble != null)
+        {
+            m_leavingBubble.Transform.KillTweens();
+            ReturnLeavingBubble();
+        }
     }
 }

@@ -9,6 +9,15 @@ public sealed class SeatVisual : Component
 {
     internal Transform commandTarget = null!;
     internal Transform? m_plateTransform;
+    private bool m_plateShown;
+    private readonly Action<float> m_setPlate;
+    private readonly Action m_endPlate;
+
+    public SeatVisual()
+    {
+        m_setPlate = SetPlate;
+        m_endPlate = EndPlate;
+    }
 
     public Transform deliveryTarget => commandTarget;
     public Transform? plate => m_plateTransform;
@@ -20,9 +29,11 @@ public sealed class SeatVisual : Component
         if (plate == null) return;
         plate.KillTweens();
         plate.SceneObject.SetActive(true);
-        Engine.Tweens.Virtual(0f, 1f, duration, x => plate.LocalScale = new Vector3(1f, value ? x : 1f - x, 1f))
-            .SetEase(Ease.OutSine)
-            .SetTarget(plate)
-            .OnComplete(() => plate.SceneObject.SetActive(value));
+        m_plateShown = value;
+        Engine.Tweens.Virtual(0f, 1f, duration, m_setPlate).SetEase(Ease.OutSine).SetTarget(plate).OnComplete(m_endPlate);
     }
+
+    private void SetPlate(float x) => m_plateTransform!.LocalScale = new Vector3(1f, m_plateShown ? x : 1f - x, 1f);
+
+    private void EndPlate() => m_plateTransform!.SceneObject.SetActive(m_plateShown);
 }
