@@ -150,7 +150,12 @@ public sealed class WinPanel : AUIPanel
         if (!m_showInstant) yield return m_btnContainerWait;
         CanClick = true;
         m_btnContainerMove.SetVisible(true, m_showInstant);
-        if (offersGauge) m_multiplierGauge!.StartCursorLoop();
+        if (offersGauge)
+        {
+            var gauge = m_multiplierGauge!;
+            gauge.OnRVMultiplyInteractableChange(gauge.RewardPushBtnActiveIsInteractable(), true);
+            gauge.StartCursorLoop();
+        }
         bool freeClaimOpen = !gameData.fakeRVclaimMultiplierUsed && appConfig.enableFakeRV;
         if (!freeClaimOpen && !m_showSimpleCollectOnly && ApplicationManager.isAdsEnabled)
             StartRoutine(NoThanksApparitionCR(ApplicationManager.config.ui.noThankBtnApparitionDelay));

@@ -34,7 +34,8 @@ internal static class PopupTemplate
         var layout = root.SceneObject.AddComponent<UiAdaptiveLayout>();
         layout.m_targets = [fit];
         layout.m_portraitPoses = [new Vector2(0f, -40f)];
-        layout.m_landscapePoses = [new Vector2(0f, -50f)];
+        // Above the bottom edge, where the banner ad sits when ads are on.
+        layout.m_landscapePoses = [new Vector2(0f, 40f)];
         layout.m_portraitRoom = layout.m_landscapeRoom = size + new Vector2(80f, 380f);
 
         var card = UIFactory.Rect(fit.SceneObject, "Card").Fill();

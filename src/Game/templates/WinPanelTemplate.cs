@@ -37,7 +37,7 @@ internal static class WinPanelTemplate
         var actions = UIFactory.Rect(rect.SceneObject, "Actions").Place(s_center, Vector2.Zero, new Vector2(1000f, 640f));
         var layout = rect.SceneObject.AddComponent<UiAdaptiveLayout>();
         layout.m_targets = [results, actions];
-        layout.m_portraitPoses = [new Vector2(0f, 250f), new Vector2(0f, -590f)];
+        layout.m_portraitPoses = [new Vector2(0f, 270f), new Vector2(0f, -450f)]; // the actions clear the banner ad
         layout.m_landscapePoses = [new Vector2(-470f, -90f), new Vector2(480f, -90f)];
         layout.m_portraitRoom = new Vector2(1040f, 1920f);
         layout.m_landscapeRoom = new Vector2(1960f, 1260f);
@@ -54,7 +54,7 @@ internal static class WinPanelTemplate
         collect.button.m_isLoopBouncing = true;
         panel.m_normalCollectBtn = collect.button;
         panel.m_multiplierGauge = BuildMultiplier(row);
-        panel.m_noThanksBtn = PopupTemplate.TextButton(row, "WinPanel_NoThanks_Btn", "NO, THANKS", new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(460f, 90f), Color.White);
+        panel.m_noThanksBtn = PopupTemplate.TextButton(row, "WinPanel_NoThanks_Btn", "NO, THANKS", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(460f, 90f), Color.White);
 
         panel.m_containerMoveArray = [];
         panel.m_blockClickGO = UIFactory.ClickBlocker(rect.SceneObject);
@@ -171,7 +171,7 @@ internal static class WinPanelTemplate
         totalCounter.m_iconRect = coin;
         details.m_currencyGainCounterDisplay = totalCounter;
 
-        BuildGiftGauge(parent, position + new Vector2(0f, -235f), details);
+        BuildGiftGauge(parent, position + new Vector2(0f, -205f), details);
         return details;
     }
 
@@ -231,7 +231,7 @@ internal static class WinPanelTemplate
     {
         var root = UIFactory.Rect(parent.SceneObject, "MultiplierGauge").Fill();
         var gauge = root.SceneObject.AddComponent<ArcRewardGaugeMultiplier>();
-        var arc = UIFactory.Rect(root.SceneObject, "Arc").Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(760f, 250f));
+        var arc = UIFactory.Rect(root.SceneObject, "Arc").Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(760f, 250f));
         var active = UIFactory.Rect(arc.SceneObject, "Zones").Fill();
         int[] values = gauge.m_multiplierValueArray;
         float[] xs = [-240f, -120f, 0f, 120f, 240f];

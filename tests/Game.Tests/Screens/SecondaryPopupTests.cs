@@ -43,6 +43,21 @@ public class SecondaryPopupTests
         Assert.True(popup.m_collectCoinsButton.isInteractable);
     }
 
+    [Fact]
+    public void The_network_alert_dims_the_screen_and_slides_away_after_ok()
+    {
+        using var game = new ScreenGame();
+        var alert = game.Ui.OpenPopup<NetworkAlertPopup>();
+        game.Game.Seconds(0.6f);
+        Assert.Equal(0.45f, alert.m_background.Color.A, 2);
+        Assert.Equal(0f, alert.m_panel.AnchoredY, 1);
+        game.Game.Tap("NetworkAlertPopup_Ok_Btn");
+        game.Game.Seconds(0.6f);
+        Assert.True(alert.SceneObject.ActiveSelf); // it waits 0.7 s before it goes
+        game.Until(() => !alert.SceneObject.ActiveSelf, 1f, "the alert to slide away");
+        Assert.Null(game.Ui.activePopup);
+    }
+
     [Theory]
     [InlineData(0, -2, 1)]
     [InlineData(0, 1, 1)]

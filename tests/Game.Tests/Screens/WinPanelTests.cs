@@ -28,10 +28,14 @@ public class WinPanelTests
         game.Game.Seconds(4f);
         Assert.False(game.Active("WinPanel_NoThanks_Btn"));
 
+        Assert.Equal(0.62f, win.m_modalImg.Color.A, 2); // the backdrop dims the cabin
         game.Game.Tap("WinPanel_Collect_Btn");
         Assert.Equal(100UL, game.Money); // credited at once
+        Assert.NotNull(game.Game.Find("Coin")); // coins fly to the money bar
         game.Game.Seconds(0.75f);
         Assert.InRange(int.Parse(win.m_normalCollectBtn.CounterText), 40, 60); // half of 1.5 s counted down
+        game.Game.Seconds(0.7f);
+        Assert.Null(game.Game.Find("Coin")); // landed
         float left = game.TimeUntil(() => game.Ui.currentPanel is MainPanel { CanClick: true }, 6f, "the menu after collecting");
         Assert.True(left > 0.7f, $"left {left} s after the count; it waits 0.6 s and fades");
         Assert.Equal(100UL, game.Money);
