@@ -2,6 +2,8 @@ using System.Numerics;
 using CabinEngine;
 using CabinEngine.Physics;
 using CabinEngine.Rendering;
+using CabinEngine.UI;
+using Tamber.UI;
 
 namespace Tamber;
 
@@ -16,6 +18,7 @@ internal static class PlayerTemplates
     public const float RideHeight = 1.5f;
     public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 1.8f;
+    private const int JoystickCanvasOrder = 5;
 
     // Feet on the floor while the body floats at ride height.
     private static readonly Vector3 s_modelOffset = new(0f, -RideHeight, 0f);
@@ -35,6 +38,29 @@ internal static class PlayerTemplates
         engine.Templates.Register(Player, () => Build(engine.Physics.Gravity, player, magnet));
     }
 
+    /// <summary>The input manager and the on-screen stick, on a canvas above the world's widgets and below the panels.</summary>
+    public static void BuildInput(Engine engine)
+    {
+        var root = new SceneObject(nameof(InputControllers.InputManager));
+        root.AddComponent<InputControllers.InputManager>();
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = JoystickCanvasOrder;
+        var widget = root.AddComponent<JoystickWidget>();
+        widget.m_canvas = canvas;
+        var background = UIFactory.Rect(root, "Joystick");
+        background.AnchorMin = background.AnchorMax = Vector2.Zero;
+        var ring = UIFactory.Shape(background, UiShape.Circle, new Color(1f, 1f, 1f, 0.35f));
+        ring.OutlineWidth = 6f;
+        ring.OutlineColor = new Color(1f, 1f, 1f, 0.8f);
+        var knob = UIFactory.Rect(background.SceneObject, "Knob");
+        knob.AnchorMin = knob.AnchorMax = Vector2.Zero;
+        UIFactory.Shape(knob, UiShape.Circle, Color.White).With(true, 12f, -4f);
+        widget.m_background = background;
+        widget.m_knob = knob;
+        background.SceneObject.SetActive(false);
+        engine.Instantiate(root);
+    }
+
     private static int Require(Layers layers, string name)
     {
         int layer = layers.NameToLayer(name);
@@ -46,6 +72,8 @@ internal static class PlayerTemplates
         var root = new SceneObject(Player) { Layer = playerLayer, Tag = Actor.PlayerTag };
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
+        // Tipped by the push at its top, the capsule dug into low obstacles and was lifted over the walls.
+        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;

@@ -63,6 +63,17 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void Pushing_into_the_galley_counter_and_the_cabin_wall_slides_along_them_and_never_climbs_out()
+    {
+        using var p = new PlayerGame();
+        p.Stick(Vector2.Normalize(new Vector2(0.8f, 0.6f)));
+        p.Game.Seconds(3f);
+        Assert.InRange(p.Position.X, 3f, CabinTemplates.InnerHalfWidth);
+        Assert.Equal(PlayerTemplates.RideHeight, p.Position.Y, 1);
+        Assert.True(p.Player.Transform.Up.Y > 0.999f);
+    }
+
+    [Fact]
     public void Outside_play_the_player_holds_still_whatever_the_input()
     {
         using var p = new PlayerGame();
