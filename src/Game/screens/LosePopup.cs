@@ -29,6 +29,7 @@ public sealed class LosePopup : AUIPopup
     internal CoinFlight? m_coinFlight;
 
     private bool m_rvValidated;
+    private bool m_noThanksPending;
     private WaitForSeconds m_noThanksWait = null!;
     private Action<RewardedVideoEvent>? m_onRewarded;
     private Action? m_onShowButtons;
@@ -72,7 +73,9 @@ public sealed class LosePopup : AUIPopup
 
         if (!showNextOnly && m_btnType != LoseBtnType.NextOnly && ApplicationManager.isAdsEnabled)
         {
-            StartRoutine(NoThanksCR());
+            // A popup that waits in the queue starts its delay when it shows.
+            if (SceneObject.ActiveInHierarchy) StartRoutine(NoThanksCR());
+            else m_noThanksPending = true;
             bool freeOpen = !gameData.fakeRVRetryUsed && ApplicationManager.config.application.enableFakeRV;
             m_RVBtn.SceneObject.SetActive(!freeOpen);
             m_FakeRVBtn.SceneObject.SetActive(freeOpen);
@@ -80,6 +83,19 @@ public sealed class LosePopup : AUIPopup
         }
         if (m_nextIsCurrencyBtn) m_nextOrCollectBtn.SetCounterValueInstant(levelCollected);
         m_nextOrCollectBtn.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// A popup that waited in the queue is only activated: it starts its own show. Opened directly, the
+    /// opener's show replaces this one.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        ShowPopup();
+        if (!m_noThanksPending) return;
+        m_noThanksPending = false;
+        StartRoutine(NoThanksCR());
     }
 
     private IEnumerator NoThanksCR()

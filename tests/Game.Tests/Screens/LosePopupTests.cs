@@ -32,6 +32,23 @@ public class LosePopupTests
     }
 
     [Fact]
+    public void A_loss_behind_another_popup_waits_and_its_no_thanks_delay_starts_when_it_shows()
+    {
+        using var game = new ScreenGame();
+        game.EnableAds();
+        var leave = game.Ui.OpenPopup<LeaveGamePopup>();
+        game.Game.Frames(30);
+        DevScreens.EndLevel(game.Ui, false);
+        var popup = game.Ui.GetPopup<LosePopup>();
+        Assert.Contains(popup, game.Ui.queuedPopups);
+        game.Game.Tap("LeaveGamePopup_Stay_Btn");
+        game.Until(() => popup.SceneObject.ActiveSelf, 2f, "the lose popup after the other");
+        float delay = game.TimeUntil(() => game.Active("LosePopup_NoThanks_Btn"), 5f, "no thanks");
+        Assert.InRange(delay, 3.4f, 3.6f);
+        Assert.True(popup.m_btnContainerMove.IsVisible); // it showed itself
+    }
+
+    [Fact]
     public void The_free_revive_goes_on_playing_once_and_later_losses_offer_the_rewarded_one()
     {
         using var game = new ScreenGame();
