@@ -22,7 +22,7 @@
 // It prints frames per second, the ratios and managed bytes allocated per frame.
 // With --cabin the scene is the game's own cabin instead of the showcase: the booted game with all three
 // extensions bought, every dispenser and station bought and every other seat row filled, drawn from the
-// game camera and pulled back over its whole length.
+// game camera and pulled back over its whole length, without the interface (measured on its own last).
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
@@ -168,6 +168,11 @@ public static unsafe class RendererBenchmark
         for (int row = 0; row < airplane.seatRowCount; row += 2)
             for (int column = 0; column < airplane.seatsToUnlock.GetLength(0); column++) airplane.seatsToUnlock[column, row]?.element.SetUnlocked();
         for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
+        // The views are set here: the game's camera brain would put its own pose back every frame.
+        if (engine.Render.MainCamera?.GetComponent<CabinEngine.Cameras.CameraBrain>() is { } brain) brain.Enabled = false;
+        // The raw loops draw the scene only; the interface pass is measured on its own below.
+        foreach (var root in engine.Roots)
+            if (root.GetComponent<CabinEngine.UI.Canvas>() != null) root.SetActive(false);
         return airplane.end.Position.Z;
     }
 

@@ -42,10 +42,11 @@ public static class CommandLine
         var ads = new Option<bool>("--ads") { Description = "The simulated ads agent is on for this run (the shipped content keeps ads off)." };
         var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };
         var open = new Option<string>("--open") { Description = "Open a panel or popup by its type name after boot." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player plays (window or headless); it writes progress.csv in the data folder." };
 
         var root = new RootCommand("Cabin Service: run the cabin of an airliner.")
         {
-            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads, dev, open,
+            dataDir, headless, frames, seconds, fixedDt, seed, screenshot, width, height, fullscreen, logLevel, showcase, ads, dev, open, autoplay,
         };
 
         var result = root.Parse(args);
@@ -84,6 +85,7 @@ public static class CommandLine
                 Ads = result.GetValue(ads),
                 Dev = result.GetValue(dev),
                 Open = result.GetValue(open),
+                Autoplay = result.GetValue(autoplay),
             };
             if (options.Headless && options.Screenshot != null) problems.Add("--screenshot needs the window; it cannot be used with --headless.");
             if (options.Open is { } screen && ScreenCatalog.Find(screen) == null)

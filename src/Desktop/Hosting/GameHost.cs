@@ -5,6 +5,7 @@ using CabinEngine.Drivers.Null;
 using CabinEngine.Storage;
 using CabinService.Desktop.Showcase;
 using Tamber;
+using Tamber.Autoplay;
 using Tamber.Utils;
 
 namespace CabinService.Desktop.Hosting;
@@ -52,6 +53,8 @@ public static class GameHost
                 }
                 driver = window;
             }
+            var pilot = options.Autoplay && !options.Showcase ? new AutoplayDriver(driver) : null;
+            if (pilot != null) driver = pilot;
 
             var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Seed = options.Seed, Data = data });
             if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
@@ -65,6 +68,7 @@ public static class GameHost
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
+            using var player = pilot?.Attach(engine);
             Loop(engine, options, window, signals);
             return CommandLine.ExitOk;
         }

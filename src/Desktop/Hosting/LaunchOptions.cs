@@ -20,6 +20,7 @@ public sealed record LaunchOptions
     public bool Ads { get; init; }
     public bool Dev { get; init; }
     public string? Open { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>The frame delta: fixed when asked for, and always fixed headless so runs repeat with a seed.</summary>
     public float? EffectiveFixedDt => FixedDt ?? (Headless ? 1f / 60f : null);

@@ -95,6 +95,7 @@ public sealed partial class NPC : Component
     /// <summary>Called by the seat when the passenger has landed.</summary>
     public void Init(Seat seat, int sectionId)
     {
+        m_npcVisual?.Transform.TweenPunchScale(new Vector3(0.18f, -0.22f, 0.18f), 0.4f, 6, 0.6f); // squashed by the landing
         m_missionManager = Level.current?.missionManager;
         assignedSeat = seat;
         m_sectionId = sectionId;
@@ -219,7 +220,8 @@ public sealed partial class NPC : Component
     public void SetupInteractionZone(CurrencyAsset kind)
     {
         var seatVisual = assignedSeat?.visual;
-        if (seatVisual == null || m_missionManager == null) return;
+        // One order at a time: a second one would set the open one up again over itself.
+        if (seatVisual == null || m_missionManager == null || m_npcInteractableInstance != null) return;
         var order = m_orderObject ??= Engine.Instantiate(m_npcInteractableTemplate, Transform).GetComponent<NPCInteractable>()
             ?? throw new InvalidOperationException($"Template '{m_npcInteractableTemplate}' has no {nameof(NPCInteractable)}.");
         m_npcInteractableInstance = order;

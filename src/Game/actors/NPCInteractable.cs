@@ -47,6 +47,8 @@ public sealed class NPCInteractable : AInteractable
         SceneObject.SetActive(true);
         var delivery = zone;
         delivery.deliveryInitialized = false;
+        // Placed while still off: a collider without a body is filed where it is switched on.
+        PlaceZone(delivery.Transform, attachPoint);
         delivery.SceneObject.SetActive(true);
         delivery.Setup(currency);
         requiredCurrency = currency;
@@ -54,7 +56,6 @@ public sealed class NPCInteractable : AInteractable
         m_deliveryAttachRotation = attachPoint.LocalRotation;
         m_sectionId = sectionId;
         m_eatingTimeLeft = -1f;
-        PlaceZone(delivery.Transform, attachPoint);
         Init();
     }
 

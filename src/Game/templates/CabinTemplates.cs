@@ -299,16 +299,18 @@ internal static class CabinTemplates
         element.m_interactionZone = zoneObject.AddComponent<CurrencyInteractionZone>();
         zoneObject.Transform.SetParent(root.Transform, keepWorld: false);
 
-        var pad = Props.Group(zoneObject.Transform, "Pad", Vector3.Zero).Transform;
-        element.m_padVisual = pad;
-        Props.RoundedBox(pad, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize, 0.05f, PadSize), 0.32f, CabinPalette.Pad);
-        DashedRim(pad);
-        Props.Box(pad, new Vector3(0f, 0.065f, 0f), new Vector3(0.62f, 0.02f, 0.36f), CabinPalette.BillBorder);
-        Props.Box(pad, new Vector3(0f, 0.08f, 0f), new Vector3(0.54f, 0.02f, 0.28f), CabinPalette.Bill);
-        Props.Cylinder(pad, new Vector3(0f, 0.095f, 0f), 0.08f, 0.01f, CabinPalette.BillBorder);
-        ghost(Props.Group(pad, "Ghost", Vector3.Zero).Transform);
+        // Most elements are Locked or already bought: the pad is made the first time one is for sale.
+        element.m_padBuilder = pad =>
+        {
+            Props.RoundedBox(pad, new Vector3(0f, 0.03f, 0f), new Vector3(PadSize, 0.05f, PadSize), 0.32f, CabinPalette.Pad);
+            DashedRim(pad);
+            Props.Box(pad, new Vector3(0f, 0.065f, 0f), new Vector3(0.62f, 0.02f, 0.36f), CabinPalette.BillBorder);
+            Props.Box(pad, new Vector3(0f, 0.08f, 0f), new Vector3(0.54f, 0.02f, 0.28f), CabinPalette.Bill);
+            Props.Cylinder(pad, new Vector3(0f, 0.095f, 0f), 0.08f, 0.01f, CabinPalette.BillBorder);
+            ghost(Props.Group(pad, "Ghost", Vector3.Zero).Transform);
+        };
 
-        var sign = Props.Group(pad, "Sign", new Vector3(0f, signHeight, 0f));
+        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, 0f));
         var text = sign.AddComponent<TextMesh>();
         text.Size = 0.62f;
         text.Color = CabinPalette.Outline;

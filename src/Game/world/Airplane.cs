@@ -45,6 +45,7 @@ public sealed class Airplane : Component
     internal UpgradeToUnlock?[] m_upgradesUnlockable = [];
     internal NewPlaneUnlockable? m_newPlane;
     private readonly List<ExtensionVisual> m_pieces = new();
+    private readonly List<BoxCollider> m_colliders = new();
     private Action? m_onLevelStart;
     private Action<int>? m_onExtend;
 
@@ -408,10 +409,12 @@ public sealed class Airplane : Component
         CabinTemplates.GetFixedFloors(this, floors);
         foreach (var piece in m_pieces)
             if (piece.SceneObject.ActiveInHierarchy) floors.Add(piece.floorBounds);
-        var colliders = new List<BoxCollider>();
+        var colliders = m_colliders;
+        colliders.Clear();
         SceneObject.GetComponentsInChildren(colliders);
         foreach (var collider in colliders)
             if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.SceneObject.Layer == CabinLayers.obstacle)
                 obstacles.Add(collider.Bounds);
+        colliders.Clear();
     }
 }

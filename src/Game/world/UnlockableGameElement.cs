@@ -19,8 +19,9 @@ public sealed class UnlockableGameElement : AInteractable
     internal string m_saveKey = string.Empty;
     internal SceneObject? m_unlockedObject;
     internal UnlockableGameElementVisual m_visual = null!;
-    /// <summary>The pad's visuals, which pop in when the element becomes purchasable.</summary>
-    internal Transform? m_padVisual;
+    /// <summary>Makes the pad's visuals under the given parent; run the first time the element is for sale.</summary>
+    internal Action<Transform>? m_padBuilder;
+    private Transform? m_padVisual;
     internal CurrencyAsset m_currencyInvolved = null!;
     public UnlockableProgression unlockableProgression;
     internal UnlockableProgression m_defaultUnlockableProgression;
@@ -125,12 +126,35 @@ public sealed class UnlockableGameElement : AInteractable
         WriteSave(0);
     }
 
+    /// <summary>A change of state in play is worth a save soon, so a purchase is not lost to a crash.</summary>
     private void SetState(UnlockableState value)
     {
         if (unlockableProgression.state == value) return;
         unlockableProgression.state = value;
         OnStateChanged(value);
+        ApplicationManager.SaveGameDatas();
     }
+
+    /// <summary>The pad (and the price over it) pops in when the element goes on sale.</summary>
+    private void PopInPad()
+    {
+        if (m_padVisual == null && m_padBuilder != null)
+        {
+            var pad = new SceneObject("Pad");
+            m_padBuilder(pad.Transform);
+            Engine.Instantiate(pad, m_interactionZone.Transform);
+            m_padVisual = pad.Transform;
+        }
+        foreach (var t in (ReadOnlySpan<Transform?>)[m_padVisual, m_visual.Transform])
+        {
+            if (t == null) continue;
+            t.KillTweens();
+            t.LocalScale = Vector3.Zero;
+            t.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
+        }
+    }
+
+    public Transform? padVisual => m_padVisual;
 
     private void OnStateChanged(UnlockableState value)
     {
@@ -143,12 +167,7 @@ public sealed class UnlockableGameElement : AInteractable
                 break;
             case UnlockableState.Unlocking:
                 zone.SetActive(true);
-                if (m_padVisual != null)
-                {
-                    m_padVisual.KillTweens();
-                    m_padVisual.LocalScale = Vector3.Zero;
-                    m_padVisual.TweenScale(Vector3.One, 0.5f).SetEase(Ease.OutBack);
-                }
+                PopInPad();
                 m_unlockedObject?.SetActive(false);
                 onElementUnlocking?.Invoke();
                 break;

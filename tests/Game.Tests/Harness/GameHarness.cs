@@ -21,7 +21,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
 
     public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false,
-        Tamber.Utils.DevOptions? dev = null)
+        Tamber.Utils.DevOptions? dev = null, Func<NullDriver, CabinEngine.Drivers.IPlatformDriver>? wrapDriver = null)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -29,7 +29,7 @@ public sealed class GameHarness : IDisposable
         Wall = new FakeWallClock(utcNow ?? DefaultStart);
         Engine = new Engine(new EngineOptions
         {
-            Driver = Driver,
+            Driver = wrapDriver?.Invoke(Driver) ?? Driver,
             Log = Log,
             WallClock = Wall,
             Data = new DataFolder(DataPath),

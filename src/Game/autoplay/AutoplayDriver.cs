@@ -1,0 +1,33 @@
+using CabinEngine;
+using CabinEngine.Drivers;
+using CabinEngine.Input;
+
+namespace Tamber.Autoplay;
+
+/// <summary>
+/// Sits between the platform and the engine like a person at the controls: it lets the platform fill the
+/// frame's input, then lays the built-in player's stick and taps over it. The game sees nothing but input.
+/// </summary>
+public sealed class AutoplayDriver : IPlatformDriver
+{
+    private readonly IPlatformDriver m_inner;
+    private Autoplayer? m_player;
+
+    public AutoplayDriver(IPlatformDriver inner) => m_inner = inner;
+
+    public int ScreenWidth => m_inner.ScreenWidth;
+    public int ScreenHeight => m_inner.ScreenHeight;
+
+    /// <summary>The player at the controls, once the engine it plays exists.</summary>
+    public Autoplayer? player => m_player;
+
+    public Autoplayer Attach(Engine engine) => m_player = new Autoplayer(engine);
+
+    public void PollInput(InputState input)
+    {
+        m_inner.PollInput(input);
+        m_player?.Play(input);
+    }
+
+    public void Present(Engine engine) => m_inner.Present(engine);
+}

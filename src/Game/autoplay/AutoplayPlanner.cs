@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Tamber.Autoplay;
+
+/// <summary>
+/// Picks the next thing to do from what is seen: finish filling at a dispenser, hand over an order it
+/// carries, sweep up bills, buy the cheapest pad it can pay, fetch what open orders ask for, or top up
+/// the stack. Deterministic: ties go to the nearest, then the first seen.
+/// </summary>
+public sealed class AutoplayPlanner
+{
+    private const float SameSpot = 0.5f;
+
+    private readonly List<(Vector3 spot, double until)> m_ignored = new();
+    private CurrencyAsset? m_filling;
+
+    /// <summary>Leaves a spot alone for a while: a bill out of reach, a pad or dispenser that gives nothing.</summary>
+    public void Ignore(Vector3 spot, double until)
+    {
+        m_ignored.Add((spot, until));
+        m_filling = null;
+    }
+
+    public AutoplayGoal Plan(AutoplayView view, double now)
+    {
+        for (int i = m_ignored.Count - 1; i >= 0; i--) if (m_ignored[i].until <= now) m_ignored.RemoveAt(i);
+        if (view.player == null || !view.inGame) return AutoplayGoal.none;
+        var here = view.position;
+
+        if (m_filling != null)
+        {
+            if (view.Carried(m_filling) < view.capacity && FindDispenser(view, m_filling, here) is { } filling)
+                return new AutoplayGoal(AutoplayGoal.Kind.Refill, filling);
+            m_filling = null;
+        }
+
+        if (NearestOrderCarried(view, here) is { } serve) return new AutoplayGoal(AutoplayGoal.Kind.Serve, serve);
+        if (Nearest(view.bills, here) is { } bill) return new AutoplayGoal(AutoplayGoal.Kind.Bills, bill);
+        if (CheapestAffordablePad(view) is { } pad) return new AutoplayGoal(AutoplayGoal.Kind.Buy, pad);
+
+        // What open orders ask for first, then anything the stack has room for.
+        var refill = RefillFor(view, here, ordersOnly: true) ?? RefillFor(view, here, ordersOnly: false);
+        return refill is { } spot ? new AutoplayGoal(AutoplayGoal.Kind.Refill, spot) : AutoplayGoal.none;
+    }
+
+    private bool IsIgnored(Vector3 spot)
+    {
+        foreach (var (ignored, _) in m_ignored) if (FlatDistance(ignored, spot) < SameSpot) return true;
+        return false;
+    }
+
+    private Vector3? NearestOrderCarried(AutoplayView view, Vector3 here)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var order in view.orders)
+        {
+            if (view.Carried(order.kind) == 0 || IsIgnored(order.position)) continue;
+            float d = FlatDistance(here, order.position);
+            if (d < bestDistance) (best, bestDistance) = (order.position, d);
+        }
+        return best;
+    }
+
+    private Vector3? CheapestAffordablePad(AutoplayView view)
+    {
+        bool othersLeft = false;
+        foreach (var pad in view.pads) othersLeft |= !pad.isNewPlane;
+        Vector3? best = null;
+        int bestPrice = int.MaxValue;
+        foreach (var pad in view.pads)
+        {
+            // The new plane starts the cabin over; it is worth buying only once nothing else is for sale.
+            if (pad.isNewPlane && othersLeft) continue;
+            if (IsIgnored(pad.position) || pad.price <= 0 || (ulong)pad.price > view.money || pad.price >= bestPrice) continue;
+            (best, bestPrice) = (pad.position, pad.price);
+        }
+        return best;
+    }
+
+    private Vector3? RefillFor(AutoplayView view, Vector3 here, bool ordersOnly)
+    {
+        Vector3? best = null;
+        CurrencyAsset? bestKind = null;
+        float bestDistance = float.MaxValue;
+        foreach (var dispenser in view.dispensers)
+        {
+            if (view.Carried(dispenser.kind) >= view.capacity) continue;
+            if ((ordersOnly && !IsOrdered(view, dispenser.kind)) || IsIgnored(dispenser.position)) continue;
+            float d = FlatDistance(here, dispenser.position);
+            if (d < bestDistance) (best, bestKind, bestDistance) = (dispenser.position, dispenser.kind, d);
+        }
+        // Fetching for orders goes on until the stack is full; topping up gives way to anything else.
+        if (ordersOnly) m_filling = bestKind;
+        return best;
+    }
+
+    private static bool IsOrdered(AutoplayView view, CurrencyAsset kind)
+    {
+        foreach (var order in view.orders) if (order.kind == kind) return true;
+        return false;
+    }
+
+    private Vector3? FindDispenser(AutoplayView view, CurrencyAsset kind, Vector3 here)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var dispenser in view.dispensers)
+        {
+            if (dispenser.kind != kind || IsIgnored(dispenser.position)) continue;
+            float d = FlatDistance(here, dispenser.position);
+            if (d < bestDistance) (best, bestDistance) = (dispenser.position, d);
+        }
+        return best;
+    }
+
+    private Vector3? Nearest(List<Vector3> points, Vector3 here)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var p in points)
+        {
+            if (IsIgnored(p)) continue;
+            float d = FlatDistance(here, p);
+            if (d < bestDistance) (best, bestDistance) = (p, d);
+        }
+        return best;
+    }
+
+    public static float FlatDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.UI;
+using Tamber.Scene.MainScene.UI;
+
+namespace Tamber.Autoplay;
+
+/// <summary>
+/// What a person sees on the screen this frame: orders, dispensers, bills and pads with their prices,
+/// the own stack and money, and the PLAY button while the menu shows. Lists are reused frame to frame.
+/// </summary>
+public sealed class AutoplayView
+{
+    public const string PlayButton = "MainPanel_Start_Btn";
+
+    public readonly List<SeenOrder> orders = new();
+    public readonly List<SeenDispenser> dispensers = new();
+    public readonly List<Vector3> bills = new();
+    public readonly List<SeenPad> pads = new();
+
+    public Player? player { get; private set; }
+    public Vector3 position { get; private set; }
+    public bool inGame { get; private set; }
+    public ulong money { get; private set; }
+    public ulong earned { get; private set; }
+
+    /// <summary>The PLAY button while the menu shows it ready for a tap.</summary>
+    public UiRect? playButton { get; private set; }
+
+    /// <summary>Items of that kind the own stack holds.</summary>
+    public int Carried(CurrencyAsset kind) => player?.stackManager?.CountOf(kind) ?? 0;
+
+    /// <summary>How many of one kind the stack takes.</summary>
+    public int capacity => player?.stackManager?.m_stackSize ?? 0;
+
+    public void Read()
+    {
+        orders.Clear();
+        dispensers.Clear();
+        bills.Clear();
+        pads.Clear();
+        playButton = null;
+        player = null;
+        inGame = false;
+
+        var level = Level.current;
+        if (level == null || ApplicationManager.datas == null) return;
+        string soft = ApplicationManager.assets.mainCurrencyAssetList[0].name;
+        money = ApplicationManager.datas.GetCurrencyValue(soft);
+        earned = ApplicationManager.datas.GetTotalCurrencyValue(soft);
+        inGame = GameManager.instance is { gameState: GameState.InGame };
+        if (ApplicationManager.currentSceneManager?.UI is MainSceneUIManager { currentPanel: MainPanel { CanClick: true } panel })
+            playButton = FindActive(panel.Transform, PlayButton)?.GetComponent<UiRect>();
+
+        player = level.player as Player;
+        if (player == null) return;
+        position = player.Transform.Position;
+
+        foreach (var section in level.missionManager.airplaneSections)
+        {
+            foreach (var order in section.npcIntertactables)
+                if (order.IsAlive && !order.isDelivered && order.interactionZone.SceneObject.ActiveInHierarchy)
+                    orders.Add(new SeenOrder(order.requiredCurrency, order.interactionZone.Transform.Position));
+            foreach (var bill in section.m_animatedCollectibles)
+                if (bill.IsAlive && bill.SceneObject.ActiveInHierarchy && !bill.isCollecting) bills.Add(bill.Transform.Position);
+        }
+        ReadCabin(level.airplane);
+    }
+
+    private void ReadCabin(Airplane airplane)
+    {
+        if (!airplane.isBuilt) return;
+        var generators = airplane.generators;
+        for (int i = 0; i < generators.Count; i++)
+        {
+            var g = generators[i];
+            if (g == null) continue;
+            AddPad(g.element, false);
+            var dispenser = g.generator;
+            if (dispenser != null && dispenser.IsAlive && dispenser.SceneObject.ActiveInHierarchy && g.element.state == UnlockableState.Unlocked)
+                dispensers.Add(new SeenDispenser(dispenser.currencyToGenerate, dispenser.interactionZone.Transform.Position));
+        }
+        var seats = airplane.seatsToUnlock;
+        for (int c = 0; c < seats.GetLength(0); c++)
+            for (int r = 0; r < seats.GetLength(1); r++)
+                if (seats[c, r] is { } s) AddPad(s.element, false);
+        var stations = airplane.upgradesUnlockable;
+        for (int i = 0; i < stations.Count; i++) if (stations[i] is { } u) AddPad(u.element, false);
+        var extensions = airplane.extensionGroups;
+        for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) AddPad(e.element, false);
+        if (airplane.newPlane != null) AddPad(airplane.newPlane.element, true);
+    }
+
+    private void AddPad(UnlockableGameElement element, bool isNewPlane)
+    {
+        if (element.state != UnlockableState.Unlocking || !element.IsAlive) return;
+        var zone = element.interactionZone;
+        if (zone == null || !zone.SceneObject.ActiveInHierarchy) return;
+        pads.Add(new SeenPad(element, element.saveKey, element.unlockableProgression.currentCost, zone.Transform.Position, isNewPlane));
+    }
+
+    private static SceneObject? FindActive(Transform t, string name)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return null;
+        if (t.SceneObject.Name == name) return t.SceneObject;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (FindActive(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+
+namespace Tamber.Autoplay;
+
+/// <summary>"progress.csv" in the data folder: one line per purchase, tutorial step, extension and new plane, for reading the pacing.</summary>
+public sealed class ProgressLog : IDisposable
+{
+    public const string FileName = "progress.csv";
+    public const string Header = "game_time_s,event,key,price,balance,earned_total";
+
+    private readonly StreamWriter m_writer;
+
+    public ProgressLog(string path)
+    {
+        m_writer = new StreamWriter(path, append: false) { AutoFlush = true };
+        m_writer.WriteLine(Header);
+    }
+
+    public void Write(double gameTime, string kind, string key, int? price, ulong balance, ulong earned)
+    {
+        var c = CultureInfo.InvariantCulture;
+        m_writer.WriteLine(string.Create(c, $"{gameTime:F2},{kind},{Quote(key)},{price?.ToString(c) ?? string.Empty},{balance},{earned}"));
+    }
+
+    // Keys are plain in our content ("s_0,1" has a comma though), so quote whenever CSV needs it.
+    private static string Quote(string text) =>
+        text.AsSpan().IndexOfAny(",\"\n") < 0 ? text : "\"" + text.Replace("\"", "\"\"") + "\"";
+
+    public void Dispose() => m_writer.Dispose();
+}

@@ -1,0 +1,41 @@
+using Game.Tests.Harness;
+using Tamber;
+using Tamber.Autoplay;
+
+namespace Game.Tests.Autoplay;
+
+public class AutoplayTests
+{
+    /// <summary>Plays a fresh save with the built-in player until the guided orders are done and g_1 is bought, and returns its progress log.</summary>
+    private static string[] PlayThroughTutorial(float maxSeconds = 40f)
+    {
+        AutoplayDriver? pilot = null;
+        using var game = new GameHarness(wrapDriver: d => pilot = new AutoplayDriver(d));
+        using var player = pilot!.Attach(game.Engine);
+        for (int i = 0; i < maxSeconds * 60f && !Done(); i++) game.Frames(1);
+        Assert.True(Done(), "the tutorial was not finished in time:\n" + string.Join("\n", game.Log.Lines));
+        game.Seconds(0.5f); // what happened is seen on the frames after
+        player.Dispose();
+        return File.ReadAllLines(Path.Combine(game.DataPath, ProgressLog.FileName));
+
+        static bool Done() =>
+            ApplicationManager.datas?.savedDatas.taskSavesDictionary.ContainsKey(Airplane.CommandTaskKey) == true
+            && ApplicationManager.datas.unlockableGameElements.TryGetValue("g_1", out var g1) && g1.state == UnlockableState.Unlocked;
+    }
+
+    [Fact]
+    public void A_fresh_save_is_played_through_the_guided_orders_and_buys_the_fridge_the_same_way_every_run()
+    {
+        var lines = PlayThroughTutorial();
+        Assert.Equal(ProgressLog.Header, lines[0]);
+        var events = lines.Skip(1).Select(l => l.Split(',')).ToList();
+        Assert.Equal(["tutorial", "Serve First Customer"], events[0][1..3]);
+        Assert.Equal(["purchase", "g_1", "10"], events[1][1..4]);
+        Assert.Equal(["tutorial", "Command FTUE"], events[2][1..3]);
+        // Earned so far: the first order's 10, all spent on the fridge.
+        Assert.Equal(["0", "10"], events[1][4..6]);
+        Assert.All(events, e => Assert.True(double.Parse(e[0], System.Globalization.CultureInfo.InvariantCulture) < 40));
+
+        Assert.Equal(lines, PlayThroughTutorial());
+    }
+}
