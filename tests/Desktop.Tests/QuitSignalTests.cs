@@ -15,7 +15,7 @@ public class QuitSignalTests
         var folder = GameProcess.TempFolder();
         var output = new StringBuilder();
         using var booted = new ManualResetEventSlim();
-        using var game = GameProcess.Start(["--headless", "--data-dir", folder]);
+        using var game = GameProcess.Start(["--headless", "--data-dir", folder], defaultSignals: true);
         // Read all the time: a full pipe would stall the game's frame loop.
         game.OutputDataReceived += (_, e) =>
         {
