@@ -36,11 +36,10 @@ public class CharacterAnimationBenchmark
         _player = player.Transform;
         // Past the passengers' staggered idles, seated, each in its loop.
         for (int i = 0; i < 120; i++) _engine.Tick(1f / 60f);
+        foreach (var passenger in passengers) passenger.OnSwitchPose(0.4f);
+        for (int i = 0; i < 60; i++) Frame();
         for (int i = 0; i < Passengers; i++)
-        {
-            passengers[i].OnSwitchPose(0.4f);
             if (i % 3 != 2) passengers[i].PlayAnimation(i % 3 == 0 ? CharacterClips.Asking() : CharacterClips.Eating(), WrapMode.Loop);
-        }
         for (int i = 0; i < 60; i++) Frame();
     }
 

@@ -371,6 +371,7 @@ public static unsafe class RendererBenchmark
             SetVec3(shader, "fogParams", new Vector3(settings.FogStart, 1f / fogSpan, settings.FogEnabled ? 1f : 0f));
             var shading = ShadingValues.From(_world.Globals);
             SetVec4(shader, "toonRamp", shading.ToonRamp);
+            SetVec4(shader, "rampBands", shading.RampBands);
             SetVec4(shader, "specular", shading.Specular);
             SetVec4(shader, "rimShape", shading.Rim);
             SetVec3(shader, "rimShadow", shading.RimShadow);

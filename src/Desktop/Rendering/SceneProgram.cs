@@ -18,6 +18,7 @@ internal sealed unsafe class SceneProgram : IDisposable
     private readonly int _fogColor;
     private readonly int _fogParams;
     private readonly int _toonRamp;
+    private readonly int _rampBands;
     private readonly int _specular;
     private readonly int _rimShape;
     private readonly int _rimShadow;
@@ -38,6 +39,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _toonRamp = Raylib.GetShaderLocation(Shader, "toonRamp");
+        _rampBands = Raylib.GetShaderLocation(Shader, "rampBands");
         _specular = Raylib.GetShaderLocation(Shader, "specular");
         _rimShape = Raylib.GetShaderLocation(Shader, "rimShape");
         _rimShadow = Raylib.GetShaderLocation(Shader, "rimShadow");
@@ -62,6 +64,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         SetVec3(_fogColor, u.FogColor);
         SetVec3(_fogParams, u.FogParams);
         SetVec4(_toonRamp, u.Shading.ToonRamp);
+        SetVec4(_rampBands, u.Shading.RampBands);
         SetVec4(_specular, u.Shading.Specular);
         SetVec4(_rimShape, u.Shading.Rim);
         SetVec3(_rimShadow, u.Shading.RimShadow);

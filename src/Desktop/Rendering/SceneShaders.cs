@@ -31,6 +31,7 @@ public static class SceneShaders
         uniform vec3 ambientColor;
         uniform vec3 cameraPosition;
         uniform vec4 toonRamp;   // threshold, smoothness, shadow intensity, cast shadow intensity
+        uniform vec4 rampBands;  // the two bands of the ramp as scale and offset of the facing: (a, b), (a, b)
         uniform vec4 specular;   // distance, power, smoothness, intensity
         uniform vec4 rimShape;   // threshold, power, smoothness, intensity
         uniform vec3 rimShadow;  // offset into the lit side, its power, 1 blends instead of adding
@@ -45,8 +46,8 @@ public static class SceneShaders
         vec3 lit(vec3 n, vec3 world, vec3 albedo, vec3 shade)
         {
             float facing = dot(n, -lightDirection);
-            // Three soft bands: shadow, half light, full light.
-            float ramp = 0.6 * band(facing, toonRamp.x, toonRamp.y) + 0.4 * band(facing, toonRamp.x + 0.5, toonRamp.y);
+            // Three soft bands (shadow, half light, full light): two linear steps, smoothed by the interpolation.
+            float ramp = dot(clamp(vec2(facing) * rampBands.xz + rampBands.yw, 0.0, 1.0), vec2(0.6, 0.4));
             vec3 c = albedo * (ambientColor * (0.925 + 0.175 * n.y) + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
             if (specular.w > 0.0 || shade.x > 0.0 || shade.z > 0.0)
             {

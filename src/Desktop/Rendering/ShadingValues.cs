@@ -12,6 +12,8 @@ public struct ShadingValues
 {
     /// <summary>Threshold, smoothness, shadow intensity, cast shadow intensity.</summary>
     public Vector4 ToonRamp;
+    /// <summary>The ramp's two bands (at the threshold and half a unit above) as scale and offset of the light's facing.</summary>
+    public Vector4 RampBands;
     /// <summary>Distance, power, smoothness, intensity.</summary>
     public Vector4 Specular;
     /// <summary>Threshold, power, smoothness, intensity.</summary>
@@ -21,7 +23,15 @@ public struct ShadingValues
     /// <summary>Contrast, brightness, saturation, gamma.</summary>
     public Vector4 Grading;
 
-    public static ShadingValues From(RendererProperties globals) => new()
+    public static ShadingValues From(RendererProperties globals)
+    {
+        var values = Read(globals);
+        float threshold = values.ToonRamp.X, width = MathF.Max(values.ToonRamp.Y, 0.002f);
+        values.RampBands = new Vector4(1f / width, 0.5f - threshold / width, 1f / width, 0.5f - (threshold + 0.5f) / width);
+        return values;
+    }
+
+    private static ShadingValues Read(RendererProperties globals) => new()
     {
         ToonRamp = new Vector4(
             Get(globals, "Global_RampThreshold", 0f), Get(globals, "Global_RampSmooth", 1f),

@@ -5,7 +5,8 @@ namespace Tamber;
 /// <summary>
 /// The characters' animation controller: walking blended in from idle by the movement speed, the slots the
 /// visuals fill ("Idle", "Asking", "Eating", "Happy", "OutsideClip" for one-off clips), the "Give" and
-/// "Upgrade" triggers, "ForceExit" back to idle, and a sitting layer (layer 1) over the root, hips and legs.
+/// "Upgrade" triggers, "ForceExit" back to idle, a sitting layer over the root, hips and legs, a carrying
+/// layer over both arms and a hand layer over the right arm (their weights switch them on).
 /// </summary>
 public static class CharacterAnimatorController
 {
@@ -23,6 +24,10 @@ public static class CharacterAnimatorController
     public const string IdleSlot = "Idle";
     public const string OutsideClipSlot = "OutsideClip";
     public const int SittingLayer = 1;
+    /// <summary>Both arms out in front (carrying a stack).</summary>
+    public const int CarryLayer = 2;
+    /// <summary>The right hand on the cart.</summary>
+    public const int HandLayer = 3;
 
     /// <summary>Above this "MovementSpeed" a character walks.</summary>
     public const float WalkThreshold = 0.05f;
@@ -66,6 +71,10 @@ public static class CharacterAnimatorController
         ulong legs = Bit(CharacterBone.Root) | Bit(CharacterBone.Hips) | Bit(CharacterBone.LegL) | Bit(CharacterBone.LegR);
         int sitting = c.AddLayer("Sitting", 0f, legs);
         c.AddState("Sit", "Sit", CharacterClips.Sit(), sitting);
+        int carry = c.AddLayer("Carry", 0f, Bit(CharacterBone.ArmL) | Bit(CharacterBone.ArmR));
+        c.AddState("Carry", "Carry", CharacterClips.Carry(), carry);
+        int hand = c.AddLayer("Hand", 0f, Bit(CharacterBone.ArmR));
+        c.AddState("HandOnCart", "HandOnCart", CharacterClips.HandOnCart(), hand);
         return c;
     }
 

@@ -34,6 +34,12 @@ public static class CharacterClips
     /// <summary>Seated legs (for the sitting layer, which covers only the root, hips and legs).</summary>
     public static AnimationClip Sit() => new("Sit", 1.6f, new SitMotion(), WrapMode.Loop);
 
+    /// <summary>Both arms held out in front, as under a stack (for the carrying layer).</summary>
+    public static AnimationClip Carry() => new("Carry", 1f, new CarryMotion(), WrapMode.Loop);
+
+    /// <summary>The right hand forward on a cart's handle (for the hand layer).</summary>
+    public static AnimationClip HandOnCart() => new("HandOnCart", 1f, new HandOnCartMotion(), WrapMode.Loop);
+
     public static AnimationClip Asking() => new("Asking", 1f, new AskingMotion(), WrapMode.Loop);
     public static AnimationClip Eating() => new("Eating", 1.2f, new EatingMotion(), WrapMode.Loop);
     public static AnimationClip Happy() => new("Happy", 1f, new HappyMotion(), WrapMode.Once);
@@ -111,6 +117,22 @@ public static class CharacterClips
             Bone(pose, CharacterBone.LegL).Rotation = Rx(-82f + swing);
             Bone(pose, CharacterBone.LegR).Rotation = Rx(-82f - swing);
         }
+    }
+
+    private sealed class CarryMotion : ClipMotion
+    {
+        public override void Sample(Animator animator, float time, Span<BonePose> pose)
+        {
+            float sway = 3f * MathF.Sin(Tau * time);
+            Bone(pose, CharacterBone.ArmL).Rotation = Rx(-78f + sway) * Rz(12f);
+            Bone(pose, CharacterBone.ArmR).Rotation = Rx(-78f - sway) * Rz(-12f);
+        }
+    }
+
+    private sealed class HandOnCartMotion : ClipMotion
+    {
+        public override void Sample(Animator animator, float time, Span<BonePose> pose) =>
+            Bone(pose, CharacterBone.ArmR).Rotation = Rx(-62f) * Rz(-6f);
     }
 
     private sealed class AskingMotion : ClipMotion

@@ -112,6 +112,26 @@ public class CharacterVisualTests
         Assert.Equal("Idle", animator.GetCurrentStateName());
     }
 
+    [Theory]
+    [InlineData(CharacterAnimatorController.CarryLayer, true)]
+    [InlineData(CharacterAnimatorController.HandLayer, false)]
+    public void TheCarryAndHandLayersHoldTheArmsOutInFrontWhileWalking(int layer, bool bothHands)
+    {
+        var player = m_engine.Instantiate(CharacterTemplates.BuildPlayer(0));
+        var animator = player.GetComponent<CharacterVisual>()!.animator!;
+        animator.SetFloat(CharacterAnimatorController.MovementSpeed, 1f);
+        animator.SetLayerWeight(layer, 1f);
+
+        for (int i = 0; i < 16; i++)
+        {
+            Advance(Step);
+            float left = player.Transform.Find("Root/Hips/Body/ArmL/Hand")!.Position.Z;
+            float right = player.Transform.Find("Root/Hips/Body/ArmR/Hand")!.Position.Z;
+            Assert.True(right > 0.25f, $"right hand at z {right}");
+            if (bothHands) Assert.True(left > 0.25f, $"left hand at z {left}");
+        }
+    }
+
     [Fact]
     public void FootstepsCloserThanTheIntervalPuffOnceAndNeverWhileStanding()
     {
