@@ -306,7 +306,6 @@ internal static class CabinTemplates
             DashedRim(pad);
             Props.Box(pad, new Vector3(0f, 0.065f, 0f), new Vector3(0.62f, 0.02f, 0.36f), CabinPalette.BillBorder);
             Props.Box(pad, new Vector3(0f, 0.08f, 0f), new Vector3(0.54f, 0.02f, 0.28f), CabinPalette.Bill);
-            Props.Cylinder(pad, new Vector3(0f, 0.095f, 0f), 0.08f, 0.01f, CabinPalette.BillBorder);
             ghost(Props.Group(pad, "Ghost", Vector3.Zero).Transform);
         };
 
@@ -322,11 +321,11 @@ internal static class CabinTemplates
 
     private static void DashedRim(Transform pad)
     {
-        const float inset = 0.66f, dash = 0.26f;
+        const float inset = 0.66f, dash = 0.3f;
         for (int side = 0; side < 4; side++)
-            for (int k = -1; k <= 1; k++)
+            for (int k = -1; k <= 1; k += 2)
             {
-                float along = k * 0.42f;
+                float along = k * 0.26f;
                 var position = side switch
                 {
                     0 => new Vector3(along, 0.07f, -inset),

@@ -17,6 +17,10 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
     internal UiRect? m_uiTarget;
     private WaitForSeconds? m_wait;
     private Action<Currency>? m_onMoneyArrived;
+    // Picked-up money waiting to fly: screen start, units still to send, the amount per icon and the icons left.
+    private readonly List<(Vector2 start, ulong per, ulong rest, int left)> m_moneyQueue = new(16);
+    private UiRect? m_moneyTarget;
+    private float m_nextMoneySpawn;
 
     public int maxSpawn => m_maxSpawn;
 
@@ -31,8 +35,41 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
         target ??= pool.m_uiTarget;
         if (target == null) return;
         var screen = camera.WorldToScreenPoint(worldPosition);
-        pool.m_onMoneyArrived ??= pool.OnMoneyArrived;
-        pool.StartRoutine(pool.SpawnCurrency(money, (ulong)amount, new Vector2(screen.X, screen.Y), target, pool.m_onMoneyArrived, null));
+        pool.m_moneyTarget = target;
+        var (per, rest, count) = pool.Split((ulong)amount);
+        pool.m_moneyQueue.Add((new Vector2(screen.X, screen.Y), per, rest, count));
+    }
+
+    /// <summary>How many icons carry an amount, and what each carries: at most the cap, the first ones one more.</summary>
+    private (ulong per, ulong rest, int count) Split(ulong amount)
+    {
+        int max = Math.Max(1, m_maxSpawn);
+        return amount > (ulong)max ? (amount / (ulong)max, amount % (ulong)max, max) : (1, 0, (int)amount);
+    }
+
+    // Picked-up money flies without a routine per pickup: the queue sends one icon per request per interval.
+    protected override void OnUpdate()
+    {
+        if (m_moneyQueue.Count == 0) return;
+        m_nextMoneySpawn -= Engine.Clock.DeltaTime;
+        if (m_nextMoneySpawn > 0f) return;
+        m_nextMoneySpawn = m_spawnInterval;
+        var target = m_moneyTarget;
+        string money = ApplicationManager.assets.mainCurrencyAssetList[0].name;
+        m_onMoneyArrived ??= OnMoneyArrived;
+        for (int i = m_moneyQueue.Count - 1; i >= 0; i--)
+        {
+            var (start, per, rest, left) = m_moneyQueue[i];
+            ulong carried = per;
+            if (rest > 0)
+            {
+                carried++;
+                rest--;
+            }
+            if (target != null && target.IsAlive) Spawn(money, carried, start, target, m_onMoneyArrived);
+            if (--left <= 0) m_moneyQueue.RemoveAt(i);
+            else m_moneyQueue[i] = (start, per, rest, left);
+        }
     }
 
     // The counter's icon gives a little kick for every icon that lands in it.
@@ -47,28 +84,17 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
     public IEnumerator SpawnCurrency(string type, ulong amount, Vector2 startPos, UiRect uiTarget, Action<Currency>? onOneArrived, Action<ulong>? onOneSpawn)
     {
         m_wait ??= new WaitForSeconds(m_spawnInterval);
-        int max = Math.Max(1, m_maxSpawn);
-        if (amount > (ulong)max)
+        var (per, rest, count) = Split(amount);
+        for (int i = 0; i < count; i++)
         {
-            ulong per = amount / (ulong)max, rest = amount % (ulong)max;
-            for (int i = 0; i < max; i++)
+            ulong carried = per;
+            if (rest > 0)
             {
-                ulong carried = per;
-                if (rest > 0)
-                {
-                    carried++;
-                    rest--;
-                }
-                onOneSpawn?.Invoke(carried);
-                Spawn(type, carried, startPos, uiTarget, onOneArrived);
-                yield return m_wait;
+                carried++;
+                rest--;
             }
-            yield break;
-        }
-        for (ulong i = 0; i < amount; i++)
-        {
-            onOneSpawn?.Invoke(1);
-            Spawn(type, 1, startPos, uiTarget, onOneArrived);
+            onOneSpawn?.Invoke(carried);
+            Spawn(type, carried, startPos, uiTarget, onOneArrived);
             yield return m_wait;
         }
     }

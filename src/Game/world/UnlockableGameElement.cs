@@ -135,7 +135,7 @@ public sealed class UnlockableGameElement : AInteractable
         ApplicationManager.SaveGameDatas();
     }
 
-    /// <summary>The pad (and the price over it) pops in when the element goes on sale.</summary>
+    /// <summary>The pad (and the price over it) pops in when the element goes on sale in play.</summary>
     private void PopInPad()
     {
         if (m_padVisual == null && m_padBuilder != null)
@@ -145,6 +145,8 @@ public sealed class UnlockableGameElement : AInteractable
             Engine.Instantiate(pad, m_interactionZone.Transform);
             m_padVisual = pad.Transform;
         }
+        // A cabin coming up behind the screen fade shows its pads at once.
+        if (m_applyingSave) return;
         foreach (var t in (ReadOnlySpan<Transform?>)[m_padVisual, m_visual.Transform])
         {
             if (t == null) continue;

@@ -40,7 +40,9 @@ public class BillTests
         Assert.Equal(before + 25, Balance);
         Assert.Empty(section.m_animatedCollectibles);
         Assert.Equal(0, AnimatedCollectiblePool.instance!.activeCount);
-        p.Game.Seconds(1f);
+        Assert.True(Tamber.UI.UIToUIFlyingElementPool.instance!.activeCount > 0, "no money flies into the counter");
+        p.Game.Seconds(1.5f);
+        Assert.Equal(0, Tamber.UI.UIToUIFlyingElementPool.instance!.activeCount);
         Assert.Equal(before + 25, Balance);
         Assert.Equal(25UL, ApplicationManager.datas.GetTotalCurrencyValue("Soft"));
     }

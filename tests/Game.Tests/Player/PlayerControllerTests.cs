@@ -74,6 +74,28 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void Walking_across_an_unlock_pad_pays_nothing_and_standing_on_it_buys_it()
+    {
+        using var p = new PlayerGame();
+        var coke = p.Cabin.Airplane.generators[1]!.element;
+        var pad = coke.m_currencyInteractionZone!.Transform.Position;
+        ApplicationManager.AddCurrency("Soft", 10, FeedbackFlags.None);
+        p.WalkTo(pad + new Vector3(0f, 0f, -2.5f));
+
+        p.Stick(new Vector2(0f, 1f));
+        p.Game.Seconds(0.7f);
+        p.Stick(Vector2.Zero);
+        p.Game.Seconds(0.5f);
+        Assert.True(p.Position.Z > pad.Z + 1.5f, "did not cross the pad");
+        Assert.Equal(10UL, ApplicationManager.datas.GetCurrencyValue("Soft"));
+
+        p.WalkTo(pad);
+        p.Game.Seconds(2f);
+        Assert.Equal(UnlockableState.Unlocked, coke.state);
+        Assert.Equal(0UL, ApplicationManager.datas.GetCurrencyValue("Soft"));
+    }
+
+    [Fact]
     public void Outside_play_the_player_holds_still_whatever_the_input()
     {
         using var p = new PlayerGame();
