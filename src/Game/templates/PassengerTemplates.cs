@@ -45,6 +45,7 @@ internal static class PassengerTemplates
         var visual = CharacterTemplates.BuildPassenger();
         visual.Transform.SetParent(root.Transform, keepWorld: false);
         npc.m_npcVisual = visual.GetComponent<NpcVisual>();
+        npc.m_npcVisual?.SetAutoUpdateMoveAnimations(true, agent.Speed); // walks in step with the agent, idles in the seat
         return root;
     }
 

@@ -81,8 +81,14 @@ public class PassengerLoopTests
         Assert.Null(other.interestSpot);
         Assert.NotNull(other.order); // no spot: it rolled an order instead, a sure one at 0 open orders
 
-        for (int i = 0; i < 20 * 60 && visitor.CurrentState == NPC.State.Walking; i++) game.Cabin.Game.Frames(1);
+        float stride = 0f;
+        for (int i = 0; i < 20 * 60 && visitor.CurrentState == NPC.State.Walking; i++)
+        {
+            game.Cabin.Game.Frames(1);
+            stride = MathF.Max(stride, visitor.visual!.animator!.GetFloat(CharacterAnimatorController.MovementSpeed));
+        }
         Assert.Equal(NPC.State.Interacting, visitor.CurrentState);
+        Assert.True(stride > CharacterAnimatorController.WalkThreshold); // it walked there, not slid
         var standing = visitor.Transform.Position;
         Assert.True(Vector2.Distance(new(standing.X, standing.Z), new(spot.target.Position.X, spot.target.Position.Z)) < 0.4f);
 
