@@ -107,6 +107,7 @@ public static class GameEntry
         CabinLayers.ResetStatics();
         AnimatedCollectibleTester.ResetStatics();
         NicknameGenerator.ResetStatics();
+        Scene.MainScene.UI.SkinBtn.ResetStatics();
         Utils.DevTools.Bind(null);
     }
 }

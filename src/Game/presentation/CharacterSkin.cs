@@ -14,6 +14,10 @@ public sealed class CharacterSkin : Component
     /// <summary>Outfit, haircut and accessory of each skin.</summary>
     private static readonly (int Outfit, int Haircut, int Accessory)[] s_skinLooks = { (0, 0, 0), (1, 1, 1) };
 
+    /// <summary>The rig piece of each shop content, by content index (haircuts and accessories are not in rig order).</summary>
+    private static readonly int[] s_haircutPieces = { 0, 2, 5, 3, 1, 4 };
+    private static readonly int[] s_accessoryPieces = { -1, 0, 3, 2, 1, 6 };
+
     private Transform? m_outfits;
     private Transform? m_haircuts;
     private Transform? m_accessories;
@@ -48,6 +52,13 @@ public sealed class CharacterSkin : Component
         SetHaircut(look.Haircut);
         SetAccessory(look.Accessory);
     }
+
+    public static int OutfitOf(int content) => content;
+    public static int HaircutOf(int content) => Piece(s_haircutPieces, content);
+    public static int AccessoryOf(int content) => Piece(s_accessoryPieces, content);
+
+    /// <summary>A content the table does not know keeps its own index; the setters then warn when no piece has it.</summary>
+    private static int Piece(int[] pieces, int content) => content >= 0 && content < pieces.Length ? pieces[content] : content;
 
     public bool SetOutfit(int index) => Show(m_outfits, index, allowNone: false, "outfit", v => outfit = v);
     public bool SetHaircut(int index) => Show(m_haircuts, index, allowNone: false, "haircut", v => haircut = v);

@@ -5,7 +5,7 @@ using Tamber.UI;
 
 namespace Tamber;
 
-/// <summary>Puts its virtual camera above every other while the main menu is the current panel.</summary>
+/// <summary>Puts its virtual camera above every other while the main menu or the shop is the current panel.</summary>
 public sealed class MenuCamera : Component
 {
     public const int MenuPriority = 100;
@@ -23,7 +23,7 @@ public sealed class MenuCamera : Component
     protected override void OnUpdate()
     {
         if (m_camera == null) return;
-        bool menuShows = m_uiManager != null && m_uiManager.IsAlive && m_uiManager.currentPanel is MainPanel;
+        bool menuShows = m_uiManager != null && m_uiManager.IsAlive && m_uiManager.currentPanel is MainPanel or ShopPanel;
         m_camera.Priority = menuShows ? MenuPriority : CameraManager.HiddenPriority;
     }
 }

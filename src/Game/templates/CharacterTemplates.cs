@@ -18,7 +18,7 @@ public static class CharacterTemplates
     public const string Waiter = "Waiter Visual";
 
     public const int HaircutCount = 6;
-    public const int AccessoryCount = 6;
+    public const int AccessoryCount = 7;
 
     private static readonly Color s_crewCap = CharacterPalette.Hex("#26304F");
 
@@ -41,7 +41,7 @@ public static class CharacterTemplates
         var outfits = CharacterRig.Holder(body, "Outfits");
         foreach (var (main, trim) in CharacterPalette.crewOutfits) CrewUniform(rig, CharacterRig.Choice(outfits, "Uniform"), main, trim);
         var haircuts = CharacterRig.Holder(head, "Haircuts");
-        for (int i = 0; i < HaircutCount; i++) Haircut(rig, CharacterRig.Choice(haircuts, "Haircut"), i, CharacterPalette.hairColors[i == 1 ? 4 : 0]);
+        for (int i = 0; i < HaircutCount; i++) Haircut(rig, CharacterRig.Choice(haircuts, "Haircut"), i, CharacterPalette.hairColors[i switch { 1 => 4, 4 => 5, _ => 0 }]);
         var accessories = CharacterRig.Holder(head, "Accessories");
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
@@ -50,6 +50,18 @@ public static class CharacterTemplates
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
         look.ApplySkin(currentSkin);
+        rig.Root.AddComponent<EquippedLook>();
+        return rig.Root;
+    }
+
+    /// <summary>An accessory alone, centred on its origin, for the shop's preview; an empty object for none.</summary>
+    public static SceneObject BuildAccessoryItem(int content)
+    {
+        var rig = new CharacterRig("Accessory Preview", CharacterMaterials.crew);
+        var item = CharacterRig.Holder(rig.Root.Transform, "Item");
+        item.LocalPosition = -CharacterRig.HeadCentre - new Vector3(0f, 0.3f, 0f);
+        int piece = CharacterSkin.AccessoryOf(content);
+        if (piece >= 0 && piece < AccessoryCount) Accessory(rig, item, piece);
         return rig.Root;
     }
 
@@ -182,7 +194,7 @@ public static class CharacterTemplates
         }
     }
 
-    /// <summary>0 crew cap, 1 pillbox hat, 2 headset, 3 sunglasses, 4 bow, 5 flower.</summary>
+    /// <summary>0 crew cap, 1 pillbox hat, 2 headset, 3 sunglasses, 4 bow, 5 flower, 6 crown.</summary>
     private static void Accessory(CharacterRig rig, Transform choice, int index)
     {
         var c = CharacterRig.HeadCentre;
@@ -211,6 +223,15 @@ public static class CharacterTemplates
                 for (int side = -1; side <= 1; side += 2)
                     rig.Part(choice, "Bow", PrimitiveMesh.Sphere, c + new Vector3(0.2f + side * 0.08f, 0.32f, 0.1f), new Vector3(0.15f, 0.12f, 0.08f), CharacterPalette.Hex("#FF5C8A"));
                 rig.Part(choice, "Knot", PrimitiveMesh.Sphere, c + new Vector3(0.2f, 0.32f, 0.12f), new Vector3(0.07f), CharacterPalette.Hex("#E0386A"));
+                break;
+            case 6:
+                rig.Part(choice, "Crown", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.38f, 0f), new Vector3(0.42f, 0.09f, 0.42f), CharacterPalette.gold, CharacterMaterials.face);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5f;
+                    rig.Part(choice, "Crown Point", PrimitiveMesh.Cone, c + new Vector3(MathF.Sin(a) * 0.17f, 0.5f, MathF.Cos(a) * 0.17f), new Vector3(0.1f, 0.16f, 0.1f), CharacterPalette.gold, CharacterMaterials.face);
+                }
+                rig.Part(choice, "Jewel", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.39f, 0.21f), new Vector3(0.08f), CharacterPalette.Hex("#E63946"), CharacterMaterials.face);
                 break;
             default:
                 for (int i = 0; i < 5; i++)

@@ -51,6 +51,7 @@ public static class MainSceneUITemplate
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);
+        ShopPanelTemplate.Build(engine, manager, panels, mainPanel);
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
         var sounds = new SceneObject(nameof(UISounds));
