@@ -12,6 +12,7 @@ public sealed class AutoplayPlanner
     private const float SameSpot = 0.5f;
 
     private readonly List<(Vector3 spot, double until)> m_ignored = new();
+    private readonly HashSet<string> m_visitedStations = new();
     private CurrencyAsset? m_filling;
 
     /// <summary>Leaves a spot alone for a while: a bill out of reach, a pad or dispenser that gives nothing.</summary>
@@ -35,12 +36,29 @@ public sealed class AutoplayPlanner
         }
 
         if (NearestOrderCarried(view, here) is { } serve) return new AutoplayGoal(AutoplayGoal.Kind.Serve, serve);
+        if (NewStation(view) is { } station) return new AutoplayGoal(AutoplayGoal.Kind.Station, station);
         if (Nearest(view.bills, here) is { } bill) return new AutoplayGoal(AutoplayGoal.Kind.Bills, bill);
         if (CheapestAffordablePad(view) is { } pad) return new AutoplayGoal(AutoplayGoal.Kind.Buy, pad);
 
         // What open orders ask for first, then anything the stack has room for.
         var refill = RefillFor(view, here, ordersOnly: true) ?? RefillFor(view, here, ordersOnly: false);
         return refill is { } spot ? new AutoplayGoal(AutoplayGoal.Kind.Refill, spot) : AutoplayGoal.none;
+    }
+
+    // A station just opened is worth a look: walking in shows its popup, then it is left until it has more to offer.
+    private Vector3? NewStation(AutoplayView view)
+    {
+        foreach (var (key, position) in view.stations)
+        {
+            if (m_visitedStations.Contains(key) || IsIgnored(position)) continue;
+            if (view.popup is UpgradePopup && FlatDistance(view.position, position) < 1.5f)
+            {
+                m_visitedStations.Add(key);
+                continue;
+            }
+            return position;
+        }
+        return null;
     }
 
     private bool IsIgnored(Vector3 spot)

@@ -2,6 +2,7 @@ using System.Numerics;
 using CabinEngine;
 using CabinEngine.UI;
 using Tamber.Scene.MainScene.UI;
+using Tamber.UI;
 
 namespace Tamber.Autoplay;
 
@@ -13,10 +14,23 @@ public sealed class AutoplayView
 {
     public const string PlayButton = "MainPanel_Start_Btn";
 
+    // The plain way out of each popup that can come up in play: take the reward, stay, say no.
+    private static readonly string[] s_dismissButtons =
+    [
+        "OfflineEarningPopup_Collect_Btn", "OfflineEarningNotificationPopup_Ok_Btn", "NetworkAlertPopup_Ok_Btn",
+        "RatingPopup_No_Btn", "LeaveGamePopup_Stay_Btn",
+    ];
+
     public readonly List<SeenOrder> orders = new();
     public readonly List<SeenDispenser> dispensers = new();
     public readonly List<Vector3> bills = new();
     public readonly List<SeenPad> pads = new();
+
+    /// <summary>Upgrade stations standing open, by their pad's key.</summary>
+    public readonly List<(string key, Vector3 position)> stations = new();
+
+    /// <summary>The popup in front, if one shows.</summary>
+    public AUIPopup? popup { get; private set; }
 
     public Player? player { get; private set; }
     public Vector3 position { get; private set; }
@@ -26,6 +40,9 @@ public sealed class AutoplayView
 
     /// <summary>The PLAY button while the menu shows it ready for a tap.</summary>
     public UiRect? playButton { get; private set; }
+
+    /// <summary>The button that sends away the popup in front, when one is in the way.</summary>
+    public UiRect? dismissButton { get; private set; }
 
     /// <summary>Items of that kind the own stack holds.</summary>
     public int Carried(CurrencyAsset kind) => player?.stackManager?.CountOf(kind) ?? 0;
@@ -39,7 +56,10 @@ public sealed class AutoplayView
         dispensers.Clear();
         bills.Clear();
         pads.Clear();
+        stations.Clear();
+        popup = null;
         playButton = null;
+        dismissButton = null;
         player = null;
         inGame = false;
 
@@ -49,8 +69,16 @@ public sealed class AutoplayView
         money = ApplicationManager.datas.GetCurrencyValue(soft);
         earned = ApplicationManager.datas.GetTotalCurrencyValue(soft);
         inGame = GameManager.instance is { gameState: GameState.InGame };
-        if (ApplicationManager.currentSceneManager?.UI is MainSceneUIManager { currentPanel: MainPanel { CanClick: true } panel })
-            playButton = FindActive(panel.Transform, PlayButton)?.GetComponent<UiRect>();
+        if (ApplicationManager.currentSceneManager?.UI is MainSceneUIManager ui)
+        {
+            if (ui.currentPanel is MainPanel { CanClick: true } panel) playButton = FindActive(panel.Transform, PlayButton)?.GetComponent<UiRect>();
+            if (ui.activePopup is { } shown && shown.SceneObject.ActiveInHierarchy)
+            {
+                popup = shown;
+                for (int i = 0; i < s_dismissButtons.Length && dismissButton == null; i++)
+                    dismissButton = FindActive(shown.Transform, s_dismissButtons[i])?.GetComponent<UiRect>();
+            }
+        }
 
         player = level.player as Player;
         if (player == null) return;
@@ -85,7 +113,13 @@ public sealed class AutoplayView
             for (int r = 0; r < seats.GetLength(1); r++)
                 if (seats[c, r] is { } s) AddPad(s.element, false);
         var stations = airplane.upgradesUnlockable;
-        for (int i = 0; i < stations.Count; i++) if (stations[i] is { } u) AddPad(u.element, false);
+        for (int i = 0; i < stations.Count; i++)
+        {
+            if (stations[i] is not { } u) continue;
+            AddPad(u.element, false);
+            if (u.element.state == UnlockableState.Unlocked && u.station is { IsAlive: true } station && station.interactionZone.SceneObject.ActiveInHierarchy)
+                this.stations.Add((u.element.saveKey, station.interactionZone.Transform.Position));
+        }
         var extensions = airplane.extensionGroups;
         for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) AddPad(e.element, false);
         if (airplane.newPlane != null) AddPad(airplane.newPlane.element, true);

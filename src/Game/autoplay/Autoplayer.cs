@@ -49,7 +49,7 @@ public sealed class Autoplayer : IDisposable
             m_releaseAt = null;
             m_nextTap = now + TapPause;
         }
-        else if (m_view.playButton is { } button && now >= m_nextTap && Tap(input, button))
+        else if ((m_view.dismissButton ?? m_view.playButton) is { } button && now >= m_nextTap && Tap(input, button))
             return;
 
         goal = m_planner.Plan(m_view, m_engine.Clock.Time);

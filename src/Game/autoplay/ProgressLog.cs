@@ -10,10 +10,12 @@ public sealed class ProgressLog : IDisposable
 
     private readonly StreamWriter m_writer;
 
+    /// <summary>A later run on the same data folder carries on the same file, so the pacing of every session stays readable.</summary>
     public ProgressLog(string path)
     {
-        m_writer = new StreamWriter(path, append: false) { AutoFlush = true };
-        m_writer.WriteLine(Header);
+        bool fresh = !File.Exists(path) || new FileInfo(path).Length == 0;
+        m_writer = new StreamWriter(path, append: true) { AutoFlush = true };
+        if (fresh) m_writer.WriteLine(Header);
     }
 
     public void Write(double gameTime, string kind, string key, int? price, ulong balance, ulong earned)

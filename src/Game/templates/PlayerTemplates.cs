@@ -72,8 +72,10 @@ internal static class PlayerTemplates
         var root = new SceneObject(Player) { Layer = playerLayer, Tag = Actor.PlayerTag };
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 1f;
-        // Tipped by the push at its top, the capsule dug into low obstacles and was lifted over the walls.
-        body.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        // The cabin's floor is flat: the body stays at ride height and upright. Free, the push at its top
+        // tipped it into low furniture, and contacts then lifted it over walls or onto a dispenser bought
+        // under its feet.
+        body.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
         capsule.Height = CapsuleHeight;

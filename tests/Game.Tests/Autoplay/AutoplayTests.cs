@@ -38,4 +38,23 @@ public class AutoplayTests
 
         Assert.Equal(lines, PlayThroughTutorial());
     }
+
+    [Fact]
+    public void A_returning_player_collects_the_offline_earnings_in_the_way_and_goes_on_playing()
+    {
+        string folder = GameHarness.NewTempFolder();
+        Directory.CreateDirectory(folder);
+        var now = GameHarness.DefaultStart;
+        var record = new SavedDatas { lastApplicationQuitTime = (uint)(now - DateTime.UnixEpoch).TotalSeconds - 3600, sessionCount = 3, appVersion = "1.0.0" };
+        GameHarness.WriteSave(Path.Combine(folder, GameDatas.PrimaryFileName), record);
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"" + PreferenceKey.FirstTimeOEPopup + "\":0}");
+
+        AutoplayDriver? pilot = null;
+        using var game = new GameHarness(folder, now, wrapDriver: d => pilot = new AutoplayDriver(d));
+        using var player = pilot!.Attach(game.Engine);
+        game.Seconds(8f);
+        Assert.True(ApplicationManager.datas.GetTotalCurrencyValue("Soft") >= 120, "the hour's earnings were not collected");
+        Assert.Equal(GameState.InGame, GameManager.instance!.gameState);
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -63,6 +63,24 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void At_uneven_frame_times_the_model_glides_at_the_walking_speed_between_physics_steps()
+    {
+        using var p = new PlayerGame();
+        p.Stick(new Vector2(0f, 1f));
+        p.Game.Seconds(0.4f);
+        var view = p.Player.view;
+        float last = view.Position.Z;
+        for (int i = 0; i < 16; i++)
+        {
+            float dt = i % 2 == 0 ? 1f / 40f : 1f / 110f; // zero, one or two fixed steps a frame
+            p.Game.Engine.Tick(dt);
+            float speed = (view.Position.Z - last) / dt;
+            last = view.Position.Z;
+            Assert.InRange(speed, 7.5f, 8.5f);
+        }
+    }
+
+    [Fact]
     public void Pushing_into_the_galley_counter_and_the_cabin_wall_slides_along_them_and_never_climbs_out()
     {
         using var p = new PlayerGame();
