@@ -88,7 +88,7 @@ public sealed class AutoplayView
         {
             foreach (var order in section.npcIntertactables)
                 if (order.IsAlive && !order.isDelivered && order.interactionZone.SceneObject.ActiveInHierarchy)
-                    orders.Add(new SeenOrder(order.requiredCurrency, order.interactionZone.Transform.Position));
+                    orders.Add(new SeenOrder(order.requiredCurrency, order.deliveryPosition));
             foreach (var bill in section.m_animatedCollectibles)
                 if (bill.IsAlive && bill.SceneObject.ActiveInHierarchy && !bill.isCollecting) bills.Add(bill.Transform.Position);
         }
