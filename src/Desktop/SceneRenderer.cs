@@ -21,7 +21,9 @@ namespace CabinService.Desktop;
 /// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
 /// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse.
 /// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
-/// the global shading values are read again only when they change.
+/// instances that use them (characters) are drawn by a program of their own, so plain props never pay for
+/// them. The global shading values are read again only when they change, and the programs are rebuilt
+/// only when a part of the light model is switched on or off.
 ///
 /// The engine's frame is left-handed (x right, y up, z forward); OpenGL's is right-handed. The one
 /// conversion is the z mirror folded into <see cref="Projection"/>; meshes are wound for it
@@ -42,7 +44,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly Mesh[] _meshes = new Mesh[Slots];
     private readonly Mesh _shadowQuad;
-    private readonly SceneProgram _lit;
+    private SceneProgram _lit = null!;
+    private SceneProgram _litShaded = null!;
+    private int _litVariant = -1;
     private readonly SceneProgram _shadow;
     private readonly SceneProgram _outline;
     private readonly SkyPass _sky = new();
@@ -51,10 +55,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceList[] _opaque = new InstanceList[Slots];
     private readonly InstanceList[] _transparent = new InstanceList[Slots];
     private readonly InstanceList[] _outlines = new InstanceList[Slots];
+    private readonly InstanceList[] _shaded = new InstanceList[Slots];
     private readonly InstanceList _shadows = new();
     private readonly int[] _opaqueFirst = new int[Slots];
     private readonly int[] _transparentFirst = new int[Slots];
     private readonly int[] _outlineFirst = new int[Slots];
+    private readonly int[] _shadedFirst = new int[Slots];
     private int _shadowFirst;
     private readonly Frustum _frustum = new();
     private readonly WorldTextPainter _texts;
@@ -76,9 +82,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             _opaque[i] = new InstanceList();
             _transparent[i] = new InstanceList();
             _outlines[i] = new InstanceList();
+            _shaded[i] = new InstanceList();
         }
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
-        _lit = new SceneProgram(SceneShaders.InstancedVertex, SceneShaders.LitFragment);
+        EnsureLitPrograms(ShadingValues.From(new RendererProperties()));
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
         _outline = new SceneProgram(SceneShaders.OutlineVertex, SceneShaders.LitFragment);
         _texts = new WorldTextPainter(fonts);
@@ -112,6 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _shading = ShadingValues.From(world.Globals);
             _shadingVersion = world.Globals.Version;
+            EnsureLitPrograms(_shading);
         }
         var uniforms = Uniforms(world, camera, _view * projection, _shading);
         _frustum.Set(uniforms.ViewProjection);
@@ -156,6 +164,20 @@ public sealed unsafe class SceneRenderer : IDisposable
             0f, 0f, -2f * f * n / (f - n), 0f);
     }
 
+    /// <summary>The lit programs with the parts of the light model the shading values use (compiled when that changes).</summary>
+    private void EnsureLitPrograms(in ShadingValues shading)
+    {
+        bool specular = shading.Specular.W > 0f;
+        bool grading = shading.Grading != new Vector4(1f, 0f, 1f, 1f);
+        int variant = (specular ? 1 : 0) | (grading ? 2 : 0);
+        if (variant == _litVariant) return;
+        _lit?.Dispose();
+        _litShaded?.Dispose();
+        _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), SceneShaders.LitFragment);
+        _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragment);
+        _litVariant = variant;
+    }
+
     private static SceneUniforms Uniforms(RenderWorld world, CabinEngine.Rendering.Camera camera, in Matrix4x4 viewProjection, in ShadingValues shading)
     {
         var settings = world.Settings;
@@ -182,6 +204,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _opaque[i].Clear();
             _transparent[i].Clear();
             _outlines[i].Clear();
+            _shaded[i].Clear();
         }
         _shadows.Clear();
         bool shadows = world.Settings.ShadowsEnabled;
@@ -206,8 +229,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             placed.M14 = shade.X;
             placed.M24 = shade.Y;
             placed.M34 = shade.Z;
+            bool shaded = shade.X > 0f || shade.Z > 0f;
+            var list = !opaque ? _transparent[slot] : shaded ? _shaded[slot] : _opaque[slot];
             // Sorted by the far side of the bounds: big things that reach far back (floors) come last.
-            (opaque ? _opaque[slot] : _transparent[slot]).Add(placed, color.ToVector4(), depth + extents.Length());
+            list.Add(placed, color.ToVector4(), depth + extents.Length());
         }
 
         var cubes = (int)PrimitiveMesh.Cube;
@@ -224,7 +249,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 list.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position), color.ToVector4(), Vector3.Transform(p.Position, _view).Z);
             }
         }
-        for (int i = 0; i < Slots; i++) _opaque[i].SortByKey();
+        for (int i = 0; i < Slots; i++)
+        {
+            _opaque[i].SortByKey();
+            _shaded[i].SortByKey();
+        }
     }
 
     /// <summary>
@@ -272,7 +301,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void Upload()
     {
         int total = _shadows.Count;
-        for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _transparent[i].Count + _outlines[i].Count;
+        for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _shaded[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
         _gpu.BeginFrame(total);
         int at = 0;
@@ -281,6 +310,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             _opaqueFirst[i] = at;
             _gpu.Upload(at, _opaque[i].Span);
             at += _opaque[i].Count;
+        }
+        for (int i = 0; i < Slots; i++)
+        {
+            _shadedFirst[i] = at;
+            _gpu.Upload(at, _shaded[i].Span);
+            at += _shaded[i].Count;
         }
         for (int i = 0; i < Slots; i++)
         {
@@ -307,6 +342,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Begin(uniforms);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
+        calls += DrawShaded(uniforms);
         calls += DrawOutlines(uniforms);
         // Without a gradient the clear has already painted the sky.
         if (settings.SkyGradient) _sky.Draw(settings);
@@ -320,11 +356,23 @@ public sealed unsafe class SceneRenderer : IDisposable
             calls += DrawGroup(_shadow, _shadowQuad, _shadowFirst, _shadows.Count);
             _shadow.End();
         }
-        _lit.Begin(uniforms);
-        for (int i = 0; i < Slots; i++) calls += DrawGroup(_lit, _meshes[i], _transparentFirst[i], _transparent[i].Count);
-        _lit.End();
+        _litShaded.Begin(uniforms);
+        for (int i = 0; i < Slots; i++) calls += DrawGroup(_litShaded, _meshes[i], _transparentFirst[i], _transparent[i].Count);
+        _litShaded.End();
         Rlgl.EnableDepthMask();
         LastDrawCalls = calls;
+    }
+
+    private int DrawShaded(in SceneUniforms uniforms)
+    {
+        int any = 0;
+        for (int i = 0; i < Slots; i++) any += _shaded[i].Count;
+        if (any == 0) return 0;
+        int calls = 0;
+        _litShaded.Begin(uniforms);
+        foreach (int slot in s_opaqueOrder) calls += DrawGroup(_litShaded, _meshes[slot], _shadedFirst[slot], _shaded[slot].Count);
+        _litShaded.End();
+        return calls;
     }
 
     private int DrawOutlines(in SceneUniforms uniforms)
@@ -367,6 +415,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadMesh(_shadowQuad);
         _sky.Dispose();
         _lit.Dispose();
+        _litShaded.Dispose();
         _shadow.Dispose();
         _outline.Dispose();
         _smoothing.Dispose();

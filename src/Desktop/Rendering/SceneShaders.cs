@@ -42,49 +42,57 @@ public static class SceneShaders
             return smoothstep(threshold - h, threshold + h, x);
         }
         // shade: highlight value, highlight power, rim intensity of the instance. Only the ramp is paid for
-        // by every vertex; the rest only where the scene or the instance turns it on.
+        // by every vertex; specular, the instance's rim and highlight, and colour grading are compiled in only
+        // for the programs that need them (SPECULAR, INSTANCE_SHADING, GRADING): software GL would run a
+        // branch's body for every vertex anyway.
         vec3 lit(vec3 n, vec3 world, vec3 albedo, vec3 shade)
         {
             float facing = dot(n, -lightDirection);
             // Three soft bands (shadow, half light, full light): two linear steps, smoothed by the interpolation.
             float ramp = dot(clamp(vec2(facing) * rampBands.xz + rampBands.yw, 0.0, 1.0), vec2(0.6, 0.4));
             vec3 c = albedo * (ambientColor * (0.925 + 0.175 * n.y) + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
-            if (specular.w > 0.0 || shade.x > 0.0 || shade.z > 0.0)
+        #if defined(SPECULAR) || defined(INSTANCE_SHADING)
+            vec3 toEye = normalize(cameraPosition - world);
+        #endif
+        #ifdef SPECULAR
+            float s = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), max(specular.y, 0.001));
+            c += lightColor * (specular.w * band(s, specular.x, specular.z) * ramp);
+        #endif
+        #ifdef INSTANCE_SHADING
+            float grazing = max(1.0 - max(dot(n, toEye), 0.0), 0.0001);
+            if (shade.z > 0.0)
             {
-                vec3 toEye = normalize(cameraPosition - world);
-                if (specular.w > 0.0)
-                {
-                    float s = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), max(specular.y, 0.001));
-                    c += lightColor * (specular.w * band(s, specular.x, specular.z) * ramp);
-                }
-                float grazing = max(1.0 - max(dot(n, toEye), 0.0), 0.0001);
-                if (shade.z > 0.0)
-                {
-                    float r = pow(grazing, max(rimShape.y, 0.001));
-                    r *= band(r, rimShape.x, rimShape.z) * pow(clamp(facing + rimShadow.x, 0.0, 1.0), max(rimShadow.y, 0.001));
-                    float amount = clamp(r * rimShape.w * shade.z, 0.0, 1.0);
-                    c = rimShadow.z > 0.5 ? mix(c, vec3(1.0), amount) : c + vec3(amount);
-                }
-                if (shade.x > 0.0)
-                    c = mix(c, vec3(1.0), clamp(shade.x * (shade.y > 0.0 ? pow(grazing, shade.y) : 1.0), 0.0, 1.0));
+                float r = pow(grazing, max(rimShape.y, 0.001));
+                r *= band(r, rimShape.x, rimShape.z) * pow(clamp(facing + rimShadow.x, 0.0, 1.0), max(rimShadow.y, 0.001));
+                float amount = clamp(r * rimShape.w * shade.z, 0.0, 1.0);
+                c = rimShadow.z > 0.5 ? mix(c, vec3(1.0), amount) : c + vec3(amount);
             }
-            if (grading != vec4(1.0, 0.0, 1.0, 1.0))
-            {
-                c = (c - 0.5) * grading.x + 0.5 + grading.y;
-                c = mix(vec3(dot(c, vec3(0.299, 0.587, 0.114))), c, grading.z);
-                if (grading.w != 1.0) c = pow(max(c, vec3(0.0)), vec3(1.0 / max(grading.w, 0.001)));
-            }
+            if (shade.x > 0.0)
+                c = mix(c, vec3(1.0), clamp(shade.x * (shade.y > 0.0 ? pow(grazing, shade.y) : 1.0), 0.0, 1.0));
+        #endif
+        #ifdef GRADING
+            c = (c - 0.5) * grading.x + 0.5 + grading.y;
+            c = mix(vec3(dot(c, vec3(0.299, 0.587, 0.114))), c, grading.z);
+            c = pow(max(c, vec3(0.0)), vec3(1.0 / max(grading.w, 0.001)));
+        #endif
             return c;
         }
         """;
 
     /// <summary>
-    /// Instances bring their world matrix and colour. The matrix's last row (unused by placements) carries
-    /// the instance's highlight value, highlight power and rim intensity; it is put back to (0, 0, 0, 1)
-    /// before use, so these values cost no extra attribute.
+    /// The lit program's vertex shader with the named parts of the light model compiled in. Instances bring
+    /// their world matrix and colour. The matrix's last row (unused by placements) carries the instance's
+    /// highlight value, highlight power and rim intensity; it is put back to (0, 0, 0, 1) before use, so
+    /// these values cost no extra attribute.
     /// </summary>
-    public const string InstancedVertex = """
-        #version 330
+    public static string InstancedVertex(bool specular, bool instanceShading, bool grading) =>
+        "#version 330\n"
+        + (specular ? "#define SPECULAR\n" : "")
+        + (instanceShading ? "#define INSTANCE_SHADING\n" : "")
+        + (grading ? "#define GRADING\n" : "")
+        + InstancedVertexBody;
+
+    private const string InstancedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in mat4 instanceTransform;

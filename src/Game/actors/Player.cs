@@ -15,6 +15,10 @@ public sealed class Player : Actor
     public const ulong CaptainStationEarnings = 100;
     public const ulong WaiterStationEarnings = 300;
     private const float CartTweenDuration = 0.5f;
+    // The model leans into a change of speed about its feet: degrees per unit/s of change, at most MaxLean.
+    private const float LeanPerSpeed = 1.6f;
+    private const float MaxLean = 12f;
+    private const float LeanSmoothing = 0.18f;
 
     internal JoystickCharacterController m_playerController = null!;
     internal Transform modelTransform = null!;
@@ -28,6 +32,7 @@ public sealed class Player : Actor
     private Action<int>? m_onCollect;
     private Action<string>? m_onUpgrade;
     private Vector3 m_modelOffset;
+    private Vector3 m_smoothedVelocity;
 
     public JoystickCharacterController playerController => m_playerController;
     public Transform cart => m_cart;
@@ -77,9 +82,24 @@ public sealed class Player : Actor
         var c = m_playerController;
         var rotation = Quaternion.Slerp(c.previousRotation, Transform.Rotation, a);
         modelTransform.SetPositionAndRotation(
-            Vector3.Lerp(c.previousPosition, Transform.Position, a) + Vector3.Transform(m_modelOffset, rotation), rotation);
+            Vector3.Lerp(c.previousPosition, Transform.Position, a) + Vector3.Transform(m_modelOffset, rotation), Lean() * rotation);
         if (m_handConstraint != null) m_handConstraint.rigWeight = c.isMoving ? 1f : 0f;
     }
+
+    private Quaternion Lean()
+    {
+        var velocity = body.Velocity with { Y = 0f };
+        float dt = Engine.Clock.DeltaTime;
+        m_smoothedVelocity += (velocity - m_smoothedVelocity) * (1f - MathF.Exp(-dt / LeanSmoothing));
+        var change = velocity - m_smoothedVelocity;
+        var axis = Vector3.Cross(Vector3.UnitY, change);
+        float length = axis.Length();
+        if (length < MathEx.NormalizeEpsilon) return Quaternion.Identity;
+        float angle = MathF.Min(change.Length() * LeanPerSpeed, MaxLean) * MathEx.Deg2Rad;
+        return Quaternion.CreateFromAxisAngle(axis / length, angle);
+    }
+
+    private CabinEngine.Physics.Rigidbody body => m_playerController.m_rb;
 
     public void InitSkin()
     {

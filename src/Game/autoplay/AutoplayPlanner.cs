@@ -4,8 +4,8 @@ namespace Tamber.Autoplay;
 
 /// <summary>
 /// Picks the next thing to do from what is seen: finish filling at a dispenser, hand over an order it
-/// carries, sweep up bills, buy the cheapest pad it can pay, fetch what open orders ask for, or top up
-/// the stack. Deterministic: ties go to the nearest, then the first seen.
+/// carries, look into a station that just opened, sweep up bills, buy the cheapest pad it can pay, fetch
+/// what open orders ask for, or top up the stack. Deterministic: ties go to the nearest, then the first seen.
 /// </summary>
 public sealed class AutoplayPlanner
 {

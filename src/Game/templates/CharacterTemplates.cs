@@ -247,14 +247,14 @@ public static class CharacterTemplates
     private static void BaseballCap(CharacterRig rig, Transform choice, Color color)
     {
         var c = CharacterRig.HeadCentre;
-        rig.Part(choice, "Crown", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.18f, -0.02f), new Vector3(0.78f, 0.5f, 0.78f), color);
+        rig.Part(choice, "Crown", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.22f, -0.02f), new Vector3(0.8f, 0.54f, 0.8f), color);
         rig.Part(choice, "Visor", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.2f, 0.3f), new Vector3(0.46f, 0.02f, 0.32f), Color.Lerp(color, Color.Black, 0.2f));
     }
 
     private static void Beanie(CharacterRig rig, Transform choice, Color color)
     {
         var c = CharacterRig.HeadCentre;
-        rig.Part(choice, "Beanie", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.17f, -0.03f), new Vector3(0.8f, 0.56f, 0.8f), color);
-        rig.Part(choice, "Pompom", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.47f, -0.03f), new Vector3(0.16f), CharacterPalette.white);
+        rig.Part(choice, "Beanie", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.2f, -0.03f), new Vector3(0.82f, 0.6f, 0.82f), color);
+        rig.Part(choice, "Pompom", PrimitiveMesh.Sphere, c + new Vector3(0f, 0.5f, -0.03f), new Vector3(0.16f), CharacterPalette.white);
     }
 }
