@@ -36,8 +36,8 @@ public static class CommandLine
         var width = forms.Whole("--width", "Window width in pixels (fitted to the screen).", 1, MaxWindowSide, $"a whole number of pixels from 1 to {MaxWindowSide}");
         var height = forms.Whole("--height", "Window height in pixels (fitted to the screen).", 1, MaxWindowSide, $"a whole number of pixels from 1 to {MaxWindowSide}");
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen." };
-        var logLevel = forms.Choice("--log-level", "The least important messages that are logged.", "info, warning or error", LogLevel.Info,
-            ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
+        var logLevel = forms.Choice("--log-level", "The least important messages that are logged.", "debug, info, warning or error", LogLevel.Info,
+            ("debug", LogLevel.Debug), ("info", LogLevel.Info), ("warning", LogLevel.Warning), ("error", LogLevel.Error));
         var showcase = new Option<bool>("--showcase") { Description = "The engine's showcase scene instead of the game." };
         var ads = new Option<bool>("--ads") { Description = "The simulated ads agent is on for this run (the shipped content keeps ads off)." };
         var dev = new Option<bool>("--dev") { Description = "The developer menu (F1) and the on-screen log (F2)." };

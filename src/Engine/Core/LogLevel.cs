@@ -1,3 +1,3 @@
 namespace CabinEngine;
 
-public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
+public enum LogLevel { Debug = -1, Info = 0, Warning = 1, Error = 2 }

@@ -1,8 +1,11 @@
 namespace CabinEngine.Services;
 
-/// <summary>Desktop haptics: there is no motor, so each haptic that would play is written to the log and counted.</summary>
+/// <summary>Desktop haptics: there is no motor, so each haptic that would play is written to the debug log and counted.</summary>
 public sealed class LogHaptics(ILog log) : IHaptics
 {
+    // Made once so a haptic on every footstep builds no string.
+    private static readonly string[] Messages = Array.ConvertAll(Enum.GetNames<HapticKind>(), name => "Haptic " + name);
+
     public bool Active { get; set; } = true;
     public int PlayedCount { get; private set; }
     public HapticKind LastPlayed { get; private set; } = HapticKind.None;
@@ -12,6 +15,6 @@ public sealed class LogHaptics(ILog log) : IHaptics
         if (!Active || kind == HapticKind.None) return;
         PlayedCount++;
         LastPlayed = kind;
-        log.Info("Haptic " + kind);
+        log.Debug(Messages[(int)kind]);
     }
 }

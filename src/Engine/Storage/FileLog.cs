@@ -38,7 +38,7 @@ public sealed class FileLog : ILog, IDisposable
         string line = $"{_clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Name(level)} {message}";
         lock (_gate)
         {
-            (level == LogLevel.Info ? _stdout : _stderr).WriteLine(line);
+            (level <= LogLevel.Info ? _stdout : _stderr).WriteLine(line);
             if (_file == null) return;
             try { _file.WriteLine(line); }
             catch (IOException e)
@@ -87,6 +87,7 @@ public sealed class FileLog : ILog, IDisposable
 
     private static string Name(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Info => "INFO ",
         LogLevel.Warning => "WARN ",
         _ => "ERROR",

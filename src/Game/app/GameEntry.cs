@@ -100,6 +100,8 @@ public static class GameEntry
         CameraManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
+        Tamber.UI.ProgressBarUpgrader.ResetStatics();
+        UpgradePopup.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
         LocalNotificationManager.ResetStatics();

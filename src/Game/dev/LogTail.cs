@@ -2,7 +2,7 @@ using CabinEngine;
 
 namespace Tamber.Utils;
 
-/// <summary>Forwards every line to the real log and keeps the last few in a ring for the on-screen log.</summary>
+/// <summary>Forwards every line to the real log and keeps the last few above debug in a ring for the on-screen log.</summary>
 public sealed class LogTail(ILog inner, int capacity = 14) : ILog
 {
     private readonly string[] m_lines = new string[capacity];
@@ -17,6 +17,7 @@ public sealed class LogTail(ILog inner, int capacity = 14) : ILog
     public void Write(LogLevel level, string message)
     {
         inner.Write(level, message);
+        if (level == LogLevel.Debug) return; // footstep haptics would push every useful line off the screen
         m_lines[m_next] = level == LogLevel.Info ? message : level.ToString().ToUpperInvariant() + " " + message;
         m_next = (m_next + 1) % m_lines.Length;
         if (m_count < m_lines.Length) m_count++;

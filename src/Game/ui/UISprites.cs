@@ -14,6 +14,10 @@ public static class UISprites
         "icon_soft" => UiIcon.Money,
         "icon_water" or "icon_coke" => UiIcon.Drink,
         "icon_burger" or "icon_bread" => UiIcon.Food,
+        "upgrade_stack" => UiIcon.Cart,
+        "upgrade_magnet" => UiIcon.Coin,
+        "upgrade_incomes" => UiIcon.Money,
+        _ when sprite.StartsWith("upgrade_waiter", StringComparison.Ordinal) && !sprite.EndsWith("_outline", StringComparison.Ordinal) => UiIcon.Hand,
         _ => UiIcon.None,
     };
 

@@ -20,18 +20,23 @@ public class FileLogTests
         using (var fileLog = new FileLog(folder, LogLevel.Info, stdout, stderr, new FixedClock()))
         {
             ILog log = fileLog;
+            log.Debug("haptic");
             log.Info("booted");
             log.Warning("slow frame");
             log.Error("broken");
             fileLog.MinimumLevel = LogLevel.Error;
             log.Warning("hidden");
+            fileLog.MinimumLevel = LogLevel.Debug;
+            log.Debug("haptic asked for");
         }
 
-        Assert.Equal("2030-05-06 07:08:09.010 INFO  booted" + Environment.NewLine, stdout.ToString());
+        Assert.Equal(
+            ["2030-05-06 07:08:09.010 INFO  booted", "2030-05-06 07:08:09.010 DEBUG haptic asked for"],
+            stdout.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(
             ["2030-05-06 07:08:09.010 WARN  slow frame", "2030-05-06 07:08:09.010 ERROR broken"],
             stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
-        Assert.Equal(3, File.ReadAllLines(folder.File(FileLog.FileName)).Length);
+        Assert.Equal(4, File.ReadAllLines(folder.File(FileLog.FileName)).Length);
     }
 
     [Fact]

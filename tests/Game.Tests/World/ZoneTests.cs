@@ -28,7 +28,7 @@ public class ZoneTests
         var player = cabin.SpawnActor(Above(station.Transform));
         cabin.Game.Seconds(0.3f);
         Assert.True(popup.SceneObject.ActiveSelf);
-        Assert.Equal("Carry\nMagnet\nTips", popup.m_upgradesText.Text);
+        Assert.Equal(["CARRY: 等级 1", "MAGNET: 等级 1", "TIPS: 等级 1"], popup.rows.Where(r => r.SceneObject.ActiveSelf).Select(r => r.title));
         player.MoveTo(Above(station.Transform) + new Vector3(0f, 0f, 5f));
         cabin.Game.Seconds(1f);
         Assert.False(popup.SceneObject.ActiveSelf);
