@@ -37,8 +37,9 @@ public static partial class X11Display
             error = $"Cannot open the window: no display answers at DISPLAY={display} ({Advice}).";
             return false;
         }
-        // The connection stays open for the life of the process: closing it before the window library opens
-        // its own crashed about one start in six under Xvfb (Mesa's close-display hooks).
+        // The connection stays open for the life of the process. Closed, it can be the server's last client:
+        // a bare X server (Xvfb) then resets, the window library's own connection is refused while it does,
+        // and the library crashes on that (about one start in six).
         int screen = XDefaultScreen(connection);
         screenWidth = XDisplayWidth(connection, screen);
         screenHeight = XDisplayHeight(connection, screen);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.RegularExpressions;
 using Desktop.Tests.Support;
 
@@ -9,26 +10,36 @@ public class QuitSignalTests
     [Theory]
     [InlineData("INT")]
     [InlineData("TERM")]
-    public async Task A_quit_signal_runs_the_quit_path_which_stores_the_quit_time_and_saves(string signal)
+    public void A_quit_signal_runs_the_quit_path_which_stores_the_quit_time_and_saves(string signal)
     {
         var folder = GameProcess.TempFolder();
-        using var game = GameProcess.Start(["--headless", "--data-dir", folder]);
-        var error = game.StandardError.ReadToEndAsync();
+        var output = new StringBuilder();
+        using var booted = new ManualResetEventSlim();
+        using var game = GameProcess.Start(["--headless", "--data-dir", folder], defaultSignals: true);
+        // Read all the time: a full pipe would stall the game's frame loop.
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains("Application version")) booted.Set();
+        };
+        game.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             // Booted once the session is counted; no limit is given, so only the signal ends the run.
-            string? line;
-            do line = game.StandardOutput.ReadLine();
-            while (line != null && !line.Contains("Application version"));
-            Assert.NotNull(line);
+            Assert.True(booted.Wait(TimeSpan.FromSeconds(60)), "the game did not boot");
             Thread.Sleep(300);
 
             using (var kill = Process.Start("kill", ["-s", signal, game.Id.ToString()])) kill.WaitForExit();
-            var rest = game.StandardOutput.ReadToEndAsync();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not quit on the signal");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not quit on the signal");
+            game.WaitForExit(); // the output has been read to its end
 
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {await error}");
-            Assert.Contains("Quit signal received", await rest);
+            string log;
+            lock (output) log = output.ToString();
+            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {log}");
+            Assert.Contains("Quit signal received", log);
             var save = File.ReadAllText(Path.Combine(folder, "product.sav"));
             var quit = Regex.Match(save, "\"lastApplicationQuitTime\":([0-9]+)");
             Assert.True(quit.Success && quit.Groups[1].Value != "0", "no quit time in the save");

@@ -24,14 +24,23 @@ public static class GameProcess
     }
 
     /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
-    public static Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="defaultSignals">
+    /// Start it with every signal at its default disposition: a test run started in the background
+    /// ignores SIGINT, and the game, like any program, keeps ignoring what it inherits as ignored.
+    /// </param>
+    public static Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, bool defaultSignals = false)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (defaultSignals)
+        {
+            start.ArgumentList.Add("--default-signal");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CabinService.dll"));
         if (environment != null)
             foreach (var (name, value) in environment)
