@@ -70,18 +70,18 @@ internal static class UpgradePopupTemplate
         row.m_upgradeImage.OutlineColor = UIFactory.Ink;
 
         const float textX = 190f;
-        var name = UIFactory.Rect(rect.SceneObject, "Name").Place(new Vector2(0f, 1f), new Vector2(textX, -18f), new Vector2(420f, 64f));
-        row.m_upgradeName = UIFactory.Label(name, string.Empty, 50f, UIFactory.Ink);
+        var name = UIFactory.Rect(rect.SceneObject, "Name").Place(new Vector2(0f, 1f), new Vector2(textX, -14f), new Vector2(420f, 58f));
+        row.m_upgradeName = UIFactory.Label(name, string.Empty, 48f, UIFactory.Ink);
         row.m_upgradeName.Align = UiAlign.Left;
 
-        var stats = UIFactory.Rect(rect.SceneObject, "Stats").Place(s_left, new Vector2(textX, 0f), new Vector2(420f, 54f));
+        var stats = UIFactory.Rect(rect.SceneObject, "Stats").Place(s_left, new Vector2(textX, -4f), new Vector2(420f, 50f));
         row.m_statsGroup = stats.SceneObject;
-        row.m_baseStat = StatLabel(stats, "Base", 0f, 130f, s_muted, UiAlign.Left);
-        StatLabel(stats, "Arrow", 120f, 70f, s_muted, UiAlign.Center).Text = "→";
-        row.m_newStat = StatLabel(stats, "New", 200f, 140f, s_gain, UiAlign.Left);
-        row.m_suffix = StatLabel(stats, "Suffix", 340f, 80f, s_gain, UiAlign.Left);
+        row.m_baseStat = StatLabel(stats, "Base", 0f, 110f, s_muted, UiAlign.Left);
+        StatLabel(stats, "Arrow", 100f, 60f, s_muted, UiAlign.Center).Text = "→";
+        row.m_newStat = StatLabel(stats, "New", 170f, 130f, s_gain, UiAlign.Left);
+        row.m_suffix = StatLabel(stats, "Suffix", 300f, 100f, s_gain, UiAlign.Left);
 
-        var bar = UIFactory.Rect(rect.SceneObject, "Gauge").Place(new Vector2(0f, 0f), new Vector2(textX, 22f), new Vector2(400f, 36f));
+        var bar = UIFactory.Rect(rect.SceneObject, "Gauge").Place(new Vector2(0f, 0f), new Vector2(textX, 18f), new Vector2(400f, 32f));
         var layout = bar.SceneObject.AddComponent<HorizontalLayout>();
         layout.Spacing = 10f;
         layout.ChildAlignment = UiAlign.Left;
@@ -112,8 +112,8 @@ internal static class UpgradePopupTemplate
 
     private static UiLabel StatLabel(UiRect parent, string name, float x, float width, Color color, UiAlign align)
     {
-        var rect = UIFactory.Rect(parent.SceneObject, name).Place(s_left, new Vector2(x, 0f), new Vector2(width, 54f));
-        var label = UIFactory.Label(rect, string.Empty, 46f, color);
+        var rect = UIFactory.Rect(parent.SceneObject, name).Place(s_left, new Vector2(x, 0f), new Vector2(width, 50f));
+        var label = UIFactory.Label(rect, string.Empty, 42f, color);
         label.Align = align;
         return label;
     }
@@ -137,7 +137,7 @@ internal static class UpgradePopupTemplate
     private static UpgradeGaugePart Segment(Transform parent)
     {
         var rect = UIFactory.Rect(parent, "Segment");
-        rect.SizeDelta = new Vector2(70f, 30f);
+        rect.SizeDelta = new Vector2(70f, 28f);
         var part = rect.SceneObject.AddComponent<UpgradeGaugePart>();
         part.m_img = UIFactory.Shape(rect, UiShape.RoundedRectangle, UpgradeGaugePart.EmptyColor, 12f);
         var outline = UIFactory.Rect(rect.SceneObject, "Outline").Fill();

@@ -13,6 +13,7 @@ public sealed class ProgressBarUpgrader : Component
 {
     public const string Free = "FREE";
     public const string RewardedPlacementPrefix = "RV_UpgradePopup_GameUpgrade";
+    private const float PriceTickSeconds = 0.35f;
 
     [field: ThreadStatic] public static event Action<UpgradeAsset>? onUpgradeRequested;
 
@@ -34,6 +35,7 @@ public sealed class ProgressBarUpgrader : Component
 
     private bool m_upgradeLeft;
     private bool m_isUpgrading;
+    private bool m_priceShown;
     private ulong m_upgradePrice;
     private UpgradeAsset m_upgradeAsset = null!;
     private MainSceneUIManager? m_UIManager;
@@ -68,7 +70,11 @@ public sealed class ProgressBarUpgrader : Component
         {
             m_upgradePrice = value;
             string price = value == 0 ? Free : MathHelper.ConvertToEngineeringNotation((long)Math.Min(value, long.MaxValue), 3, 3);
-            m_moneyUpgradeButton.CounterText = price;
+            // After a purchase the price ticks up to the next one; a fresh row shows it at once.
+            if (value == 0) m_moneyUpgradeButton.CounterText = Free;
+            else if (m_priceShown) m_moneyUpgradeButton.UpdateCounterValue(value, time: PriceTickSeconds);
+            else m_moneyUpgradeButton.SetCounterValueInstant(value);
+            m_priceShown = true;
             m_rvUpgradeButton.CounterText = Free + "\n<size=50%>was " + price + "</size>";
         }
     }
@@ -113,6 +119,7 @@ public sealed class ProgressBarUpgrader : Component
     {
         m_upgradeAsset = asset;
         m_isUpgrading = false;
+        m_priceShown = false;
         m_upgradeBackgroundImage.Color = asset.upgradeColor;
         m_upgradeImage.Icon = UISprites.Icon(asset.sprite);
         if (m_outlineUpgradeImage != null) m_outlineUpgradeImage.Icon = UISprites.Icon(asset.outlineSprite);

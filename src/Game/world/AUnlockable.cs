@@ -40,15 +40,21 @@ public abstract class AUnlockable<T> : Component where T : class, ISectionable
     protected T Spawn()
     {
         var spawned = Engine.Instantiate(unlockedSceneObject, Transform);
-        if (!unlockable.isApplyingSave)
-        {
-            PopIn(spawned.Transform);
-            SceneObject.GetComponentInParent<Airplane>()?.NotifyWalkableAreaChanged();
-        }
+        if (!unlockable.isApplyingSave) Appear(spawned.Transform);
         return spawned.GetComponent<T>() ?? throw new InvalidOperationException($"Template '{unlockedSceneObject}' has no {typeof(T).Name}.");
     }
 
-    protected static void PopIn(Transform target)
+    /// <summary>
+    /// Announces the new obstacles while the thing still has its full size and is active, so the walkable
+    /// grid carves its whole footprint, then pops it in.
+    /// </summary>
+    protected void Appear(Transform target)
+    {
+        SceneObject.GetComponentInParent<Airplane>()?.NotifyWalkableAreaChanged();
+        PopIn(target);
+    }
+
+    private static void PopIn(Transform target)
     {
         var scale = target.LocalScale;
         target.LocalScale = Vector3.Zero;

@@ -18,13 +18,10 @@ public sealed class GeneratorToUnlock : AUnlockable<Generator>
 
     protected override void OnUnlocked()
     {
-        if (m_currentGenerator == null) m_currentGenerator = Spawn();
-        else if (!unlockable.isApplyingSave)
-        {
-            PopIn(m_currentGenerator.Transform);
-            SceneObject.GetComponentInParent<Airplane>()?.NotifyWalkableAreaChanged();
-        }
+        bool wasWaiting = m_currentGenerator != null;
+        m_currentGenerator ??= Spawn();
         m_currentGenerator.InitInSection(m_sectionIndex);
         m_currentGenerator.SceneObject.SetActive(true);
+        if (wasWaiting && !unlockable.isApplyingSave) Appear(m_currentGenerator.Transform);
     }
 }

@@ -33,4 +33,39 @@ public class CabinNavigationTests
         navigation.FindPath(galley, farAisle, path);
         Assert.Equal(NavPathStatus.Complete, path.Status);
     }
+
+    [Fact]
+    public void A_bought_dispenser_or_seat_row_is_carved_out_of_the_grid_with_one_bake_each()
+    {
+        using var cabin = new CabinGame();
+        var grid = cabin.Game.Engine.Navigation.Grid;
+        var airplane = cabin.Airplane;
+        var coke = airplane.generators[1]!;
+        var seats = airplane.seatsToUnlock[0, 1]!;
+        seats.element.SetUnlocking();
+        cabin.Game.Seconds(1f);
+        int bakes = 0;
+        airplane.onWalkableAreaChanged += () => bakes++;
+
+        // The whole footprint, not the point the pop-in grows from.
+        var machine = coke.Transform.Position;
+        var pair = seats.Transform.Position;
+        var cases = new (UnlockableGameElement element, Vector3[] footprint)[]
+        {
+            (coke.element, [machine, machine - new Vector3(0.7f, 0f, 0f), machine + new Vector3(0f, 0f, 0.8f)]),
+            (seats.element, [pair, pair + new Vector3(1f, 0f, 0f), pair - new Vector3(1f, 0f, 0f)]),
+        };
+        foreach (var (element, footprint) in cases)
+        {
+            Assert.All(footprint, p => Assert.True(grid.IsWalkable(p), $"blocked before the purchase at {p}"));
+            var actor = cabin.SpawnActor(CabinGame.PadOf(element));
+            actor.GiveMoney(1000);
+            cabin.Game.Seconds(3f);
+            Assert.Equal(UnlockableState.Unlocked, element.state);
+            actor.MoveTo(new Vector3(0f, 0.3f, -5f));
+            cabin.Game.Seconds(1f);
+            Assert.All(footprint, p => Assert.False(grid.IsWalkable(p), $"walkable after the purchase at {p}"));
+        }
+        Assert.Equal(2, bakes);
+    }
 }
