@@ -122,6 +122,11 @@ public sealed class SaveDamageTests : IDisposable
         {
             Assert.Equal(8u, game.Datas.sessionCount);
             Assert.Single(game.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be opened"));
+            game.Seconds(2f);
+            Assert.NotNull(game.Find(nameof(SaveUnavailablePopup))); // said once on screen too
+            game.Tap("SaveUnavailablePopup_Ok_Btn");
+            game.Seconds(1f);
+            Assert.Null(game.Find(nameof(SaveUnavailablePopup)));
             game.Datas.SaveDatas();
             game.Quit();
             Assert.DoesNotContain(game.Log.Lines, l => l.Message.Contains($"writing '{GameDatas.PrimaryFileName}'"));

@@ -110,6 +110,7 @@ public static class GameEntry
         AnimatedCollectibleTester.ResetStatics();
         NicknameGenerator.ResetStatics();
         Scene.MainScene.UI.SkinBtn.ResetStatics();
+        Scene.MainScene.UI.ItemUnlockPopup.ResetUnlockStatics();
         Utils.DevTools.Bind(null);
     }
 }

@@ -51,6 +51,9 @@ public sealed class GameDatas
     // --- life cycle ---
 
     /// <summary>Reads the preference record and the save file (falling back to the backup), repairs the record, then rewrites the primary.</summary>
+    /// <summary>False in a run whose save file could not be opened: nothing of it will be kept.</summary>
+    public bool savesThisSession => m_saveFiles.primaryWritable;
+
     public void LoadDatas()
     {
         m_preferenceDatas = new PreferenceDatas();

@@ -71,6 +71,9 @@ public sealed class SaveFileStore
         return backup.kind == ReadKind.Good ? backup.record! : new SavedDatas();
     }
 
+    /// <summary>False when the primary could not be opened: this run never writes it.</summary>
+    public bool primaryWritable => m_primaryWritable;
+
     /// <summary>Writes the primary file, unless it is a file this run could not open.</summary>
     public void Save(SavedDatas record)
     {

@@ -88,6 +88,7 @@ public sealed class MainPanel : AUIPanel
     protected override void OnEnable()
     {
         UIManager.SetCurrentPanelAsRoot();
+        SaveUnavailablePopup.TellOnce(UIManager, gameData);
         if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();
         UpdateMenuButtons();
         UpdatePlayerInfos();

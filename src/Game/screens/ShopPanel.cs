@@ -36,6 +36,7 @@ public sealed class ShopPanel : AUIPanel
     internal PagePointManager m_pagePointManager = null!;
     internal Func<UiRect, int, SkinBtn> m_skinBtnTemplate = null!;
     internal UiBurst? m_equipPS;
+    internal UIUnlockableContentDisplayChanger? m_equippedDisplay;
     internal int m_btnCountPerPage = 10;
 
     private readonly List<SkinBtn> m_skinBtns = new();
@@ -206,6 +207,7 @@ public sealed class ShopPanel : AUIPanel
     private void ResetPreview()
     {
         var info = CurrentInfo;
+        if (m_equippedDisplay != null) m_equippedDisplay.contentType = info.unlockableContentType;
         bool item = info.unlockableContentInstantiationType != UnlockableContentInstantiationType.ON_CHARACTER;
         m_shopPreviewContainer.Show(item, gameData.GetUnlockableContentData(info.unlockableContentType).currentUnlockableContentID);
     }

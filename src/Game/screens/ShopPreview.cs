@@ -90,8 +90,8 @@ public sealed class ShopPreview : Component
         var r = m_window.ScreenRect;
         float height = m_showItem ? ItemHeight : CharacterHeight;
         float worldPerPixel = 2f * Distance * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f) / camera.PixelHeight;
-        float scale = r.Height * 0.8f * worldPerPixel / height;
-        var bottom = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * (m_showItem ? 0.5f : 0.14f));
+        float scale = r.Height * 0.68f * worldPerPixel / height;
+        var bottom = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * (m_showItem ? 0.45f : 0.12f));
         var ray = camera.ScreenPointToRay(bottom);
         var rotation = camera.Transform.Rotation;
         var at = ray.Origin + ray.Direction * (Distance / MathF.Max(0.2f, Vector3.Dot(ray.Direction, Vector3.Transform(Vector3.UnitZ, rotation))));

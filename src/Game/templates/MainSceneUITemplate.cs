@@ -51,7 +51,7 @@ public static class MainSceneUITemplate
         manager.m_processingPopup = BuildProcessingPopup(popups);
         manager.m_popups.Add(UpgradePopupTemplate.Build(popups));
         SettingsPopupTemplate.Build(manager, popups, mainPanel, gamePanel);
-        ShopPanelTemplate.Build(engine, manager, panels, mainPanel);
+        ShopPanelTemplate.Build(engine, manager, panels, popups, mainPanel);
         manager.m_fpsCounterText = BuildFpsLabel(root);
 
         var sounds = new SceneObject(nameof(UISounds));

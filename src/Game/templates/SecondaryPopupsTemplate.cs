@@ -4,7 +4,7 @@ using CabinEngine.UI;
 
 namespace Tamber.UI;
 
-/// <summary>Builds the small popups: offline earnings and its note, leaving the game, the network alert and the rating question.</summary>
+/// <summary>Builds the small popups: offline earnings and its note, a save that could not be opened, leaving the game, the network alert and the rating question.</summary>
 internal static class SecondaryPopupsTemplate
 {
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
@@ -54,6 +54,19 @@ internal static class SecondaryPopupsTemplate
         var ok = ButtonTemplate.Build(card, "OfflineEarningNotificationPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
         popup.m_acceptButton = ok.button;
         popup.m_declineButton = CloseCross(card, "OfflineEarningNotificationPopup_Close_Btn");
+        return popup;
+    }
+
+    public static SaveUnavailablePopup BuildSaveUnavailable(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<SaveUnavailablePopup>(layer, new Vector2(900f, 760f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
+        PopupTemplate.Text(card, "Message", "Your save file could not be opened, so this session will not be saved. The file is left untouched.", 60f, 52f, UIFactory.Ink, 760f, 300f);
+        var ok = ButtonTemplate.Build(card, "SaveUnavailablePopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_acceptButton = ok.button;
+        popup.m_declineButton = CloseCross(card, "SaveUnavailablePopup_Close_Btn");
         return popup;
     }
 

@@ -27,7 +27,7 @@ internal static class ShopPanelTemplate
     private static readonly Color s_lockVeil = new(0.06f, 0.08f, 0.16f, 0.55f);
     private static readonly Color[] s_sparkles = [new(1f, 0.85f, 0.3f), Color.White, new(1f, 0.72f, 0f)];
 
-    public static void Build(Engine engine, MainSceneUIManager manager, UiRect panels, MainPanel mainPanel)
+    public static void Build(Engine engine, MainSceneUIManager manager, UiRect panels, UiRect popups, MainPanel mainPanel)
     {
         var rect = UIFactory.Rect(panels.SceneObject, nameof(ShopPanel)).Fill();
         var panel = rect.SceneObject.AddComponent<ShopPanel>();
@@ -50,12 +50,14 @@ internal static class ShopPanelTemplate
 
         panel.m_shopPreviewContainer = BuildTurntable(engine, window);
         panel.m_equipPS = WinPanelTemplate.Burst(window, new Vector2(0f, -60f), 22, 320f);
+        panel.m_equippedDisplay = BuildEquippedName(previewRect);
         BuildGrid(panel, store);
         BuildTabs(panel, store);
         BuildButtons(panel, store);
 
         rect.SceneObject.SetActive(false);
         manager.AddPanel(panel);
+        manager.AddPopup(ItemUnlockPopupTemplate.Build(popups));
         mainPanel.openShop = () =>
             manager.OpenPanel<ShopPanel>(0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true).Init();
     }
@@ -73,6 +75,26 @@ internal static class ShopPanelTemplate
         return UIFactory.Rect(parent.SceneObject, "Window").Fill();
     }
 
+    /// <summary>The worn item of the open tab, on a pill at the window's top.</summary>
+    private static UIUnlockableContentDisplayChanger BuildEquippedName(UiRect parent)
+    {
+        var pill = UIFactory.Rect(parent.SceneObject, "Equipped").Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(420f, 76f));
+        UIFactory.Shape(pill, UiShape.RoundedRectangle, Color.White.WithAlpha(0.92f), 38f).With(true, 12f, -5f);
+        var dot = UIFactory.Rect(pill.SceneObject, "Dot").Place(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(48f, 48f));
+        var icon = UIFactory.Shape(dot, UiShape.Circle, Color.White);
+        icon.OutlineWidth = 4f;
+        icon.OutlineColor = UIFactory.Ink;
+        var nameRect = UIFactory.Rect(pill.SceneObject, "Name").Place(s_center, new Vector2(26f, 0f), new Vector2(320f, 60f));
+        var name = UIFactory.Label(nameRect, "", 40f, UIFactory.Ink);
+        name.AutoSize = true;
+        name.MaxFontSize = 40f;
+        name.MinFontSize = 22f;
+        var display = pill.SceneObject.AddComponent<UIUnlockableContentDisplayChanger>();
+        display.m_iconArray = [icon];
+        display.m_nameArray = [name];
+        return display;
+    }
+
     private static ShopPreview BuildTurntable(Engine engine, UiRect window)
     {
         var root = new SceneObject("ShopPreview");
@@ -82,7 +104,7 @@ internal static class ShopPanelTemplate
         var disc = new SceneObject("Disc");
         disc.Transform.SetParent(turntable.Transform, keepWorld: false);
         disc.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
-        disc.Transform.LocalScale = new Vector3(1.3f, 0.08f, 1.3f);
+        disc.Transform.LocalScale = new Vector3(1.1f, 0.08f, 1.1f);
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Cylinder;
         renderer.Color = CharacterPalette.Hex("#FFFFFF");

@@ -134,6 +134,7 @@ public class ShopTests
             outfit = 0;
             Assert.Equal(0, game.PlayerLook().Outfit);
             Assert.Equal(0, game.PreviewLook().Outfit);
+            Assert.Equal("Crew Classic", shop.m_equippedDisplay!.content!.displayName);
             game.Game.Tap("Shop_Back_Btn");
             game.Until(() => game.Ui.currentPanel is MainPanel, 2f, "the menu after BACK");
             game.Game.Quit();

@@ -1,0 +1,39 @@
+using System.Collections;
+using Tamber.UI;
+
+namespace Tamber;
+
+/// <summary>"SAVE PROBLEM": told once in a run whose save file could not be opened, so the player knows this session is not kept.</summary>
+public sealed class SaveUnavailablePopup : AConfirmPopup
+{
+    internal PopupCard? m_card;
+    private bool m_told;
+
+    /// <summary>Opens the popup the first time it is asked in a run that cannot save; never again after.</summary>
+    public static void TellOnce(AUIManager ui, GameDatas datas)
+    {
+        if (datas.savesThisSession || !ui.popups.TryGetValue(typeof(SaveUnavailablePopup), out var registered)) return;
+        var popup = (SaveUnavailablePopup)registered;
+        if (popup.m_told) return;
+        popup.m_told = true;
+        ui.OpenPopup<SaveUnavailablePopup>();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        m_declineButton.onClick += () => Close();
+    }
+
+    protected override void OnAcceptButtonPressed()
+    {
+        base.OnAcceptButtonPressed();
+        Close(0f, false);
+    }
+
+    protected override IEnumerator HidePopupCR(float delay, bool instant)
+    {
+        if (!instant) m_card?.Hide(delay, m_hideDuration);
+        return base.HidePopupCR(delay, instant);
+    }
+}
