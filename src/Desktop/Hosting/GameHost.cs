@@ -53,14 +53,15 @@ public static class GameHost
                 }
                 driver = window;
             }
-            var pilot = options.Autoplay && !options.Showcase ? new AutoplayDriver(driver) : null;
+            // The developer menu can hand the controls to the built-in player, so it is there, idle, in developer runs.
+            var pilot = (options.Autoplay || options.Dev) && !options.Showcase ? new AutoplayDriver(driver) { playing = options.Autoplay } : null;
             if (pilot != null) driver = pilot;
 
             var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Seed = options.Seed, Data = data });
             if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
             try
             {
-                Boot(engine, options, tail);
+                Boot(engine, options, tail, pilot);
             }
             catch (ContentException e)
             {
@@ -84,7 +85,7 @@ public static class GameHost
         }
     }
 
-    private static void Boot(Engine engine, LaunchOptions options, LogTail tail)
+    private static void Boot(Engine engine, LaunchOptions options, LogTail tail, AutoplayDriver? pilot)
     {
         if (options.Showcase)
         {
@@ -93,7 +94,7 @@ public static class GameHost
             return;
         }
         GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads,
-            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail });
+            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail, autoplay = pilot });
         engine.Scenes.LoadNow(GameEntry.FirstScene);
     }
 

@@ -21,12 +21,15 @@ public sealed class AutoplayDriver : IPlatformDriver
     /// <summary>The player at the controls, once the engine it plays exists.</summary>
     public Autoplayer? player => m_player;
 
+    /// <summary>Whether the built-in player is at the controls; the developer menu switches it.</summary>
+    public bool playing { get; set; } = true;
+
     public Autoplayer Attach(Engine engine) => m_player = new Autoplayer(engine);
 
     public void PollInput(InputState input)
     {
         m_inner.PollInput(input);
-        m_player?.Play(input);
+        if (playing) m_player?.Play(input);
     }
 
     public void Present(Engine engine) => m_inner.Present(engine);

@@ -55,6 +55,12 @@ public sealed class DevMenu : Component
 
     public void SetTimeScale(float scale) => Engine.Clock.TimeScale = scale;
 
+    /// <summary>Hands the controls to the built-in player or takes them back.</summary>
+    public void ToggleAutoplay()
+    {
+        if (DevTools.options.autoplay is { } pilot) pilot.playing = !pilot.playing;
+    }
+
     public void ToggleScreenList() => m_screenList.SetActive(!m_screenList.ActiveSelf);
 
     public void OpenScreen(Type type)

@@ -11,4 +11,7 @@ public sealed class DevOptions
 
     /// <summary>The last lines of the log, for the on-screen log; none when the host keeps no tail.</summary>
     public LogTail? logTail { get; init; }
+
+    /// <summary>The built-in player the menu switches on and off; none when the host runs without one.</summary>
+    public Tamber.Autoplay.AutoplayDriver? autoplay { get; init; }
 }

@@ -44,6 +44,7 @@ internal static class DevMenuTemplate
         Button(menu, ref slot, "OPEN SCREEN", dev.ToggleScreenList);
         foreach (float scale in DevMenu.timeScales)
             Button(menu, ref slot, "TIME ×" + scale.ToString(CultureInfo.InvariantCulture), () => dev.SetTimeScale(scale));
+        if (options.autoplay != null) Button(menu, ref slot, "AUTOPLAY ON/OFF", dev.ToggleAutoplay);
         Button(menu, ref slot, "RESET PROGRESS", dev.AskReset, s_danger);
         dev.m_menu = menu.SceneObject;
 

@@ -69,6 +69,25 @@ public class DevToolsTests
     }
 
     [Fact]
+    public void The_menu_hands_the_controls_to_the_built_in_player_and_takes_them_back()
+    {
+        var pilot = new Tamber.Autoplay.AutoplayDriver(new CabinEngine.Drivers.Null.NullDriver()) { playing = false };
+        using (var game = new ScreenGame(dev: new DevOptions { devMode = true, autoplay = pilot }))
+        {
+            game.Press(Key.F1);
+            game.Game.Tap("Dev_AUTOPLAY_ON/OFF");
+            Assert.True(pilot.playing);
+            game.Game.Tap("Dev_AUTOPLAY_ON/OFF");
+            Assert.False(pilot.playing);
+        }
+
+        using var without = new ScreenGame(dev: new DevOptions { devMode = true });
+        without.Press(Key.F1);
+        Assert.NotNull(without.Game.Find("Dev_NEW_PLANE"));
+        Assert.Null(without.Game.Find("Dev_AUTOPLAY_ON/OFF"));
+    }
+
+    [Fact]
     public void The_launch_opens_the_named_screen_after_the_boot()
     {
         using var game = new ScreenGame(dev: new DevOptions { openScreen = nameof(LosePopup) });
