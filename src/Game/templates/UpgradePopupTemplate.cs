@@ -28,7 +28,9 @@ internal static class UpgradePopupTemplate
     public static UpgradePopup Build(UiRect parent)
     {
         float height = TitleHeight + RowCount * (RowHeight + RowGap) + 30f;
-        var rect = UIFactory.Rect(parent.SceneObject, nameof(UpgradePopup)).Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(CardWidth, height));
+        // With ads on, the card stands clear of the banner strip along the bottom edge.
+        float bottom = ApplicationManager.isAdsEnabled ? 160f : 40f;
+        var rect = UIFactory.Rect(parent.SceneObject, nameof(UpgradePopup)).Place(new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(CardWidth, height));
         var popup = rect.SceneObject.AddComponent<UpgradePopup>();
         popup.m_canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
         var card = UIFactory.Shape(rect, UiShape.RoundedRectangle, Color.White, 56f).With(true, 30f, -12f);
@@ -95,8 +97,11 @@ internal static class UpgradePopupTemplate
         var money = ButtonTemplate.Build(buttons, "UpgradeRow" + index + "_Buy_Btn", ColorPreset.Green, s_center, Vector2.Zero, new Vector2(300f, 150f), "UPGRADE", titleSize: 56f, depth: 14f, radius: 44f);
         ButtonTemplate.AddPrice(money, ApplicationManager.config.meta.mainCurrency);
         row.m_moneyUpgradeButton = money.button;
-        var rv = ButtonTemplate.Build(buttons, "UpgradeRow" + index + "_RV_Btn", ColorPreset.Yellow, s_center, Vector2.Zero, new Vector2(300f, 150f), "UPGRADE", titleSize: 56f, depth: 14f, radius: 44f);
-        ButtonTemplate.AddPrice(rv, ApplicationManager.config.meta.mainCurrency);
+        // The rewarded button shows only its counter: "FREE" over the price it saves.
+        var rv = ButtonTemplate.Build(buttons, "UpgradeRow" + index + "_RV_Btn", ColorPreset.Yellow, s_center, Vector2.Zero, new Vector2(300f, 150f), depth: 14f, radius: 44f);
+        var counter = UIFactory.Label(UIFactory.Rect(rv.face.SceneObject, "Counter").Fill(), ProgressBarUpgrader.Free, 60f, Color.White, 5f, UIFactory.Ink);
+        rv.button.m_skin!.m_counterTextArray = [counter];
+        rv.button.m_useCounterText = true;
         PopupTemplate.AddAdBadge(rv);
         rv.button.m_adButton = true;
         rv.button.SceneObject.SetActive(false);
