@@ -1,12 +1,10 @@
-using System.Collections;
 using Tamber.UI;
 
 namespace Tamber;
 
 /// <summary>"SAVE PROBLEM": told once in a run whose save file could not be opened, so the player knows this session is not kept.</summary>
-public sealed class SaveUnavailablePopup : AConfirmPopup
+public sealed class SaveUnavailablePopup : ANoticePopup
 {
-    internal PopupCard? m_card;
     private bool m_told;
 
     /// <summary>Opens the popup the first time it is asked in a run that cannot save; never again after.</summary>
@@ -17,23 +15,5 @@ public sealed class SaveUnavailablePopup : AConfirmPopup
         if (popup.m_told) return;
         popup.m_told = true;
         ui.OpenPopup<SaveUnavailablePopup>();
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        m_declineButton.onClick += () => Close();
-    }
-
-    protected override void OnAcceptButtonPressed()
-    {
-        base.OnAcceptButtonPressed();
-        Close(0f, false);
-    }
-
-    protected override IEnumerator HidePopupCR(float delay, bool instant)
-    {
-        if (!instant) m_card?.Hide(delay, m_hideDuration);
-        return base.HidePopupCR(delay, instant);
     }
 }
