@@ -16,7 +16,7 @@ public class SoakRunTests
         Assert.Empty(run.UnexpectedProblems);
         Assert.Empty(run.SaveFaults);
         Assert.Equal(5, Directory.GetFiles(Path.Combine(folder, "save-copies")).Length);
-        Assert.Contains(run.Pacing!.Extensions, e => e.Key == "e_0");
+        Assert.Contains(run.Pacing!.Purchases, p => p.Key == "g_1");
         Directory.Delete(folder, recursive: true);
     }
 }
