@@ -130,7 +130,7 @@ public sealed class UpgradeContainer : Component
         string text = Sized(entry.displayPrefix, entry.prefixSize);
         text += entry.useEngineeringNotation
             ? MathHelper.ConvertToEngineeringNotation((long)value, 3, 3)
-            : " " + value.ToString(CultureInfo.InvariantCulture) + " ";
+            : " " + value.ToString(ApplicationManager.currentCulture) + " ";
         return text + Sized(entry.displaySuffix, entry.suffixSize);
     }
 
