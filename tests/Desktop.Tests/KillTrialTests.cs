@@ -26,8 +26,8 @@ public class KillTrialTests
             catch (Exception e) { failures.Enqueue($"chain {chain}: {e.Message}"); }
         });
         Assert.True(failures.IsEmpty, string.Join("\n", failures));
-        // Most kills must have come in play, after a second of it, or the progress was hardly put to the test.
-        Assert.True(inPlay >= Chains * TrialsPerChain / 2, $"only {inPlay} kills came after a second of play");
+        // Every kill in play must have been held to the bound, or the progress was hardly put to the test.
+        Assert.True(inPlay >= Chains * (TrialsPerChain - TrialsPerChain / 3), $"only {inPlay} kills were held to the bound");
     }
 
     /// <summary>Runs the trials on one folder; returns how many kills came after a second of play.</summary>
@@ -42,20 +42,22 @@ public class KillTrialTests
         {
             for (int trial = 0; trial < TrialsPerChain; trial++)
             {
-                // A third of the kills fall in the boot (reading, choosing and rewriting the files), the rest in play.
+                // A third of the kills fall in the boot (reading, choosing and rewriting the files), the rest at a
+                // random moment of play, found by the run's own lines of progress whatever the machine's speed.
                 bool inBoot = trial % 3 == 0;
-                int killAfterMs = inBoot ? random.Next(0, 600) : random.Next(0, 1500);
-                string what = $"trial {trial}, killed {killAfterMs} ms after {(inBoot ? "the start" : "the boot")}";
+                int killAfterMs = inBoot ? random.Next(0, 600) : random.Next(0, 30);
+                double playUntil = 1.0 + random.NextDouble() * 40.0;
+                string what = inBoot ? $"trial {trial}, killed {killAfterMs} ms after the start" : $"trial {trial}, killed {killAfterMs} ms after {playUntil:F1} s of play";
 
-                using (var booted = new ManualResetEventSlim())
+                using (var played = new ManualResetEventSlim())
                 using (var game = GameProcess.Start(["--headless", "--autoplay", "--data-dir", folder, "--seed", seed, "--log-level", "debug"]))
                 {
                     // The output is drained so a full pipe never stalls the frame loop.
-                    game.OutputDataReceived += (_, e) => { if (e.Data?.Contains("Application version") == true) booted.Set(); };
+                    game.OutputDataReceived += (_, e) => { if (Beat(e.Data) is { } beat && beat.time >= playUntil) played.Set(); };
                     game.ErrorDataReceived += static (_, _) => { };
                     game.BeginOutputReadLine();
                     game.BeginErrorReadLine();
-                    if (!inBoot && !booted.Wait(TimeSpan.FromSeconds(60))) throw new InvalidOperationException($"{what}: the game did not boot");
+                    if (!inBoot && !played.Wait(TimeSpan.FromSeconds(60))) throw new InvalidOperationException($"{what}: the game did not get that far");
                     Thread.Sleep(killAfterMs);
                     if (game.HasExited) throw new InvalidOperationException($"{what}: the game ended on its own with exit {game.ExitCode}");
                     game.Kill();
@@ -126,12 +128,16 @@ public class KillTrialTests
         var lines = File.ReadAllText(logPath).Split('\n');
         // The last piece is empty, or a line the kill cut short: never fully written, so not a witness.
         foreach (var line in lines[..^1])
-        {
-            int at = line.IndexOf(Tamber.Autoplay.Autoplayer.BeatPrefix, StringComparison.Ordinal);
-            if (at < 0) continue;
-            var words = line[(at + Tamber.Autoplay.Autoplayer.BeatPrefix.Length)..].Split(' ');
-            beats.Add((double.Parse(words[0], CultureInfo.InvariantCulture), ulong.Parse(words[3], CultureInfo.InvariantCulture)));
-        }
+            if (Beat(line) is { } beat) beats.Add(beat);
         return beats;
+    }
+
+    /// <summary>The seconds played and the lifetime earnings of a line of progress, or null for any other line.</summary>
+    private static (double time, ulong earned)? Beat(string? line)
+    {
+        int at = line?.IndexOf(Tamber.Autoplay.Autoplayer.BeatPrefix, StringComparison.Ordinal) ?? -1;
+        if (at < 0) return null;
+        var words = line![(at + Tamber.Autoplay.Autoplayer.BeatPrefix.Length)..].Split(' ');
+        return (double.Parse(words[0], CultureInfo.InvariantCulture), ulong.Parse(words[3], CultureInfo.InvariantCulture));
     }
 }
