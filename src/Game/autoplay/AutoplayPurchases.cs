@@ -4,13 +4,14 @@ namespace Tamber.Autoplay;
 
 /// <summary>
 /// What the built-in player means to buy next. It sees the pads on the floor and remembers the rows each
-/// station's popup showed; the cheapest of all is next, with hires counted at a discount since an
-/// attendant earns for as long as the plane flies. The new plane starts the cabin over, so it waits until
+/// station's popup showed; the cheapest of all is next, with hires and extensions counted at a
+/// discount since an attendant earns for as long as the plane flies and a stretch opens more seats. The new plane starts the cabin over, so it waits until
 /// nothing else is for sale and every attendant is hired, and from then on the money is saved for it.
 /// </summary>
 public sealed class AutoplayPurchases
 {
     private const float HireWeight = 0.6f;
+    private const float ExtensionWeight = 0.5f;
     private const float StationReach = 2.5f;
 
     private readonly Dictionary<string, (string station, Vector3 position, SeenUpgrade row)> m_rows = new();
@@ -62,7 +63,8 @@ public sealed class AutoplayPurchases
         {
             if (pad.isNewPlane) { newPlane = pad; continue; }
             padsLeft = true;
-            if (pad.price > 0 && !ignored(pad.position)) Consider(new Choice(pad.position, (ulong)pad.price, null, null), pad.price);
+            if (pad.price > 0 && !ignored(pad.position))
+                Consider(new Choice(pad.position, (ulong)pad.price, null, null), pad.price * (pad.isExtension ? ExtensionWeight : 1f));
         }
         foreach (var (name, (station, position, row)) in m_rows)
         {
