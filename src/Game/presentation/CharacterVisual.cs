@@ -24,6 +24,7 @@ public class CharacterVisual : AnimatedVisual
     private bool m_rootMotion;
     private RoutineHandle m_endRoutine;
     private Action<AnimationEvent>? m_handler;
+    private Action<string, int, bool>? m_onUpgradeCardClicked;
 
     public float localTimeScale = 1f;
     public float lastAnimationSpeedRegistered = 1f;
@@ -49,7 +50,14 @@ public class CharacterVisual : AnimatedVisual
     /// <summary>A callback run by the animation event "OnEvent" with this key.</summary>
     public void SetEventCallback(string key, Action callback) => m_AECallbacks[key] = callback;
 
-    protected override void OnCreate() => SetRootMotion(false);
+    protected override void OnCreate()
+    {
+        SetRootMotion(false);
+        m_onUpgradeCardClicked = PlayAnimationUpgrade;
+        UpgradeContainer.onUpgradeClickedAction += m_onUpgradeCardClicked;
+    }
+
+    protected override void OnDestroy() => UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeCardClicked;
 
     protected override void OnEnable()
     {
