@@ -133,7 +133,7 @@ public sealed class AutoplayView
         var interestSpots = airplane.transitionObjects;
         for (int i = 0; i < interestSpots.Count; i++) if (interestSpots[i] is { } t) AddPad(t.element, false);
         var extensions = airplane.extensionGroups;
-        for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) AddPad(e.element, false, isExtension: true);
+        for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) AddPad(e.element, false);
         if (airplane.newPlane != null) AddPad(airplane.newPlane.element, true);
     }
 
@@ -151,12 +151,12 @@ public sealed class AutoplayView
         }
     }
 
-    private void AddPad(UnlockableGameElement element, bool isNewPlane, bool isExtension = false)
+    private void AddPad(UnlockableGameElement element, bool isNewPlane)
     {
         if (element.state != UnlockableState.Unlocking || !element.IsAlive) return;
         var zone = element.interactionZone;
         if (zone == null || !zone.SceneObject.ActiveInHierarchy) return;
-        pads.Add(new SeenPad(element, element.saveKey, element.unlockableProgression.currentCost, zone.Transform.Position, isNewPlane, isExtension));
+        pads.Add(new SeenPad(element, element.saveKey, element.unlockableProgression.currentCost, zone.Transform.Position, isNewPlane));
     }
 
     private static SceneObject? FindActive(Transform t, string name)
