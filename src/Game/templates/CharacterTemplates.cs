@@ -46,6 +46,7 @@ public static class CharacterTemplates
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
         var visual = rig.Root.AddComponent<CharacterVisual>();
+        visual.m_celebratesUpgradeCards = true;
         rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
