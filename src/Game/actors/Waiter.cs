@@ -23,6 +23,7 @@ public sealed class Waiter : Actor
     public const float MinWaitDistance = 1f;
     public const float MaxWaitDistance = 6f;
     private const float ArrivalDistance = 0.2f;
+    private const float HireDuration = 0.45f;
     // Share of the turn toward facing back made in one frame at 60 frames per second.
     private const float FaceBackBlend = 0.1f;
     private static readonly Quaternion s_faceBack = MathEx.Euler(0f, 180f, 0f);
@@ -114,7 +115,23 @@ public sealed class Waiter : Actor
 
     private void OnUpgrade(string name)
     {
-        if (name == m_upgradeName) UpdateSpeed();
+        if (name != m_upgradeName) return;
+        UpdateSpeed();
+        Celebrate(false);
+    }
+
+    /// <summary>A hire pops the waiter in; a hire or a training plays the level-up burst around it.</summary>
+    public void Celebrate(bool hired)
+    {
+        if (m_visual == null) return;
+        if (hired)
+        {
+            var t = m_visual.Transform;
+            t.KillTweens();
+            t.LocalScale = Vector3.Zero;
+            t.TweenScale(1f, HireDuration).SetEase(Ease.OutBack);
+        }
+        m_visual.PlayAnimationUpgrade(m_upgradeName, m_waiterId, false);
     }
 
     private void UpdateSpeed()
