@@ -205,37 +205,17 @@ public sealed partial class NPC : Component
 
     // --- orders ---
 
-    /// <summary>
-    /// Asks for one of the section's kinds. Where a dispenser stands, only what stands is asked for: after a
-    /// new plane the balance is 0 and the fridge is still for sale, and orders for it alone would leave the
-    /// player nothing to earn with. A section with none standing yet asks for what it will have.
-    /// </summary>
     public void TriggerOrder()
     {
-        var kinds = m_missionManager?.GetUsedCurrencies(m_sectionId);
-        if (kinds == null || kinds.Count == 0)
+        var missions = m_missionManager;
+        if (missions == null || !missions.HasServableCurrency(m_sectionId))
         {
             CurrentState = State.Waiting;
             return;
         }
-        int standing = 0;
-        foreach (var kind in kinds) if (Stands(kind)) standing++;
         PlayLoop("Asking");
-        if (standing == 0)
-        {
-            SetupInteractionZone(kinds[Engine.Random.Range(0, kinds.Count)]);
-            return;
-        }
-        int pick = Engine.Random.Range(0, standing);
-        foreach (var kind in kinds)
-            if (Stands(kind) && pick-- == 0)
-            {
-                SetupInteractionZone(kind);
-                return;
-            }
+        SetupInteractionZone(missions.GetRandomServableCurrency(m_sectionId)!);
     }
-
-    private bool Stands(CurrencyAsset kind) => m_missionManager?.GetGeneratorFromCurrency(kind, m_sectionId) is { IsActiveAndEnabled: true };
 
     public void SetupInteractionZone(CurrencyAsset kind)
     {

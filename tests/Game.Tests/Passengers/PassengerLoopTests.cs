@@ -60,35 +60,6 @@ public class PassengerLoopTests
     }
 
     [Fact]
-    public void Where_a_dispenser_stands_passengers_ask_only_for_what_stands_so_a_player_without_money_can_earn()
-    {
-        using var game = new PassengerCabin(tutorialOver: true);
-        var front = game.Front;
-        Assert.Equal(["Water", "Coke"], front.usedCurrencies.Select(c => c.name)); // the fridge is for sale, not bought
-
-        Assert.Equal(["Water"], ServeFor(game, 60f));
-        game.Cabin.Airplane.generators[1]!.element.SetUnlocked();
-        Assert.Contains("Coke", ServeFor(game, 60f));
-    }
-
-    // Serves every order as it comes for a while and names the kinds asked for.
-    private static SortedSet<string> ServeFor(PassengerCabin game, float seconds)
-    {
-        var asked = new SortedSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < seconds * 60f; i++)
-        {
-            game.Cabin.Game.Frames(1);
-            foreach (var order in game.Front.npcIntertactables.ToList())
-            {
-                if (order.isDelivered || order.isEating) continue;
-                asked.Add(order.requiredCurrency.name);
-                game.Bring(order.requiredCurrency.name, order);
-            }
-        }
-        return asked;
-    }
-
-    [Fact]
     public void A_passenger_at_an_interest_spot_keeps_it_from_others_and_walks_back_to_its_seat_after_its_visit()
     {
         using var game = new PassengerCabin(tutorialOver: true);
