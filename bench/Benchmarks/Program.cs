@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 
 // "renderer" is a plain measurement in a real window (see RendererBenchmark.cs).
 if (args.Length > 0 && args[0] == "renderer") return CabinService.Benchmarks.RendererBenchmark.Run(args[1..]);
+// "frames" times the full cabin's headless frame and fails when a steady frame allocates (see FrameCheck.cs).
+if (args.Length > 0 && args[0] == "frames") return Benchmarks.FrameCheck.Run(args[1..]);
 
 // Every benchmark class in this assembly; pick with --filter, e.g. --filter '*EngineTick*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Animation;
@@ -22,7 +21,9 @@ public class CharacterVisual : AnimatedVisual
 
     private double m_previousTime = double.NaN;
     private bool m_rootMotion;
-    private RoutineHandle m_endRoutine;
+    private bool m_waitingForEnd;
+    private int m_endStartFrame;
+    private Action? m_onEnd;
     private Action<AnimationEvent>? m_handler;
 
     public float localTimeScale = 1f;
@@ -61,11 +62,14 @@ public class CharacterVisual : AnimatedVisual
     protected override void OnDisable()
     {
         if (m_animator != null && m_handler != null) m_animator.EventFired -= m_handler;
+        StopEndCountdown();
     }
 
     protected override void OnUpdate()
     {
         if (m_autoUpdateMoveAnimations) UpdateMovingAnimation(m_moveSpeed);
+        // The countdown steps once when the clip starts, then once in each later frame.
+        if (m_waitingForEnd && Engine.Clock.FrameCount > m_endStartFrame) StepEndCountdown();
     }
 
     private void HandleEvent(AnimationEvent e)
@@ -138,11 +142,11 @@ public class CharacterVisual : AnimatedVisual
     {
         if (m_animator == null) return;
         SetRootMotion(rootMotion);
-        StopEndRoutine();
+        StopEndCountdown();
         float length = GetAnimationLength(name);
         Time(length, animationTotalDuration);
         m_animator.CrossFade(name, transitionDuration);
-        StartEndRoutine(onAnimationEnd);
+        StartEndCountdown(onAnimationEnd);
     }
 
     public void PlayAnimation(AnimationClip clip) => PlayAnimation(clip, 0f, 0f, -1f, null, false, false, WrapMode.Default);
@@ -159,7 +163,7 @@ public class CharacterVisual : AnimatedVisual
     {
         if (m_animator == null) return;
         SetRootMotion(rootMotion);
-        StopEndRoutine();
+        StopEndCountdown();
         Time(clip.Length, animationTotalDuration);
         lastAnimationSpeedRegistered = m_animator.Speed;
         m_animator.SetBool(CharacterAnimatorController.Loop, wrapMode is WrapMode.Loop or WrapMode.PingPong or WrapMode.ClampForever);
@@ -167,7 +171,7 @@ public class CharacterVisual : AnimatedVisual
         clip.WrapMode = wrapMode;
         m_animator.SetOverride(CharacterAnimatorController.OutsideClipSlot, clip);
         m_animator.CrossFade(CharacterAnimatorController.OutsideClipSlot, transitionDuration, -1, normalizedTimeOffset);
-        StartEndRoutine(onAnimationEnd);
+        StartEndCountdown(onAnimationEnd);
     }
 
     private void Time(float length, float totalDuration)
@@ -184,21 +188,32 @@ public class CharacterVisual : AnimatedVisual
         }
     }
 
-    private void StopEndRoutine()
+    // The end of a one-off clip is counted down in the update rather than in a routine: clips start all
+    // the time in a full cabin, and a routine per clip would allocate.
+    private void StopEndCountdown()
     {
-        StopRoutine(m_endRoutine);
-        m_endRoutine = default;
+        m_waitingForEnd = false;
+        m_onEnd = null;
     }
 
-    private void StartEndRoutine(Action? onEnd) => m_endRoutine = StartRoutine(EndCR(onEnd));
-
-    private IEnumerator EndCR(Action? onEnd)
+    private void StartEndCountdown(Action? onEnd)
     {
-        while (m_timer >= 0f)
+        if (!IsActiveAndEnabled) return;
+        m_onEnd = onEnd;
+        m_waitingForEnd = true;
+        m_endStartFrame = Engine.Clock.FrameCount;
+        StepEndCountdown();
+    }
+
+    private void StepEndCountdown()
+    {
+        if (m_timer >= 0f)
         {
             m_timer -= Engine.Clock.DeltaTime * localTimeScale;
-            yield return null;
+            return;
         }
+        var onEnd = m_onEnd;
+        StopEndCountdown();
         m_animator!.Speed = 1f;
         onEnd?.Invoke();
     }
