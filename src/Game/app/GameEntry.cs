@@ -102,6 +102,8 @@ public static class GameEntry
         Tamber.UI.AUIPopup.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
         UpgradePopup.ResetStatics();
+        UpgradeContainer.ResetStatics();
+        Scene.MainScene.UI.MainPanel.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
         LocalNotificationManager.ResetStatics();

@@ -53,6 +53,11 @@ public sealed class Autoplayer : IDisposable
             return;
 
         goal = m_planner.Plan(m_view, m_engine.Clock.Time);
+        if (goal.tap is { } row && now >= m_nextTap && Tap(input, row))
+        {
+            input.SetGamepadStick(Vector2.Zero);
+            return;
+        }
         var walk = goal.kind == AutoplayGoal.Kind.None ? Vector2.Zero : m_walker.Walk(m_view.position, goal.position);
         m_stuck.Check(this, m_engine.Clock.Time);
         input.SetGamepadStick(AutoplayStick.ForWalk(walk));

@@ -25,6 +25,7 @@ public class CharacterVisual : AnimatedVisual
     private int m_endStartFrame;
     private Action? m_onEnd;
     private Action<AnimationEvent>? m_handler;
+    private Action<string, int, bool>? m_onUpgradeCardClicked;
 
     public float localTimeScale = 1f;
     public float lastAnimationSpeedRegistered = 1f;
@@ -50,7 +51,14 @@ public class CharacterVisual : AnimatedVisual
     /// <summary>A callback run by the animation event "OnEvent" with this key.</summary>
     public void SetEventCallback(string key, Action callback) => m_AECallbacks[key] = callback;
 
-    protected override void OnCreate() => SetRootMotion(false);
+    protected override void OnCreate()
+    {
+        SetRootMotion(false);
+        m_onUpgradeCardClicked = PlayAnimationUpgrade;
+        UpgradeContainer.onUpgradeClickedAction += m_onUpgradeCardClicked;
+    }
+
+    protected override void OnDestroy() => UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeCardClicked;
 
     protected override void OnEnable()
     {
