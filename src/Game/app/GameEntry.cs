@@ -45,6 +45,7 @@ public static class GameEntry
         EditorAdTemplates.Register(templates);
         CharacterTemplates.Register(templates);
         PassengerTemplates.Register(templates);
+        WaiterTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
