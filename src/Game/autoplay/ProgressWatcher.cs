@@ -13,11 +13,15 @@ public sealed class ProgressWatcher
     private readonly Dictionary<string, int> m_levels = new();
     private HashSet<string> m_shown = new();
     private HashSet<string> m_shownNow = new();
+    private bool m_inGame;
 
     public ProgressWatcher(ProgressLog log) => m_log = log;
 
     public void Watch(double gameTime, AutoplayView view)
     {
+        // PLAY starts the clock the pacing is read against.
+        if (view.inGame && !m_inGame) m_log.Write(gameTime, "play", string.Empty, null, view.money, view.earned);
+        m_inGame = view.inGame;
         var level = Level.current;
         if (level == null || !level.airplane.isBuilt) return;
         foreach (var pad in view.pads) m_prices.TryAdd(pad.key, pad.price);
