@@ -23,6 +23,7 @@ public sealed class Waiter : Actor
     public const float MinWaitDistance = 1f;
     public const float MaxWaitDistance = 6f;
     private const float ArrivalDistance = 0.2f;
+    private const float HireDuration = 0.45f;
     // Share of the turn toward facing back made in one frame at 60 frames per second.
     private const float FaceBackBlend = 0.1f;
     private static readonly Quaternion s_faceBack = MathEx.Euler(0f, 180f, 0f);
@@ -42,6 +43,7 @@ public sealed class Waiter : Actor
     private AirplaneSection? m_section;
     private bool m_refillPending;
     private bool m_waitArrived;
+    private int m_heldOfTargetKind;
     private readonly Action<string> m_onUpgrade;
     private readonly Action m_onItemDeliver;
     private readonly Action m_onTaskComplete;
@@ -113,7 +115,23 @@ public sealed class Waiter : Actor
 
     private void OnUpgrade(string name)
     {
-        if (name == m_upgradeName) UpdateSpeed();
+        if (name != m_upgradeName) return;
+        UpdateSpeed();
+        Celebrate(false);
+    }
+
+    /// <summary>A hire pops the waiter in; a hire or a training plays the level-up burst around it.</summary>
+    public void Celebrate(bool hired)
+    {
+        if (m_visual == null) return;
+        if (hired)
+        {
+            var t = m_visual.Transform;
+            t.KillTweens();
+            t.LocalScale = Vector3.Zero;
+            t.TweenScale(1f, HireDuration).SetEase(Ease.OutBack);
+        }
+        m_visual.PlayAnimationUpgrade(m_upgradeName, m_waiterId, false);
     }
 
     private void UpdateSpeed()
@@ -166,6 +184,7 @@ public sealed class Waiter : Actor
         // No dispenser stands in the section yet: the next one put up or bought calls it back.
         if (generator == null) return;
         SetTarget(generator);
+        m_heldOfTargetKind = m_stackManager?.CountOf(generator.currencyToGenerate) ?? 0;
         WalkTo(generator.interactionZone.Transform.Position);
     }
 
@@ -177,24 +196,48 @@ public sealed class Waiter : Actor
                 if (m_holdItem != null && !IsOpen(m_target)) TryServe();
                 break;
             case WaiterState.REFILL:
-                if (m_holdItem == null) break;
+                // Someone else's pick-up at this dispenser is no news; its own item, or no room for one, is.
+                if (m_target is not Generator generator || m_stackManager == null || m_holdItem == null) break;
+                var kind = generator.currencyToGenerate;
+                if (m_stackManager.CountOf(kind) <= m_heldOfTargetKind && m_stackManager.HaveElementSlotOfType(kind)) break;
                 SetTarget(null);
                 TryServe();
                 break;
         }
     }
 
+    /// <summary>
+    /// Serves an open order of a kind it carries (the first carried kind that has one). Without one it fetches
+    /// for the orders it cannot serve yet, keeping what it holds for later, or else waits.
+    /// </summary>
     public void TryServe()
     {
-        var item = m_holdItem;
-        if (item == null)
+        var stack = m_stackManager;
+        if (stack == null || stack.itemsInStack.Count == 0)
         {
             Refill();
             return;
         }
-        var order = m_missionManager?.GetRandomNPCFromCurrency(item, m_sectionId);
+        NPCInteractable? order = null;
+        var items = stack.itemsInStack;
+        for (int i = 0; i < items.Count && order == null; i++)
+            order = m_missionManager?.GetRandomNPCFromCurrency(items[i], m_sectionId);
         if (order != null) Serve(order);
+        else if (HasOrderToFetchFor()) Refill();
         else if (m_waiterState != WaiterState.WAIT) Wait();
+    }
+
+    // An open order it could fetch for: its kind stands at a dispenser of the section and the stack has room for it.
+    private bool HasOrderToFetchFor()
+    {
+        if (m_section == null || m_missionManager == null || m_stackManager == null) return false;
+        foreach (var order in m_section.npcIntertactables)
+        {
+            if (order.isDelivered || !m_stackManager.HaveElementSlotOfType(order.requiredCurrency)) continue;
+            var generator = m_missionManager.GetGeneratorFromCurrency(order.requiredCurrency, m_sectionId);
+            if (generator != null && generator.IsActiveAndEnabled) return true;
+        }
+        return false;
     }
 
     public void Serve(NPCInteractable order)

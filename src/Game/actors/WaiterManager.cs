@@ -46,7 +46,10 @@ public sealed class WaiterManager : Component
     private void OnUpgrade(string name)
     {
         if (!name.Contains(Waiter.UpgradePrefix, StringComparison.OrdinalIgnoreCase)) return;
-        if (int.TryParse(name.Replace(Waiter.UpgradePrefix, string.Empty, StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int index))
-            InitWaiter(index);
+        if (!int.TryParse(name.Replace(Waiter.UpgradePrefix, string.Empty, StringComparison.Ordinal), NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            || index < 0 || index >= m_waiters.Length) return;
+        bool wasHired = m_waiters[index] is { IsAlive: true };
+        InitWaiter(index);
+        if (!wasHired) m_waiters[index]?.Celebrate(true);
     }
 }

@@ -18,6 +18,8 @@ public class CharacterVisual : AnimatedVisual
     protected float m_timer;
     protected Func<SceneObject>? m_levelUpPsTemplate;
     protected Vector3 m_previousPos;
+    /// <summary>The player's character celebrates the menu's upgrade cards; passengers and attendants carry on with what they do.</summary>
+    internal bool m_celebratesUpgradeCards;
 
     private double m_previousTime = double.NaN;
     private bool m_rootMotion;
@@ -54,11 +56,15 @@ public class CharacterVisual : AnimatedVisual
     protected override void OnCreate()
     {
         SetRootMotion(false);
+        if (!m_celebratesUpgradeCards) return;
         m_onUpgradeCardClicked = PlayAnimationUpgrade;
         UpgradeContainer.onUpgradeClickedAction += m_onUpgradeCardClicked;
     }
 
-    protected override void OnDestroy() => UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeCardClicked;
+    protected override void OnDestroy()
+    {
+        if (m_onUpgradeCardClicked != null) UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeCardClicked;
+    }
 
     protected override void OnEnable()
     {

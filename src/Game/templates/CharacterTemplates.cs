@@ -46,6 +46,7 @@ public static class CharacterTemplates
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
         var visual = rig.Root.AddComponent<CharacterVisual>();
+        visual.m_celebratesUpgradeCards = true;
         rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
@@ -105,8 +106,8 @@ public static class CharacterTemplates
     }
 
     /// <summary>
-    /// A hired attendant: a teal uniform and pillbox hat no passenger and no shop outfit wears (they read from
-    /// above at a glance), a white apron and collar with a red bow tie, and a gold-rimmed name badge.
+    /// A hired attendant: an amber uniform and pillbox hat no passenger and no shop outfit wears (they read from
+    /// above at a glance), a white apron and collar with a red bow tie, and a white name badge on the chest.
     /// </summary>
     public static SceneObject BuildWaiter()
     {
@@ -123,11 +124,12 @@ public static class CharacterTemplates
             rig.Part(body, "Bow", PrimitiveMesh.Cone, new Vector3(side * 0.045f, 0.48f, 0.2f), new Vector3(0.07f, 0.08f, 0.04f), CharacterPalette.Hex("#E63946"),
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 2f));
         }
-        rig.Part(body, "Badge Rim", PrimitiveMesh.Cube, new Vector3(0.12f, 0.33f, 0.225f), new Vector3(0.15f, 0.09f, 0.02f), CharacterPalette.gold, CharacterMaterials.face);
-        rig.Part(body, "Badge", PrimitiveMesh.Cube, new Vector3(0.12f, 0.33f, 0.233f), new Vector3(0.12f, 0.06f, 0.02f), CharacterPalette.white, CharacterMaterials.face);
+        rig.Part(body, "Badge Rim", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.22f), new Vector3(0.19f, 0.11f, 0.02f), CharacterPalette.crewTrousers, CharacterMaterials.face);
+        rig.Part(body, "Badge", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.23f), new Vector3(0.16f, 0.08f, 0.02f), CharacterPalette.white, CharacterMaterials.face);
+        rig.Part(body, "Badge Name", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.241f), new Vector3(0.11f, 0.018f, 0.01f), CharacterPalette.crewTrousers, CharacterMaterials.face);
         rig.HairCap(head, CharacterPalette.hairColors[4]);
         rig.Part(head, "Pillbox", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.37f, -0.02f), new Vector3(0.42f, 0.12f, 0.42f), CharacterPalette.waiterUniform);
-        rig.Part(head, "Hat Band", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.33f, -0.02f), new Vector3(0.44f, 0.04f, 0.44f), CharacterPalette.gold, CharacterMaterials.face);
+        rig.Part(head, "Hat Band", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.33f, -0.02f), new Vector3(0.44f, 0.04f, 0.44f), CharacterPalette.white, CharacterMaterials.face);
 
         var visual = rig.Root.AddComponent<WaiterVisual>();
         var overrider = rig.Root.AddComponent<AnimatorOverrider>();

@@ -15,6 +15,8 @@ internal static class WaiterTemplates
     public const float BodyRadius = 0.35f;
     public const float BodyHeight = 1.8f;
     public const float BaseInteractionSpeed = 0.8f;
+    // Wider than the body: the big heads of two waiters side by side should not overlap on screen.
+    public const float AgentRadius = 0.42f;
 
     private static readonly Vector3 s_stackPosition = new(0f, 0.95f, 0.5f);
 
@@ -32,7 +34,7 @@ internal static class WaiterTemplates
         capsule.Center = new Vector3(0f, 0.5f * BodyHeight, 0f);
 
         var agent = root.AddComponent<NavAgent>();
-        agent.Radius = BodyRadius;
+        agent.Radius = AgentRadius;
 
         var stack = root.AddComponent<StackManager>();
         stack.Configure(ApplicationManager.cabin.waiterStack);

@@ -147,6 +147,10 @@ public class UpgradeCardTests
         Assert.Equal(0f, card.loopDelay);
         var player = (Player)GameManager.instance!.level!.player!;
         Assert.Equal(1f, player.characterVisual!.animator!.GetFloat(CharacterAnimatorController.UpgradeIndex)); // the player celebrates that card
+        var passengers = new List<NpcVisual>();
+        foreach (var root in game.Game.Engine.Roots) root.GetComponentsInChildren(passengers);
+        Assert.NotEmpty(passengers);
+        Assert.All(passengers, p => Assert.Equal(0f, p.animator!.GetFloat(CharacterAnimatorController.UpgradeIndex))); // they carry on
         float widest = 0f;
         for (int i = 0; i < 40; i++, game.Game.Frames(1)) widest = MathF.Max(widest, card.card.LocalScale.X);
         Assert.True(widest > 1.15f, $"the purchase punches the card well beyond its pulse ({widest})");
@@ -157,9 +161,10 @@ public class UpgradeCardTests
     }
 
     [Theory]
-    [InlineData(RewardedVideoEvent.Rewarded, 1)]
-    [InlineData(RewardedVideoEvent.Failed, 0)]
-    public void With_ads_on_a_poor_player_may_watch_an_ad_for_the_next_level(RewardedVideoEvent result, int level)
+    [InlineData(RewardedVideoEvent.Rewarded, true, 1)]
+    [InlineData(RewardedVideoEvent.Failed, true, 0)]
+    [InlineData(RewardedVideoEvent.Rewarded, false, 0)] // the video went away after the button lit: refused at once
+    public void With_ads_on_a_poor_player_may_watch_an_ad_for_the_next_level(RewardedVideoEvent result, bool videoReady, int level)
     {
         using var game = Menu(10);
         game.EnableAds();
@@ -167,11 +172,12 @@ public class UpgradeCardTests
         ApplicationManager.SetCurrency("Soft", 10, FeedbackFlags.None);
         game.Game.Frames(2);
         Assert.False(game.Active("UpgradeCard0_Buy_Btn"));
+        game.Ads.ready = videoReady;
 
         game.Game.Tap("UpgradeCard0_RV_Btn");
         game.Game.Frames(5);
 
-        Assert.Equal([MainPanel.FreeUpgradePlacement], game.Ads.rewardedPlacements);
+        Assert.Equal(videoReady ? [MainPanel.FreeUpgradePlacement] : [], game.Ads.rewardedPlacements);
         Assert.Equal(level, game.Game.Datas.GetUpgradeLevel("Magnet"));
         Assert.Equal(10ul, game.Money);
         var menu = Assert.IsType<MainPanel>(game.Ui.currentPanel);

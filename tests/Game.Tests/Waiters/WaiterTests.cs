@@ -112,6 +112,27 @@ public class WaiterTests
     }
 
     [Fact]
+    public void A_waiter_holding_a_kind_nobody_wants_keeps_it_and_fetches_for_the_orders_it_can_meet()
+    {
+        using var game = new WaiterCabin(new() { ["Waiter0"] = 1 }, "g_1");
+        var waiter = game.Waiter(0);
+        var cola = game.Order(0, "Coke");
+        game.Until(() => waiter.target == cola, 15f, "the waiter to carry cola");
+        var player = game.Cabin.SpawnActor(new Vector3(0f, 0.3f, -6f));
+        game.Game.Frames(2);
+        player.AddCurrency(WaiterCabin.Kind("Coke"), 1, null);
+        player.MoveTo(cola.interactionZone.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        game.Until(() => waiter.state == Waiter.WaiterState.WAIT, 2f, "the waiter to wait with its cola");
+
+        var water = game.Order(0, "Water");
+        Assert.Equal(Waiter.WaiterState.REFILL, waiter.state);
+        Assert.Same(game.Dispenser(0), waiter.target);
+        game.Until(() => water.isDelivered, 20f, "the water order to be served");
+        game.Until(() => waiter.state == Waiter.WaiterState.WAIT, 3f, "the waiter to wait again");
+        Assert.Equal(new[] { WaiterCabin.Kind("Coke") }, waiter.stackManager!.itemsInStack);
+    }
+
+    [Fact]
     public void An_order_gone_with_its_passenger_mid_walk_leaves_the_waiter_waiting_with_nothing_pointing_either_way()
     {
         using var game = new WaiterCabin(new() { ["Waiter0"] = 1 });
