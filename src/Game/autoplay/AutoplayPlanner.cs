@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tamber.Autoplay;
 
 /// <summary>
-/// Picks the next thing to do from what is seen: finish filling at a dispenser, hand over an order it
-/// carries, tap the upgrade it came to a station for, look into a station that just opened, sweep up
-/// bills, go and pay for the next purchase once the money is there, empty an interest spot that filled
+/// Picks the next thing to do from what is seen: finish filling at a dispenser, go and pay for the next
+/// purchase once the money is there (at a station, tap its row), hand over an order it carries, look
+/// into a station that just opened, sweep up bills, empty an interest spot that filled
 /// up, fetch what open orders ask for, or top up the stack. Deterministic: ties go to the nearest, then
 /// the first seen.
 /// </summary>
@@ -42,14 +42,15 @@ public sealed class AutoplayPlanner
             m_filling = null;
         }
 
-        if (NearestOrderCarried(view, here) is { } serve) return new AutoplayGoal(AutoplayGoal.Kind.Serve, serve);
+        // Money enough for the next purchase: that comes first, or every new order would keep it from the walk.
         var next = m_purchases.Next(view, m_isIgnored);
         if (next is { upgrade: { } name } && m_purchases.stationShown == next.Value.station && AutoplayPurchases.Row(view, name) is { buyable: true } row)
             return new AutoplayGoal(AutoplayGoal.Kind.Station, next.Value.position, row.button);
-        if (NewStation(view) is { } station) return new AutoplayGoal(AutoplayGoal.Kind.Station, station);
-        if (Nearest(view.bills, here) is { } bill) return new AutoplayGoal(AutoplayGoal.Kind.Bills, bill);
         if (next is { } purchase && purchase.price <= view.money)
             return new AutoplayGoal(purchase.upgrade == null ? AutoplayGoal.Kind.Buy : AutoplayGoal.Kind.Station, purchase.position);
+        if (NearestOrderCarried(view, here) is { } serve) return new AutoplayGoal(AutoplayGoal.Kind.Serve, serve);
+        if (NewStation(view) is { } station) return new AutoplayGoal(AutoplayGoal.Kind.Station, station);
+        if (Nearest(view.bills, here) is { } bill) return new AutoplayGoal(AutoplayGoal.Kind.Bills, bill);
         if (FullestSpot(view) is { } spot) return new AutoplayGoal(AutoplayGoal.Kind.Collect, spot);
 
         // What open orders ask for first, then anything the stack has room for.

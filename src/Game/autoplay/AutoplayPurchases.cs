@@ -4,13 +4,12 @@ namespace Tamber.Autoplay;
 
 /// <summary>
 /// What the built-in player means to buy next. It sees the pads on the floor and remembers the rows each
-/// station's popup showed; the cheapest of all is next, with hires counted at a discount since an
-/// attendant earns for as long as the plane flies. The new plane starts the cabin over, so it waits until
-/// nothing else is for sale and every attendant is hired, and from then on the money is saved for it.
+/// station's popup showed; the cheapest of all is next, so something is bought as often as the prices
+/// allow. The new plane starts the cabin over, so it waits until nothing else is for sale and every
+/// attendant is hired, and from then on the money is saved for it.
 /// </summary>
 public sealed class AutoplayPurchases
 {
-    private const float HireWeight = 0.6f;
     private const float StationReach = 2.5f;
 
     private readonly Dictionary<string, (string station, Vector3 position, SeenUpgrade row)> m_rows = new();
@@ -57,27 +56,26 @@ public sealed class AutoplayPurchases
         SeenPad? newPlane = null;
         bool padsLeft = false, hiresLeft = false;
         Choice? best = null;
-        float bestScore = float.MaxValue;
         foreach (var pad in view.pads)
         {
             if (pad.isNewPlane) { newPlane = pad; continue; }
             padsLeft = true;
-            if (pad.price > 0 && !ignored(pad.position)) Consider(new Choice(pad.position, (ulong)pad.price, null, null), pad.price);
+            if (pad.price > 0 && !ignored(pad.position))
+                Consider(new Choice(pad.position, (ulong)pad.price, null, null));
         }
         foreach (var (name, (station, position, row)) in m_rows)
         {
             hiresLeft |= row.hire;
             if (row.maxed || row.locked || ignored(position)) continue;
-            Consider(new Choice(position, row.price, station, name), row.price * (row.hire ? HireWeight : 1f));
+            Consider(new Choice(position, row.price, station, name));
         }
         if (!padsLeft && !hiresLeft && newPlane is { } plane)
             return ignored(plane.position) ? null : new Choice(plane.position, (ulong)plane.price, null, null);
         return best;
 
-        void Consider(Choice choice, float score)
+        void Consider(Choice choice)
         {
-            if (score >= bestScore) return;
-            (best, bestScore) = (choice, score);
+            if (best == null || choice.price < best.Value.price) best = choice;
         }
     }
 
