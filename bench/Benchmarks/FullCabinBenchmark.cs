@@ -8,7 +8,8 @@ namespace Benchmarks;
 /// <summary>
 /// The largest cabin in play (see <see cref="FullCabin"/>). Budgets: a headless frame within 0.5 ms with no
 /// managed allocation; a path query within 50 µs, here between the stand points of the passengers seated
-/// farthest back and farthest forward, on the grid the game baked.
+/// farthest back and farthest forward, on the grid the game baked; a save within 1 ms, the game's own save
+/// of that cabin's record (to JSON, framed, written atomically, and the preferences).
 /// </summary>
 [MemoryDiagnoser]
 public class FullCabinBenchmark
@@ -36,6 +37,9 @@ public class FullCabinBenchmark
 
     [Benchmark]
     public bool PathFromTheLastRowToTheFirst() => _cabin.Engine.Navigation.FindPath(_lastRow, _firstRow, _path);
+
+    [Benchmark]
+    public void SaveOfTheFullCabin() => ApplicationManager.datas.SaveDatas();
 
     [GlobalCleanup]
     public void Cleanup() => _cabin.Dispose();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Animation;
@@ -23,8 +24,8 @@ public class CharacterVisual : AnimatedVisual
 
     private double m_previousTime = double.NaN;
     private bool m_rootMotion;
-    private bool m_waitingForEnd;
-    private int m_endStartFrame;
+    private RoutineHandle m_endRoutine;
+    private EndOfClip? m_endOfClip;
     private Action? m_onEnd;
     private Action<AnimationEvent>? m_handler;
     private Action<string, int, bool>? m_onUpgradeCardClicked;
@@ -76,14 +77,11 @@ public class CharacterVisual : AnimatedVisual
     protected override void OnDisable()
     {
         if (m_animator != null && m_handler != null) m_animator.EventFired -= m_handler;
-        StopEndCountdown();
     }
 
     protected override void OnUpdate()
     {
         if (m_autoUpdateMoveAnimations) UpdateMovingAnimation(m_moveSpeed);
-        // The countdown steps once when the clip starts, then once in each later frame.
-        if (m_waitingForEnd && Engine.Clock.FrameCount > m_endStartFrame) StepEndCountdown();
     }
 
     private void HandleEvent(AnimationEvent e)
@@ -156,11 +154,11 @@ public class CharacterVisual : AnimatedVisual
     {
         if (m_animator == null) return;
         SetRootMotion(rootMotion);
-        StopEndCountdown();
+        StopEndRoutine();
         float length = GetAnimationLength(name);
         Time(length, animationTotalDuration);
         m_animator.CrossFade(name, transitionDuration);
-        StartEndCountdown(onAnimationEnd);
+        StartEndRoutine(onAnimationEnd);
     }
 
     public void PlayAnimation(AnimationClip clip) => PlayAnimation(clip, 0f, 0f, -1f, null, false, false, WrapMode.Default);
@@ -177,7 +175,7 @@ public class CharacterVisual : AnimatedVisual
     {
         if (m_animator == null) return;
         SetRootMotion(rootMotion);
-        StopEndCountdown();
+        StopEndRoutine();
         Time(clip.Length, animationTotalDuration);
         lastAnimationSpeedRegistered = m_animator.Speed;
         m_animator.SetBool(CharacterAnimatorController.Loop, wrapMode is WrapMode.Loop or WrapMode.PingPong or WrapMode.ClampForever);
@@ -185,7 +183,7 @@ public class CharacterVisual : AnimatedVisual
         clip.WrapMode = wrapMode;
         m_animator.SetOverride(CharacterAnimatorController.OutsideClipSlot, clip);
         m_animator.CrossFade(CharacterAnimatorController.OutsideClipSlot, transitionDuration, -1, normalizedTimeOffset);
-        StartEndCountdown(onAnimationEnd);
+        StartEndRoutine(onAnimationEnd);
     }
 
     private void Time(float length, float totalDuration)
@@ -202,34 +200,43 @@ public class CharacterVisual : AnimatedVisual
         }
     }
 
-    // The end of a one-off clip is counted down in the update rather than in a routine: clips start all
-    // the time in a full cabin, and a routine per clip would allocate.
-    private void StopEndCountdown()
+    private void StopEndRoutine()
     {
-        m_waitingForEnd = false;
+        StopRoutine(m_endRoutine);
+        m_endRoutine = default;
         m_onEnd = null;
     }
 
-    private void StartEndCountdown(Action? onEnd)
+    private void StartEndRoutine(Action? onEnd)
     {
-        if (!IsActiveAndEnabled) return;
         m_onEnd = onEnd;
-        m_waitingForEnd = true;
-        m_endStartFrame = Engine.Clock.FrameCount;
-        StepEndCountdown();
+        m_endRoutine = StartRoutine(m_endOfClip ??= new EndOfClip(this));
     }
 
-    private void StepEndCountdown()
+    /// <summary>
+    /// The routine that waits for the end of a one-off clip, one per character and started again for every
+    /// clip: clips start all the time in a full cabin, and an iterator per clip would allocate.
+    /// </summary>
+    private sealed class EndOfClip(CharacterVisual visual) : IEnumerator
     {
-        if (m_timer >= 0f)
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            m_timer -= Engine.Clock.DeltaTime * localTimeScale;
-            return;
+            if (visual.m_timer >= 0f)
+            {
+                visual.m_timer -= visual.Engine.Clock.DeltaTime * visual.localTimeScale;
+                return true;
+            }
+            // Nothing may follow the callback: it may play the next clip, which starts this routine again.
+            var onEnd = visual.m_onEnd;
+            visual.m_onEnd = null;
+            visual.m_animator!.Speed = 1f;
+            onEnd?.Invoke();
+            return false;
         }
-        var onEnd = m_onEnd;
-        StopEndCountdown();
-        m_animator!.Speed = 1f;
-        onEnd?.Invoke();
+
+        public void Reset() { }
     }
 
     public void ExitCurrentAnimation() => m_animator?.SetTrigger(CharacterAnimatorController.ForceExit);
