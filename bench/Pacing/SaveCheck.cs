@@ -18,9 +18,10 @@ public static class SaveCheck
 
     /// <summary>
     /// Null when the saved record holds what the live one does: every pad in the same state, the lifetime totals
-    /// not ahead of play, and the plane count and level counts the same. Else what differs.
+    /// not ahead of play and at least those of <paramref name="earnedEarlier"/> (play a moment ago), and the same
+    /// plane and level counts. Else what differs.
     /// </summary>
-    public static string? Difference(SavedDatas saved, SavedDatas live)
+    public static string? Difference(SavedDatas saved, SavedDatas live, IReadOnlyDictionary<string, ulong> earnedEarlier)
     {
         foreach (var (key, progression) in live.unlockableGameElementsSaves)
         {
@@ -31,6 +32,9 @@ public static class SaveCheck
             return $"{saved.unlockableGameElementsSaves.Count} pads in the file, {live.unlockableGameElementsSaves.Count} in play";
         foreach (var (name, total) in saved.totalCurrencyDictionary)
             if (total > live.totalCurrencyDictionary.GetValueOrDefault(name)) return $"{name} earned {total} in the file is ahead of play";
+        foreach (var (name, earlier) in earnedEarlier)
+            if (saved.totalCurrencyDictionary.GetValueOrDefault(name) < earlier)
+                return $"{name} earned {saved.totalCurrencyDictionary.GetValueOrDefault(name)} in the file, {earlier} in play a moment before";
         if (saved.planeExtensionCount != live.planeExtensionCount) return $"planeExtensionCount {saved.planeExtensionCount} in the file, {live.planeExtensionCount} in play";
         if (saved.totalLevelStartedCount != live.totalLevelStartedCount) return $"totalLevelStartedCount {saved.totalLevelStartedCount} in the file, {live.totalLevelStartedCount} in play";
         return null;

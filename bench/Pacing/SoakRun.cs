@@ -20,6 +20,9 @@ public sealed class SoakRun
     /// <summary>How long past the minute the save may lag behind play: saves are deferred by a second.</summary>
     private const double SaveLagAllowed = 2.0;
 
+    /// <summary>Money saves within a second of changing, so the file holds at least what play had this long before.</summary>
+    private const double MoneyLagAllowed = 1.5;
+
     private readonly string _folder;
     private readonly int _seed;
     private readonly int _minutes;
@@ -80,8 +83,10 @@ public sealed class SoakRun
                 using var game = new HeadlessGame(_folder, _seed, log);
                 for (int minute = 1; minute <= _minutes; minute++)
                 {
+                    game.PlayUntil(minute * 60.0 - MoneyLagAllowed);
+                    var earnedEarlier = new Dictionary<string, ulong>(ApplicationManager.datas.savedDatas.totalCurrencyDictionary);
                     game.PlayUntil(minute * 60.0);
-                    CheckSave(game, Path.Combine(copies, $"minute-{minute:00}.sav"), minute);
+                    CheckSave(game, Path.Combine(copies, $"minute-{minute:00}.sav"), minute, earnedEarlier);
                     if (_measureHeap) Heap.Add(HeapAfterFullCollection());
                 }
             }
@@ -96,8 +101,8 @@ public sealed class SoakRun
         return this;
     }
 
-    // A save requested in the last second is written a second later, so a file behind play gets that long to catch up.
-    private void CheckSave(HeadlessGame game, string copy, int minute)
+    // A pad bought in the last second is saved a second later, so a file behind play gets that long to catch up.
+    private void CheckSave(HeadlessGame game, string copy, int minute, IReadOnlyDictionary<string, ulong> earnedEarlier)
     {
         double start = game.Time;
         while (true)
@@ -108,7 +113,7 @@ public sealed class SoakRun
             {
                 File.Copy(game.SavePath, copy, overwrite: true);
                 saved = SaveCheck.Read(copy);
-                fault = SaveCheck.Difference(saved, ApplicationManager.datas.savedDatas);
+                fault = SaveCheck.Difference(saved, ApplicationManager.datas.savedDatas, earnedEarlier);
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

@@ -41,17 +41,18 @@ public static class HostileInput
     /// <param name="frame">Wraps the UTF-8 text into the file (the save's binary frame); none for plain JSON files.</param>
     public static Gen<Case> Json(string goodJson, Func<byte[], byte[]>? frame = null)
     {
-        frame ??= static b => b;
         var text = Encoding.UTF8.GetBytes(goodJson);
-        var document = Gen.OneOf(WronglyTyped(goodJson), DeeplyNested(goodJson), OversizedValue(goodJson))
-            .Select(c => c with { bytes = frame(c.bytes) });
-        return Gen.OneOf(document, document, Bytes(frame(text)), Bytes(text).Select(c => c with { damage = c.damage + " inside the frame", bytes = frame(c.bytes) }));
+        var document = Gen.OneOf(WronglyTyped(goodJson), DeeplyNested(goodJson), OversizedValue(goodJson));
+        if (frame == null) return Gen.OneOf(document, Bytes(text));
+        // Damage inside a sound frame reaches the JSON reader; damage to the frame mostly stops at the frame.
+        return Gen.OneOf(document.Select(c => c with { bytes = frame(c.bytes) }), Bytes(frame(text)),
+            Bytes(text).Select(c => c with { damage = c.damage + " inside the frame", bytes = frame(c.bytes) }));
     }
 
-    public static Gen<Case> Truncated(byte[] good) =>
+    private static Gen<Case> Truncated(byte[] good) =>
         Gen.Int[0, good.Length - 1].Select(n => new Case($"truncated to {n}", good[..n]));
 
-    public static Gen<Case> BitFlipped(byte[] good) =>
+    private static Gen<Case> BitFlipped(byte[] good) =>
         Gen.Select(Gen.Int[0, good.Length - 1], Gen.Int[0, 7]).Array[1, 8].Select(flips =>
         {
             var bytes = (byte[])good.Clone();
@@ -60,7 +61,7 @@ public static class HostileInput
         });
 
     /// <summary>A block of filler (zeros, spaces, random bytes or a JSON-ish run) put in or after the file.</summary>
-    public static Gen<Case> Oversized(byte[] good) =>
+    private static Gen<Case> Oversized(byte[] good) =>
         Gen.Select(Gen.Int[0, good.Length], Gen.Int[64 * 1024, 2 * 1024 * 1024], Gen.Int[0, 3], Gen.Byte).Select((at, size, kind, b) =>
         {
             var filler = new byte[size];
@@ -81,7 +82,7 @@ public static class HostileInput
     ];
 
     /// <summary>One value of the document (a member, an element or a container) replaced by one of another kind, or a member dropped or renamed.</summary>
-    public static Gen<Case> WronglyTyped(string goodJson)
+    private static Gen<Case> WronglyTyped(string goodJson)
     {
         int count = Nodes(goodJson).Count;
         return Gen.Select(Gen.Int[0, count - 1], Gen.Int[0, s_wrongValues.Length + 1]).Select((index, pick) =>
@@ -110,11 +111,11 @@ public static class HostileInput
         });
     }
 
-    /// <summary>One value replaced by arrays or objects nested hundreds or thousands deep.</summary>
-    public static Gen<Case> DeeplyNested(string goodJson)
+    /// <summary>One value replaced by arrays or objects nested about as deep as the readers allow, or thousands deep.</summary>
+    private static Gen<Case> DeeplyNested(string goodJson)
     {
         int count = Nodes(goodJson).Count;
-        return Gen.Select(Gen.Int[0, count - 1], Gen.Int[65, 20000], Gen.Bool).Select((index, depth, arrays) =>
+        return Gen.Select(Gen.Int[0, count - 1], Gen.OneOf(Gen.Int[8, 70], Gen.Int[70, 20000]), Gen.Bool).Select((index, depth, arrays) =>
         {
             var root = Parse(goodJson);
             var (node, path) = Nodes(root)[index];
@@ -127,7 +128,7 @@ public static class HostileInput
     }
 
     /// <summary>One value replaced by a huge string or a huge array.</summary>
-    public static Gen<Case> OversizedValue(string goodJson)
+    private static Gen<Case> OversizedValue(string goodJson)
     {
         int count = Nodes(goodJson).Count;
         return Gen.Select(Gen.Int[0, count - 1], Gen.Int[100_000, 1_000_000], Gen.Bool).Select((index, size, asString) =>

@@ -21,12 +21,15 @@ public sealed class SaveCadenceTests
         using var player = pilot!.Attach(game.Engine);
         var made = new List<(ulong earned, int unlocked)>();
         int worst = 0, worstFrame = 0;
+        (ulong earned, int unlocked) onDisk = default;
+        (DateTime, long) written = default; // the file is read again whenever a write replaced it
 
         for (int frame = 0; frame < 90 * 60; frame++)
         {
             game.Frames(1);
             made.Add(Progress(game.Datas.savedDatas));
-            var onDisk = Progress(GameHarness.ReadSave(game.PrimaryPath));
+            var file = new FileInfo(game.PrimaryPath);
+            if ((file.LastWriteTimeUtc, file.Length) != written) (onDisk, written) = (Progress(GameHarness.ReadSave(game.PrimaryPath)), (file.LastWriteTimeUtc, file.Length));
             // The oldest progress the disk lacks: everything after it could be lost to a kill now.
             int first = made.FindIndex(m => m.earned > onDisk.earned || m.unlocked > onDisk.unlocked);
             int lag = first < 0 ? 0 : frame - first + 1;
