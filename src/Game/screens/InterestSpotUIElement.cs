@@ -50,5 +50,6 @@ public sealed class InterestSpotUIElement : Component, IPooledElement
 
     public void OnElementWasTakenFromPool() { }
 
-    public void OnElementWasPutInPool() { }
+    // A counter back in the pool lets go of its spot, which may be gone with its cabin.
+    public void OnElementWasPutInPool() => m_uiFollower.transformToFollow = null;
 }
