@@ -149,6 +149,9 @@ public sealed class Waiter : Actor
     protected override void OnUpdate()
     {
         if (m_target != null && !m_target.IsAlive) LoseTarget();
+        // A passenger orders again through the same order: the one it heads for may now ask for a kind it does
+        // not carry. Standing at the spot with the wrong item it would wait there for good.
+        if (m_waiterState == WaiterState.SERVE && m_target is NPCInteractable order && !Carries(order.requiredCurrency)) TryServe();
         if (m_refillPending)
         {
             m_refillPending = false;
@@ -286,6 +289,8 @@ public sealed class Waiter : Actor
         if (m_waiterState == WaiterState.SERVE) TryServe();
         else if (m_waiterState == WaiterState.REFILL) Refill();
     }
+
+    private bool Carries(CurrencyAsset kind) => m_stackManager != null && m_stackManager.CountOf(kind) > 0;
 
     private bool IsOpen(AInteractable? target) =>
         target is NPCInteractable order && order.IsAlive && m_section != null && m_section.npcIntertactables.Contains(order);
