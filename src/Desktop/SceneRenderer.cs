@@ -8,8 +8,9 @@ using Color = CabinEngine.Color;
 namespace CabinService.Desktop;
 
 /// <summary>
-/// Draws the render world from its main camera. Renderers are grouped by mesh and drawn instanced
-/// (one call per mesh and pass), whatever the camera cannot see is skipped, and the scene is drawn into
+/// Draws the render world from its main camera. Renderers are grouped by mesh and drawn in batches
+/// (one plain draw per mesh and pass for up to a thousand instances, their values fetched from the
+/// frame's <see cref="InstanceTexture"/>), whatever the camera cannot see is skipped, and the scene is drawn into
 /// a render texture that reaches the window through an edge-smoothing pass (the window's multisampling
 /// is not available everywhere; drawing 2× larger and filtering down cost about 7 ms a frame at
 /// 1280×720 on software GL, the smoothing pass a fraction of that).
@@ -20,7 +21,7 @@ namespace CabinService.Desktop;
 /// empty), then the outlines of the renderers that have one (the mesh pushed out along its normals with
 /// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
 /// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse.
-/// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
+/// Per-instance values ride along with each instance's placement (see <see cref="SceneShaders.InstancedVertex"/>);
 /// instances that use them (characters) are drawn by a program of their own, so plain props never pay for
 /// them. The global shading values are read again only when they change, and the programs are rebuilt
 /// only when a part of the light model is switched on or off.
@@ -34,24 +35,22 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MeshKinds = 6;
     /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
     private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
-    private const float ShadowLift = 0.02f;
-    private const float ShadowAlpha = 0.45f;
-    private const float ShadowFadeHeight = 3f;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     /// <summary>Opaque draw order of the slots: round meshes from full detail to coarsest (near to far), boxes and planes (floors and walls) last.</summary>
     private static readonly int[] s_opaqueOrder = OpaqueOrder();
 
-    private readonly Mesh[] _meshes = new Mesh[Slots];
-    private readonly Mesh _shadowQuad;
+    private readonly BatchMesh?[] _meshes = new BatchMesh?[Slots];
+    private readonly BatchMesh _shadowQuad;
     private SceneProgram _lit = null!;
     private SceneProgram _litShaded = null!;
+    private SceneProgram _litBlended = null!;
+    private SceneProgram _outline = null!;
     private int _litVariant = -1;
     private readonly SceneProgram _shadow;
-    private readonly SceneProgram _outline;
     private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
-    private readonly GpuInstances _gpu = new();
+    private readonly InstanceTexture _instances = new();
     private readonly InstanceList[] _opaque = new InstanceList[Slots];
     private readonly InstanceList[] _transparent = new InstanceList[Slots];
     private readonly InstanceList[] _outlines = new InstanceList[Slots];
@@ -76,7 +75,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
             for (int kind = 0; kind < MeshKinds; kind++)
                 if (level == 0 || PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind))
-                    _meshes[level * MeshKinds + kind] = PrimitiveMeshes.Create((PrimitiveMesh)kind, level);
+                    _meshes[level * MeshKinds + kind] = Batched(PrimitiveMeshes.Create((PrimitiveMesh)kind, level));
         for (int i = 0; i < Slots; i++)
         {
             _opaque[i] = new InstanceList();
@@ -84,11 +83,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             _outlines[i] = new InstanceList();
             _shaded[i] = new InstanceList();
         }
-        _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
-        EnsureLitPrograms(ShadingValues.From(new RendererProperties()));
+        _shadowQuad = Batched(PrimitiveMeshes.CreateUnitQuad());
+        EnsureLitPrograms(ShadingValues.From(new RendererProperties()), fog: false);
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
-        _outline = new SceneProgram(SceneShaders.OutlineVertex, SceneShaders.LitFragment);
         _texts = new WorldTextPainter(fonts);
+    }
+
+    private static BatchMesh Batched(Mesh unit)
+    {
+        var batch = new BatchMesh(unit);
+        Raylib.UnloadMesh(unit);
+        return batch;
     }
 
     /// <summary>Instances drawn by the last frame (after culling), shadows included.</summary>
@@ -119,8 +124,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _shading = ShadingValues.From(world.Globals);
             _shadingVersion = world.Globals.Version;
-            EnsureLitPrograms(_shading);
         }
+        EnsureLitPrograms(_shading, settings.FogEnabled);
         var uniforms = Uniforms(world, camera, _view * projection, _shading);
         _frustum.Set(uniforms.ViewProjection);
         Gather(world, camera.CullingMask);
@@ -165,16 +170,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The lit programs with the parts of the light model the shading values use (compiled when that changes).</summary>
-    private void EnsureLitPrograms(in ShadingValues shading)
+    private void EnsureLitPrograms(in ShadingValues shading, bool fog)
     {
         bool specular = shading.Specular.W > 0f;
         bool grading = shading.Grading != new Vector4(1f, 0f, 1f, 1f);
-        int variant = (specular ? 1 : 0) | (grading ? 2 : 0);
+        int variant = (specular ? 1 : 0) | (grading ? 2 : 0) | (fog ? 4 : 0);
         if (variant == _litVariant) return;
         _lit?.Dispose();
         _litShaded?.Dispose();
-        _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), SceneShaders.LitFragment);
-        _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragment);
+        _litBlended?.Dispose();
+        _outline?.Dispose();
+        string opaque = SceneShaders.LitFragmentFor(fog, blended: false);
+        _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), opaque);
+        _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), opaque);
+        _litBlended = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragmentFor(fog, blended: true));
+        _outline = new SceneProgram(SceneShaders.OutlineVertex, opaque);
         _litVariant = variant;
     }
 
@@ -288,14 +298,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void AddShadow(Vector3 center, Vector3 extents, float floor)
     {
-        float height = center.Y - extents.Y - floor;
-        if (height < -0.05f) return;
-        float alpha = ShadowAlpha * _shading.ToonRamp.W * (1f - MathEx.Clamp01(height / ShadowFadeHeight));
-        if (alpha <= 0.01f) return;
-        float radius = MathF.Max(extents.X, extents.Z) * 1.7f;
-        var position = new Vector3(center.X, floor + ShadowLift, center.Z);
-        if (!_frustum.Intersects(position, new Vector3(radius, 0f, radius))) return;
-        _shadows.Add(Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position), new Vector4(0f, 0f, 0.05f, alpha));
+        if (!BlobShadow.Place(center, extents, floor, _shading.ToonRamp.W, out var placement, out float alpha)) return;
+        float radius = placement.M11 * 0.5f;
+        if (!_frustum.Intersects(new Vector3(placement.M41, placement.M42, placement.M43), new Vector3(radius, 0f, radius))) return;
+        _shadows.Add(placement, new Vector4(0f, 0f, 0.05f, alpha));
     }
 
     private void Upload()
@@ -303,35 +309,36 @@ public sealed unsafe class SceneRenderer : IDisposable
         int total = _shadows.Count;
         for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _shaded[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
-        _gpu.BeginFrame(total);
+        _instances.BeginFrame(total);
         int at = 0;
         for (int i = 0; i < Slots; i++)
         {
             _opaqueFirst[i] = at;
-            _gpu.Upload(at, _opaque[i].Span);
+            _instances.Write(at, _opaque[i].Span);
             at += _opaque[i].Count;
         }
         for (int i = 0; i < Slots; i++)
         {
             _shadedFirst[i] = at;
-            _gpu.Upload(at, _shaded[i].Span);
+            _instances.Write(at, _shaded[i].Span);
             at += _shaded[i].Count;
         }
         for (int i = 0; i < Slots; i++)
         {
             _outlineFirst[i] = at;
-            _gpu.Upload(at, _outlines[i].Span);
+            _instances.Write(at, _outlines[i].Span);
             at += _outlines[i].Count;
         }
         _shadowFirst = at;
-        _gpu.Upload(at, _shadows.Span);
+        _instances.Write(at, _shadows.Span);
         at += _shadows.Count;
         for (int i = 0; i < Slots; i++)
         {
             _transparentFirst[i] = at;
-            _gpu.Upload(at, _transparent[i].Span);
+            _instances.Write(at, _transparent[i].Span);
             at += _transparent[i].Count;
         }
+        _instances.Upload();
     }
 
     private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings)
@@ -339,7 +346,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int calls = 0;
         // Opaque pixels replace what is under them: blending would only add a read of the target.
         Rlgl.DisableColorBlend();
-        _lit.Begin(uniforms);
+        _lit.Begin(uniforms, _instances);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
         calls += DrawShaded(uniforms);
@@ -352,13 +359,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         if (_shadows.Count > 0)
         {
-            _shadow.Begin(uniforms);
+            _shadow.Begin(uniforms, _instances);
             calls += DrawGroup(_shadow, _shadowQuad, _shadowFirst, _shadows.Count);
             _shadow.End();
         }
-        _litShaded.Begin(uniforms);
-        for (int i = 0; i < Slots; i++) calls += DrawGroup(_litShaded, _meshes[i], _transparentFirst[i], _transparent[i].Count);
-        _litShaded.End();
+        _litBlended.Begin(uniforms, _instances);
+        for (int i = 0; i < Slots; i++) calls += DrawGroup(_litBlended, _meshes[i], _transparentFirst[i], _transparent[i].Count);
+        _litBlended.End();
         Rlgl.EnableDepthMask();
         LastDrawCalls = calls;
     }
@@ -369,7 +376,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < Slots; i++) any += _shaded[i].Count;
         if (any == 0) return 0;
         int calls = 0;
-        _litShaded.Begin(uniforms);
+        _litShaded.Begin(uniforms, _instances);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_litShaded, _meshes[slot], _shadedFirst[slot], _shaded[slot].Count);
         _litShaded.End();
         return calls;
@@ -382,19 +389,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (any == 0) return 0;
         int calls = 0;
         Rlgl.SetCullFace(0); // front faces culled: the inside of the pushed-out hull shows
-        _outline.Begin(uniforms);
+        _outline.Begin(uniforms, _instances);
         for (int i = 0; i < Slots; i++) calls += DrawGroup(_outline, _meshes[i], _outlineFirst[i], _outlines[i].Count);
         _outline.End();
         Rlgl.SetCullFace(1);
         return calls;
     }
 
-    private int DrawGroup(SceneProgram program, in Mesh mesh, int first, int count)
-    {
-        if (count == 0) return 0;
-        _gpu.Draw(mesh, program.TransformLocation, program.ColorLocation, first, count);
-        return 1;
-    }
+    private static int DrawGroup(SceneProgram program, BatchMesh? mesh, int first, int count) =>
+        count == 0 || mesh == null ? 0 : program.Draw(mesh, first, count);
 
     private void EnsureTarget(int width, int height)
     {
@@ -410,15 +413,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        foreach (var mesh in _meshes)
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
-        Raylib.UnloadMesh(_shadowQuad);
+        foreach (var mesh in _meshes) mesh?.Dispose();
+        _shadowQuad.Dispose();
         _sky.Dispose();
         _lit.Dispose();
         _litShaded.Dispose();
+        _litBlended.Dispose();
         _shadow.Dispose();
         _outline.Dispose();
         _smoothing.Dispose();
-        _gpu.Dispose();
+        _instances.Dispose();
     }
 }
