@@ -139,6 +139,23 @@ internal static class UiIconShaderSource
             float cuff = sdBox(p, vec2(0.12, -0.9), vec2(0.4, 0.08), 0.04);
             return vec2(min(body, cuff), cuff);
         }
+        vec2 iconBread(vec2 p)
+        {
+            // A roll: a domed loaf on a flat base, three slanted scores across the top.
+            float loaf = max(sdBox(p, vec2(0.0, -0.08), vec2(0.9, 0.56), 0.5), -(p.y + 0.62));
+            vec2 q = rot(p - vec2(0.0, 0.16), -0.5);
+            float scores = min(min(sdSeg(q, vec2(-0.5, -0.2), vec2(-0.5, 0.2), 0.06), sdSeg(q, vec2(0.0, -0.22), vec2(0.0, 0.22), 0.06)),
+                               sdSeg(q, vec2(0.5, -0.2), vec2(0.5, 0.2), 0.06));
+            return vec2(loaf, scores);
+        }
+        vec2 iconMagnet(vec2 p)
+        {
+            // A horseshoe magnet, poles down; the pole tips are the detail.
+            float arch = max(ring(p, vec2(0.0, 0.12), 0.56, 0.2), -(p.y - 0.12));
+            float legs = min(sdBox(p, vec2(-0.56, -0.3), vec2(0.2, 0.42), 0.0), sdBox(p, vec2(0.56, -0.3), vec2(0.2, 0.42), 0.0));
+            float tips = min(sdBox(p, vec2(-0.56, -0.6), vec2(0.2, 0.12), 0.0), sdBox(p, vec2(0.56, -0.6), vec2(0.2, 0.12), 0.0));
+            return vec2(min(arch, legs), tips);
+        }
         vec2 iconClose(vec2 p)
         {
             return vec2(min(sdSeg(p, vec2(-0.6, -0.6), vec2(0.6, 0.6), 0.18), sdSeg(p, vec2(-0.6, 0.6), vec2(0.6, -0.6), 0.18)), 1e5);
@@ -159,6 +176,8 @@ internal static class UiIconShaderSource
             if (id == 11) return iconArrow(p);
             if (id == 12) return iconHand(p);
             if (id == 13) return iconClose(p);
+            if (id == 14) return iconBread(p);
+            if (id == 15) return iconMagnet(p);
             return vec2(sdRoundBox(p, vec2(0.9), 0.2), 1e5);
         }
         """;

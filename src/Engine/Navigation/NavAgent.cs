@@ -4,7 +4,8 @@ namespace CabinEngine.Navigation;
 
 /// <summary>
 /// Walks its object along navigation paths: it speeds up and brakes with <see cref="Acceleration"/>, stops
-/// <see cref="StoppingDistance"/> short of the destination, turns to face where it goes, and steps aside
+/// <see cref="StoppingDistance"/> short of the destination, turns to face where it goes (and, while it
+/// turns, only walks as far as it already faces that way, so it never slides sideways), and steps aside
 /// for other agents. It moves the transform itself (a kinematic body on the same object follows it).
 /// A disabled agent stands still and is ignored by the others; it keeps its destination.
 /// </summary>
@@ -15,6 +16,13 @@ public sealed class NavAgent : Component
     private const float LookAheadTime = 0.6f;
     // Sideways speed, as a share of the own speed, when another agent is straight ahead and close.
     private const float SidestepRate = 1.5f;
+    // Time constant of the sidestep and of the heading the agent turns to: a side that flips from one
+    // frame to the next, or a corner passed within a frame, eases in instead of shaking the agent.
+    private const float SteerSmoothing = 0.08f;
+    // Closer to the end than this the agent keeps its facing: the last centimetres point anywhere.
+    private const float FaceEndDistance = 0.15f;
+    // How close to an agent standing on its destination an agent comes before it counts as arrived.
+    private const float BlockMargin = 0.05f;
 
     private readonly NavPath _path = new();
     private float _speed = 3.5f;
@@ -26,8 +34,12 @@ public sealed class NavAgent : Component
     private int _next;
     private float _currentSpeed;
     private Vector3 _direction;
+    private float _alignment = 1f;
+    private bool _blockedAtEnd;
     private Vector3 _push;
     private Vector3 _sidestep;
+    private Vector3 _smoothSidestep;
+    private Vector3 _heading;
     private float _sinceRepath;
 
     /// <summary>Top speed in units per second.</summary>
@@ -77,8 +89,8 @@ public sealed class NavAgent : Component
     /// <summary>Distance left along the path; 0 without one.</summary>
     public float RemainingDistance { get; private set; }
 
-    /// <summary>Within the stopping distance of the path's end.</summary>
-    public bool HasArrived => HasPath && RemainingDistance <= _stoppingDistance + ArriveEpsilon;
+    /// <summary>Within the stopping distance of the path's end, or touching another agent that stands on it.</summary>
+    public bool HasArrived => HasPath && (RemainingDistance <= _stoppingDistance + ArriveEpsilon || _blockedAtEnd);
 
     /// <summary>How the agent moved in the last frame, units per second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -162,6 +174,8 @@ public sealed class NavAgent : Component
         float braking = MathF.Sqrt(2f * _acceleration * MathF.Max(0f, toStop));
         _currentSpeed = MathF.Min(MathEx.MoveTowards(_currentSpeed, wanted, _acceleration * dt), braking);
         _direction = _next < _path.Count ? MathEx.Normalized(Flat(_path[_next] - position)) : Vector3.Zero;
+        // Full speed within a few degrees of the heading, none beyond 60°.
+        _alignment = UpdateRotation && _direction != Vector3.Zero ? MathEx.Clamp01(2f * Vector3.Dot(MathEx.Normalized(Flat(Transform.Forward)), _direction) - 1f) : 1f;
     }
 
     /// <summary>Second pass: step aside for agents ahead and out of agents that overlap this one.</summary>
@@ -170,12 +184,19 @@ public sealed class NavAgent : Component
         var position = Flat(Transform.Position);
         float lookAhead = MathF.Max(_currentSpeed * LookAheadTime, 0.5f);
         var right = new Vector3(_direction.Z, 0f, -_direction.X);
+        var end = HasPath ? Flat(_path.End) : position;
+        _blockedAtEnd = false;
         for (int i = 0; i < agents.Count; i++)
         {
             var other = agents[i];
             if (i == self) continue;
-            var delta = Flat(other.Transform.Position) - position;
+            var otherPosition = Flat(other.Transform.Position);
+            var delta = otherPosition - position;
             float minDistance = _radius + other._radius;
+            // Two agents sent to one spot: the later one stops where it touches the one standing there,
+            // instead of both shoving each other round it.
+            if (HasPath && (otherPosition - end).LengthSquared() < minDistance * minDistance && delta.LengthSquared() < (minDistance + BlockMargin) * (minDistance + BlockMargin))
+                _blockedAtEnd = true;
             float reach = minDistance + lookAhead;
             float sqr = delta.LengthSquared();
             if (sqr >= reach * reach) continue;
@@ -198,6 +219,7 @@ public sealed class NavAgent : Component
             float urgency = (minDistance - clearance) / minDistance * (1f - along / reach);
             _sidestep += right * (side * urgency * _currentSpeed * SidestepRate);
         }
+        if (_blockedAtEnd) _sidestep = Vector3.Zero;
     }
 
     /// <summary>Last pass: move along the path by the planned speed, plus the avoidance shift, on walkable cells.</summary>
@@ -206,7 +228,7 @@ public sealed class NavAgent : Component
         var grid = Engine.Navigation.Grid;
         var start = Transform.Position;
         var position = start;
-        float travel = MathF.Min(_currentSpeed * dt, MathF.Max(0f, RemainingDistance - _stoppingDistance));
+        float travel = _blockedAtEnd ? 0f : MathF.Min(_currentSpeed * _alignment * dt, MathF.Max(0f, RemainingDistance - _stoppingDistance));
         while (travel > 0f && _next < _path.Count)
         {
             var to = Flat(_path[_next] - position);
@@ -226,7 +248,9 @@ public sealed class NavAgent : Component
         }
         position = Walkable(grid, start, position);
         bool shifted = false;
-        var shift = _push + _sidestep * dt;
+        float k = 1f - MathF.Exp(-dt / SteerSmoothing);
+        _smoothSidestep += (_sidestep - _smoothSidestep) * k;
+        var shift = _push + _smoothSidestep * dt;
         if (shift != Vector3.Zero)
         {
             var pushed = Walkable(grid, position, position + shift);
@@ -238,7 +262,10 @@ public sealed class NavAgent : Component
         Velocity = (position - start) / dt;
         RemainingDistance = Remaining(position);
         if (shifted && _hasDestination && _sinceRepath >= RepathInterval && _next < _path.Count && !grid.LineOfSight(position, _path[_next])) Repath();
-        if (UpdateRotation) Face(Flat(Velocity), dt);
+        // Turns toward where it means to go rather than where it was moved: it turns on the spot before
+        // walking off, and a push from a neighbour does not swing it round.
+        _heading += (_direction * _speed + _smoothSidestep - _heading) * k;
+        if (UpdateRotation && _currentSpeed > 0f && RemainingDistance > FaceEndDistance) Face(_heading, dt);
     }
 
     /// <summary>Where a move from a to b ends on walkable cells: all the way, along one axis, or not at all.</summary>

@@ -111,11 +111,14 @@ public sealed class PreferenceStore
     /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>
     private string? Parse(byte[] bytes)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
-        catch (JsonException ex) { return ex.Message; }
+        try { return ParseDocument(bytes); }
+        // A string that cannot be decoded (a lone surrogate, broken UTF-8) is only found when it is read.
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException) { return ex.Message; }
+    }
 
-        using (doc)
+    private string? ParseDocument(byte[] bytes)
+    {
+        using (var doc = JsonDocument.Parse(bytes))
         {
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())

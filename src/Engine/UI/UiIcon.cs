@@ -17,4 +17,6 @@ public enum UiIcon : byte
     Arrow,
     Hand,
     Close,
+    Bread,
+    Magnet,
 }

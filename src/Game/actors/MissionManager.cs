@@ -41,13 +41,22 @@ public sealed class MissionManager : Component
     /// <summary>The kind most open orders ask for; among equal counts the one whose oldest order came first.</summary>
     public CurrencyAsset? GetMostDesiredCurrency(int section)
     {
+        if (!CountKinds(section)) return null;
+        int best = 0;
+        for (int i = 1; i < m_kinds.Count; i++)
+            if (m_kindCounts[i] > m_kindCounts[best]) best = i;
+        return m_kinds[best];
+    }
+
+    // The section's open orders grouped by kind, in order of first appearance.
+    private bool CountKinds(int section)
+    {
         var orders = airplaneSections[section].npcIntertactables;
-        if (orders.Count == 0) return null;
         m_kinds.Clear();
         m_kindCounts.Clear();
         foreach (var order in orders)
         {
-            int k = m_kinds.FindIndex(c => c.IsEqual(order.requiredCurrency));
+            int k = IndexOfKind(order.requiredCurrency);
             if (k < 0)
             {
                 m_kinds.Add(order.requiredCurrency);
@@ -55,10 +64,14 @@ public sealed class MissionManager : Component
             }
             else m_kindCounts[k]++;
         }
-        int best = 0;
-        for (int i = 1; i < m_kinds.Count; i++)
-            if (m_kindCounts[i] > m_kindCounts[best]) best = i;
-        return m_kinds[best];
+        return m_kinds.Count > 0;
+    }
+
+    private int IndexOfKind(CurrencyAsset kind)
+    {
+        for (int i = 0; i < m_kinds.Count; i++)
+            if (m_kinds[i].IsEqual(kind)) return i;
+        return -1;
     }
 
     public Generator? GetGeneratorFromCurrency(CurrencyAsset kind, int section)
@@ -68,12 +81,36 @@ public sealed class MissionManager : Component
         return null;
     }
 
-    public AInteractable? GetMostValuableGenerator(int section)
+    /// <summary>
+    /// Where a waiter fetches: the dispenser of the kind in most demand, or a random one when nothing is open.
+    /// Only dispensers standing in the cabin count: one still for sale is registered but hidden, and a waiter
+    /// sent to it would wait there for good. A kind without a standing dispenser gives way to the next one.
+    /// </summary>
+    public Generator? GetMostValuableGenerator(int section)
     {
-        var kind = GetMostDesiredCurrency(section);
-        if (kind != null) return GetGeneratorFromCurrency(kind, section);
+        if (CountKinds(section))
+        {
+            Generator? best = null;
+            int bestCount = 0;
+            for (int i = 0; i < m_kinds.Count; i++)
+            {
+                if (m_kindCounts[i] <= bestCount) continue;
+                var generator = GetGeneratorFromCurrency(m_kinds[i], section);
+                if (generator == null || !generator.IsActiveAndEnabled) continue;
+                best = generator;
+                bestCount = m_kindCounts[i];
+            }
+            if (best != null) return best;
+        }
         var generators = airplaneSections[section].generators;
-        return generators.Count == 0 ? null : generators[Engine.Random.Range(0, generators.Count)];
+        int standing = 0;
+        foreach (var g in generators)
+            if (g.IsActiveAndEnabled) standing++;
+        if (standing == 0) return null;
+        int pick = Engine.Random.Range(0, standing);
+        foreach (var g in generators)
+            if (g.IsActiveAndEnabled && pick-- == 0) return g;
+        return null;
     }
 
     public List<NPCInteractable> GetNpcsFromCurrency(CurrencyAsset kind, int section)
@@ -101,11 +138,12 @@ public sealed class MissionManager : Component
         return best;
     }
 
+    /// <summary>A random open order of that kind; one whose item is already on its way is not open any more.</summary>
     public NPCInteractable? GetRandomNPCFromCurrency(CurrencyAsset kind, int section)
     {
         m_ordersOfKind.Clear();
         foreach (var order in airplaneSections[section].npcIntertactables)
-            if (order.requiredCurrency == kind) m_ordersOfKind.Add(order);
+            if (order.requiredCurrency == kind && !order.isDelivered) m_ordersOfKind.Add(order);
         return m_ordersOfKind.Count == 0 ? null : m_ordersOfKind[Engine.Random.Range(0, m_ordersOfKind.Count)];
     }
 }

@@ -26,6 +26,7 @@ public sealed class ApplicationManager : Component
     private APublisherInterface? m_publisher;
     private bool m_loadStarted;
     private float m_timeBeforeSave;
+    private float m_timeBeforeMoneySave;
 
     public ApplicationManager(GameContent content, GameDatas datas, AAdsAgent? adsAgent)
     {
@@ -243,11 +244,28 @@ public sealed class ApplicationManager : Component
     /// <summary>Saves one second of real time after the last request.</summary>
     public static void SaveGameDatas() => singleton!.m_timeBeforeSave = 1f;
 
+    /// <summary>
+    /// Money is progress, and it changes every moment of play, which would keep pushing a requested save back:
+    /// a change saves within one second of real time of itself, however many follow, so a crash costs a second at most.
+    /// </summary>
+    private void MoneyChanged()
+    {
+        if (m_timeBeforeMoneySave <= 0f) m_timeBeforeMoneySave = 1f;
+    }
+
     protected override void OnUpdate()
     {
-        if (m_timeBeforeSave <= 0f) return;
-        m_timeBeforeSave -= Engine.Clock.UnscaledDeltaTime;
-        if (m_timeBeforeSave <= 0f) m_gameDatas.SaveDatas();
+        if (m_timeBeforeSave <= 0f && m_timeBeforeMoneySave <= 0f) return;
+        float dt = Engine.Clock.UnscaledDeltaTime;
+        bool due = Expired(ref m_timeBeforeSave, dt) | Expired(ref m_timeBeforeMoneySave, dt);
+        if (due) m_gameDatas.SaveDatas();
+    }
+
+    private static bool Expired(ref float timeLeft, float dt)
+    {
+        if (timeLeft <= 0f) return false;
+        timeLeft -= dt;
+        return timeLeft <= 0f;
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -314,6 +332,7 @@ public sealed class ApplicationManager : Component
     {
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Set(currency, value);
+        singleton.MoneyChanged();
         onCurrencyChange?.Invoke(currency, balance);
     }
 
@@ -327,6 +346,7 @@ public sealed class ApplicationManager : Component
             SoundManager.Instance.PlaySound(SoundManager.Instance.FindKey(asset.soundToPlay), 1f, 1f);
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Add(currency, value);
+        singleton.MoneyChanged();
         onCurrencyChange?.Invoke(currency, balance);
         onCurrencyAdded?.Invoke(currency, value);
     }
@@ -339,6 +359,7 @@ public sealed class ApplicationManager : Component
         if (value == 0) return;
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Remove(currency, value);
+        singleton.MoneyChanged();
         onCurrencyChange?.Invoke(currency, balance);
     }
 }

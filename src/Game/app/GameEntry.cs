@@ -45,6 +45,7 @@ public static class GameEntry
         EditorAdTemplates.Register(templates);
         CharacterTemplates.Register(templates);
         PassengerTemplates.Register(templates);
+        WaiterTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -102,6 +103,8 @@ public static class GameEntry
         Tamber.UI.AUIPopup.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
         UpgradePopup.ResetStatics();
+        UpgradeContainer.ResetStatics();
+        Scene.MainScene.UI.MainPanel.ResetStatics();
         MoneyTopCanvas.ResetStatics();
         UISounds.ResetStatics();
         LocalNotificationManager.ResetStatics();

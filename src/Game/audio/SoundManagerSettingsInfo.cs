@@ -74,8 +74,47 @@ public sealed class SoundManagerSettingsInfo
             m_log.Warning($"SoundManagerSettingsInfo - '{m_filePath}' is not a sound settings record ({problem}); the volumes stay as they are.");
             return;
         }
-        Settings = read;
+        Settings = Repaired(read);
         ApplyTrackVolumes();
+    }
+
+    /// <summary>
+    /// What no player can set (a volume out of range, a parameter the mixer does not have) keeps the value it had,
+    /// with one warning; otherwise a damaged file could silence a track or cut it off from its slider for good.
+    /// </summary>
+    private SoundManagerSettings Repaired(SoundManagerSettings read)
+    {
+        var kept = Settings;
+        var repaired = new List<string>();
+        read.MasterVolumeParameter = Parameter(read.MasterVolumeParameter, MasterAudioMixerGroup, nameof(read.MasterVolumeParameter));
+        read.MusicVolumeParameter = Parameter(read.MusicVolumeParameter, MusicAudioMixerGroup, nameof(read.MusicVolumeParameter));
+        read.SfxVolumeParameter = Parameter(read.SfxVolumeParameter, SfxAudioMixerGroup, nameof(read.SfxVolumeParameter));
+        read.UIVolumeParameter = Parameter(read.UIVolumeParameter, UIAudioMixerGroup, nameof(read.UIVolumeParameter));
+        read.MasterVolume = Within(read.MasterVolume, kept.MasterVolume, SoundManagerSettings.MinVolume, SoundManagerSettings.MaxVolume, nameof(read.MasterVolume));
+        read.MusicVolume = Within(read.MusicVolume, kept.MusicVolume, SoundManagerSettings.MinVolume, SoundManagerSettings.MaxVolume, nameof(read.MusicVolume));
+        read.SfxVolume = Within(read.SfxVolume, kept.SfxVolume, SoundManagerSettings.MinVolume, SoundManagerSettings.MaxVolume, nameof(read.SfxVolume));
+        read.UIVolume = Within(read.UIVolume, kept.UIVolume, SoundManagerSettings.MinVolume, SoundManagerSettings.MaxVolume, nameof(read.UIVolume));
+        read.MutedMasterVolume = Within(read.MutedMasterVolume, kept.MutedMasterVolume, AudioMixer.MinDecibels, AudioMixer.MaxDecibels, nameof(read.MutedMasterVolume));
+        read.MutedMusicVolume = Within(read.MutedMusicVolume, kept.MutedMusicVolume, AudioMixer.MinDecibels, AudioMixer.MaxDecibels, nameof(read.MutedMusicVolume));
+        read.MutedSfxVolume = Within(read.MutedSfxVolume, kept.MutedSfxVolume, AudioMixer.MinDecibels, AudioMixer.MaxDecibels, nameof(read.MutedSfxVolume));
+        read.MutedUIVolume = Within(read.MutedUIVolume, kept.MutedUIVolume, AudioMixer.MinDecibels, AudioMixer.MaxDecibels, nameof(read.MutedUIVolume));
+        if (repaired.Count > 0)
+            m_log.Warning($"SoundManagerSettingsInfo - '{m_filePath}' holds values no setting gives ({string.Join(", ", repaired)}); those stay as they were.");
+        return read;
+
+        string Parameter(string value, AudioMixerGroup group, string name)
+        {
+            if (value == group.VolumeParameter) return value;
+            repaired.Add(name);
+            return group.VolumeParameter;
+        }
+
+        float Within(float value, float keep, float min, float max, string name)
+        {
+            if (value >= min && value <= max) return value;
+            repaired.Add(name);
+            return keep;
+        }
     }
 
     public void ResetSoundSettings()

@@ -4,7 +4,7 @@ namespace Tamber.Autoplay;
 
 /// <summary>
 /// Notices when a goal leads nowhere, as a person would: no nearer after a while of walking, or standing
-/// on the spot while nothing happens (no money, item or order changes). The spot is then left alone for a while.
+/// on the spot while nothing happens (no money or item changes). The spot is then left alone for a while.
 /// </summary>
 public sealed class AutoplayStuckCheck
 {
@@ -24,7 +24,9 @@ public sealed class AutoplayStuckCheck
         if (goal.kind == AutoplayGoal.Kind.None) return;
         float distance = AutoplayPlanner.FlatDistance(view.position, goal.position);
         long signal = Signal(view);
-        if (AutoplayPlanner.FlatDistance(m_goal, goal.position) > 0.3f || signal != m_signal || distance < m_bestDistance - 0.3f)
+        bool standing = player.walker.arrived;
+        // Walking, only coming nearer counts; standing, anything happening does (a pad pays out, a spot empties).
+        if (AutoplayPlanner.FlatDistance(m_goal, goal.position) > 0.3f || (standing && signal != m_signal) || distance < m_bestDistance - 0.3f)
         {
             m_goal = goal.position;
             m_bestDistance = distance;
@@ -32,18 +34,18 @@ public sealed class AutoplayStuckCheck
             m_signal = signal;
             return;
         }
-        float patience = player.walker.arrived ? StandPatience : WalkPatience;
-        if (now - m_since < patience) return;
+        m_signal = signal;
+        if (now - m_since < (standing ? StandPatience : WalkPatience)) return;
         player.planner.Ignore(goal.position, now + IgnoreFor);
         m_since = now;
     }
 
-    // Anything a person would take as "something happened": money, the stack, the orders on show.
+    // What standing somewhere gives: money (a pad, a spot, a purchase) or items (a dispenser).
     private static long Signal(AutoplayView view)
     {
         long items = 0;
         var stack = view.player?.stackManager;
         if (stack != null) items = stack.itemsInStack.Count;
-        return (long)view.money * 1_000_003L + items * 1009L + view.orders.Count;
+        return (long)view.money * 1_000_003L + items;
     }
 }

@@ -25,6 +25,10 @@ public sealed class AutoplayView
     public readonly List<SeenDispenser> dispensers = new();
     public readonly List<Vector3> bills = new();
     public readonly List<SeenPad> pads = new();
+    public readonly List<SeenSpot> spots = new();
+
+    /// <summary>The rows of the upgrade popup in front, once it has faded in and takes taps.</summary>
+    public readonly List<SeenUpgrade> upgrades = new();
 
     /// <summary>Upgrade stations standing open, by their pad's key.</summary>
     public readonly List<(string key, Vector3 position)> stations = new();
@@ -56,6 +60,8 @@ public sealed class AutoplayView
         dispensers.Clear();
         bills.Clear();
         pads.Clear();
+        spots.Clear();
+        upgrades.Clear();
         stations.Clear();
         popup = null;
         playButton = null;
@@ -77,6 +83,7 @@ public sealed class AutoplayView
                 popup = shown;
                 for (int i = 0; i < s_dismissButtons.Length && dismissButton == null; i++)
                     dismissButton = FindActive(shown.Transform, s_dismissButtons[i])?.GetComponent<UiRect>();
+                if (shown is UpgradePopup upgradePopup) ReadUpgrades(upgradePopup);
             }
         }
 
@@ -91,6 +98,9 @@ public sealed class AutoplayView
                     orders.Add(new SeenOrder(order.requiredCurrency, order.deliveryPosition));
             foreach (var bill in section.m_animatedCollectibles)
                 if (bill.IsAlive && bill.SceneObject.ActiveInHierarchy && !bill.isCollecting) bills.Add(bill.Transform.Position);
+            foreach (var spot in section.interestSpots)
+                if (spot.IsAlive && spot.interactionZone.SceneObject.ActiveInHierarchy)
+                    spots.Add(new SeenSpot(spot.interactionZone.Transform.Position, (int)MathF.Floor(spot.generatedAmount), spot.maxCapacity));
         }
         ReadCabin(level.airplane);
     }
@@ -120,9 +130,25 @@ public sealed class AutoplayView
             if (u.element.state == UnlockableState.Unlocked && u.station is { IsAlive: true } station && station.interactionZone.SceneObject.ActiveInHierarchy)
                 this.stations.Add((u.element.saveKey, station.interactionZone.Transform.Position));
         }
+        var interestSpots = airplane.transitionObjects;
+        for (int i = 0; i < interestSpots.Count; i++) if (interestSpots[i] is { } t) AddPad(t.element, false);
         var extensions = airplane.extensionGroups;
         for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) AddPad(e.element, false);
         if (airplane.newPlane != null) AddPad(airplane.newPlane.element, true);
+    }
+
+    // Rows are read only once the card has faded in and takes taps, as a player waits for it.
+    private void ReadUpgrades(UpgradePopup popup)
+    {
+        if (popup.m_canvasGroup.Alpha < 1f || !popup.CanClick) return;
+        foreach (var row in popup.rows)
+        {
+            if (!row.SceneObject.ActiveInHierarchy) continue;
+            var button = row.moneyButton;
+            bool shown = button.SceneObject.ActiveInHierarchy;
+            upgrades.Add(new SeenUpgrade(row.upgradeAsset.upgradeDisplayName, button.TitleText == "HIRE", row.UpgradePrice,
+                shown && button.isInteractable && row.CanClick, !row.UpgradeLeft, row.m_unlockObject.ActiveSelf, button.GetComponent<UiRect>()!));
+        }
     }
 
     private void AddPad(UnlockableGameElement element, bool isNewPlane)

@@ -13,6 +13,9 @@ public sealed class Autoplayer : IDisposable
     // A tap is a press and a release on the next frame; then the button gets time to react.
     private const float TapPause = 0.5f;
 
+    /// <summary>Starts the debug line that says, once a second, how far the run has got.</summary>
+    public const string BeatPrefix = "Autoplay - ";
+
     private readonly Engine m_engine;
     private readonly AutoplayView m_view = new();
     private readonly AutoplayPlanner m_planner = new();
@@ -22,6 +25,7 @@ public sealed class Autoplayer : IDisposable
     private readonly AutoplayStuckCheck m_stuck = new();
     private Vector2? m_releaseAt;
     private double m_nextTap;
+    private double m_nextBeat;
 
     public Autoplayer(Engine engine)
     {
@@ -42,6 +46,7 @@ public sealed class Autoplayer : IDisposable
         m_view.Read();
         double now = m_engine.Clock.UnscaledTime;
         m_watcher.Watch(m_engine.Clock.Time, m_view);
+        Beat(now);
 
         if (m_releaseAt is { } point)
         {
@@ -53,9 +58,22 @@ public sealed class Autoplayer : IDisposable
             return;
 
         goal = m_planner.Plan(m_view, m_engine.Clock.Time);
+        if (goal.tap is { } row && now >= m_nextTap && Tap(input, row))
+        {
+            input.SetGamepadStick(Vector2.Zero);
+            return;
+        }
         var walk = goal.kind == AutoplayGoal.Kind.None ? Vector2.Zero : m_walker.Walk(m_view.position, goal.position);
         m_stuck.Check(this, m_engine.Clock.Time);
         input.SetGamepadStick(AutoplayStick.ForWalk(walk));
+    }
+
+    /// <summary>Once a second of real play time, where the run has got to: a debug line for following a headless run.</summary>
+    private void Beat(double now)
+    {
+        if (now < m_nextBeat) return;
+        m_nextBeat = Math.Floor(now) + 1;
+        m_engine.Log.Debug(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{BeatPrefix}{now:F3} s played, {m_view.earned} earned"));
     }
 
     // Only where the button itself would take the press, as a finger would find it.

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tamber.Autoplay;
 
-/// <summary>"progress.csv" in the data folder: one line per purchase, tutorial step, extension and new plane, for reading the pacing.</summary>
+/// <summary>"progress.csv" in the data folder: one line per start of play, purchase, tutorial step, extension and new plane, for reading the pacing.</summary>
 public sealed class ProgressLog : IDisposable
 {
     public const string FileName = "progress.csv";

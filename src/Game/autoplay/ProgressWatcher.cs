@@ -1,19 +1,27 @@
 namespace Tamber.Autoplay;
 
-/// <summary>Notices what the player achieved since the last frame (pads bought, guided steps done) and writes it to the progress log.</summary>
+/// <summary>
+/// Notices what the player achieved since the last frame (pads bought, upgrades bought, attendants hired,
+/// guided steps done) and writes it to the progress log. An upgrade's key is its name and the level it reached.
+/// </summary>
 public sealed class ProgressWatcher
 {
     private readonly ProgressLog m_log;
     private readonly Dictionary<string, UnlockableState> m_states = new();
     private readonly Dictionary<string, int> m_prices = new();
     private readonly HashSet<string> m_steps = new();
+    private readonly Dictionary<string, int> m_levels = new();
     private HashSet<string> m_shown = new();
     private HashSet<string> m_shownNow = new();
+    private bool m_inGame;
 
     public ProgressWatcher(ProgressLog log) => m_log = log;
 
     public void Watch(double gameTime, AutoplayView view)
     {
+        // PLAY starts the clock the pacing is read against.
+        if (view.inGame && !m_inGame) m_log.Write(gameTime, "play", string.Empty, null, view.money, view.earned);
+        m_inGame = view.inGame;
         var level = Level.current;
         if (level == null || !level.airplane.isBuilt) return;
         foreach (var pad in view.pads) m_prices.TryAdd(pad.key, pad.price);
@@ -27,11 +35,30 @@ public sealed class ProgressWatcher
                 if (seats[c, r] is { } s) Check(gameTime, view, s.element, "purchase");
         var stations = airplane.upgradesUnlockable;
         for (int i = 0; i < stations.Count; i++) if (stations[i] is { } u) Check(gameTime, view, u.element, "purchase");
+        var spots = airplane.transitionObjects;
+        for (int i = 0; i < spots.Count; i++) if (spots[i] is { } t) Check(gameTime, view, t.element, "purchase");
         var extensions = airplane.extensionGroups;
         for (int i = 0; i < extensions.Count; i++) if (extensions[i] is { } e) Check(gameTime, view, e.element, "extension");
         if (airplane.newPlane != null) Check(gameTime, view, airplane.newPlane.element, "new_plane");
 
+        WatchUpgrades(gameTime, view);
         WatchSteps(gameTime, view);
+    }
+
+    // Levels only fall when the new plane clears them; that is no purchase.
+    private void WatchUpgrades(double gameTime, AutoplayView view)
+    {
+        var upgrades = ApplicationManager.assets.upgradeAssetList;
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            var asset = upgrades[i];
+            int level = asset.UpgradeLevel;
+            if (m_levels.TryGetValue(asset.name, out int before) && level > before)
+                for (int l = before; l < level; l++)
+                    m_log.Write(gameTime, l == 0 && asset.firstUpgradeDisplayAction == "Hire" ? "hire" : "upgrade",
+                        asset.name + ":" + (l + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (int)Math.Min(asset.PriceAtLevel(l), int.MaxValue), view.money, view.earned);
+            m_levels[asset.name] = level;
+        }
     }
 
     // Only a pad seen for sale and then bought counts; what a save already owned is no news.

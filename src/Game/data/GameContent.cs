@@ -46,10 +46,11 @@ public sealed class GameContent
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,
+            RespectNullableAnnotations = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            Converters = { new ColorJsonConverter(), new Vector3JsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
+            Converters = { new TextJsonConverter(), new ColorJsonConverter(), new Vector3JsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
         };
         var assets = Parse<GameAssets>(ReadText(folder, AssetsFile), AssetsFile, options);
         assets.Resolve();

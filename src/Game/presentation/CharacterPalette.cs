@@ -40,6 +40,8 @@ public static class CharacterPalette
     };
 
     public static readonly Color crewTrousers = Hex("#26304F");
+    /// <summary>The hired attendants' uniform.</summary>
+    public static readonly Color waiterUniform = Hex("#FFA91F");
     public static readonly Color shoes = Hex("#2A2633");
     public static readonly Color eyes = Hex("#1E2A44");
     public static readonly Color blush = Hex("#FF8FA3");

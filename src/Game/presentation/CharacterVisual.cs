@@ -19,11 +19,14 @@ public class CharacterVisual : AnimatedVisual
     protected float m_timer;
     protected Func<SceneObject>? m_levelUpPsTemplate;
     protected Vector3 m_previousPos;
+    /// <summary>The player's character celebrates the menu's upgrade cards; passengers and attendants carry on with what they do.</summary>
+    internal bool m_celebratesUpgradeCards;
 
     private double m_previousTime = double.NaN;
     private bool m_rootMotion;
     private RoutineHandle m_endRoutine;
     private Action<AnimationEvent>? m_handler;
+    private Action<string, int, bool>? m_onUpgradeCardClicked;
 
     public float localTimeScale = 1f;
     public float lastAnimationSpeedRegistered = 1f;
@@ -49,7 +52,18 @@ public class CharacterVisual : AnimatedVisual
     /// <summary>A callback run by the animation event "OnEvent" with this key.</summary>
     public void SetEventCallback(string key, Action callback) => m_AECallbacks[key] = callback;
 
-    protected override void OnCreate() => SetRootMotion(false);
+    protected override void OnCreate()
+    {
+        SetRootMotion(false);
+        if (!m_celebratesUpgradeCards) return;
+        m_onUpgradeCardClicked = PlayAnimationUpgrade;
+        UpgradeContainer.onUpgradeClickedAction += m_onUpgradeCardClicked;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_onUpgradeCardClicked != null) UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeCardClicked;
+    }
 
     protected override void OnEnable()
     {

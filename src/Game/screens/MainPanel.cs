@@ -8,17 +8,23 @@ using Tamber.UI;
 namespace Tamber.Scene.MainScene.UI;
 
 /// <summary>
-/// The menu over the cabin: start, shop and settings buttons, the appearance switch, the player box and
-/// the level strip. It is the root of the navigation each time it opens.
+/// The menu over the cabin: start, shop and settings buttons, the appearance switch, the player box, the
+/// level strip and the upgrade cards, whose purchases it pays and applies. It is the root of the navigation
+/// each time it opens.
 /// </summary>
 public sealed class MainPanel : AUIPanel
 {
+    public const string FreeUpgradePlacement = "RV_FreeUpgrade";
     private const float BackdropFadeIn = 0.5f;
     private const float FadeGroupDuration = 0.3f;
+
+    /// <summary>An upgrade card's purchase was applied: the upgrader index.</summary>
+    [field: ThreadStatic] public static event Action<int>? onUpgradeApplied;
 
     internal UiImage m_modalImg = null!;
     internal MoveAndFadeUIRect? m_playerContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_levelProgressionContainerMoveAndFade;
+    internal MoveAndFadeUIRect? m_upgraderMoveAndFade;
     internal UiLabel m_playerNameText = null!;
     internal UiLabel m_playerRankText = null!;
     internal LevelProgressionContainer? m_levelProgressionContainer;
@@ -41,6 +47,9 @@ public sealed class MainPanel : AUIPanel
     private TweenHandle m_modalTween;
     private WaitForSeconds? m_showEndWait;
     private Action? m_onUtcTimeUpdated;
+    private Action<string, int, bool>? m_onUpgradeClicked;
+    private Action<RewardedVideoEvent>? m_onFreeUpgradeEvent;
+    private int m_upgradeTypeClicked;
 
     protected override void OnCreate()
     {
@@ -54,12 +63,16 @@ public sealed class MainPanel : AUIPanel
         OfferOfflineEarnings();
         m_onUtcTimeUpdated = OfferOfflineEarnings;
         ApplicationManager.onUTCTimeUpdated += m_onUtcTimeUpdated;
+        m_onUpgradeClicked = OnUpgradeClicked;
+        m_onFreeUpgradeEvent = OnFreeUpgradeEvent;
+        UpgradeContainer.onUpgradeClickedAction += m_onUpgradeClicked;
     }
 
     protected override void OnDestroy()
     {
         m_modalTween.Kill();
         ApplicationManager.onUTCTimeUpdated -= m_onUtcTimeUpdated;
+        UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeClicked;
     }
 
     /// <summary>
@@ -89,6 +102,7 @@ public sealed class MainPanel : AUIPanel
     {
         UIManager.SetCurrentPanelAsRoot();
         SaveUnavailablePopup.TellOnce(UIManager, gameData);
+        m_upgraderMoveAndFade?.SceneObject.SetActive(gameData.haveCompleteTutorial);
         if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();
         UpdateMenuButtons();
         UpdatePlayerInfos();
@@ -159,6 +173,37 @@ public sealed class MainPanel : AUIPanel
     {
         if (m_levelProgressionContainerMoveAndFade is { } strip && strip.SceneObject.ActiveSelf) strip.SetVisible(visible, instant);
         if (m_playerContainerMoveAndFade is { } player && player.SceneObject.ActiveSelf) player.SetVisible(visible, instant);
+        if (m_upgraderMoveAndFade is { } upgraders && upgraders.SceneObject.ActiveSelf) upgraders.SetVisible(visible, instant);
+    }
+
+    /// <summary>An upgrade card's button: an ad pays for it, or its price is taken from the currency.</summary>
+    private void OnUpgradeClicked(string currencyName, int type, bool isRV)
+    {
+        if (!CanClick) return;
+        m_upgradeTypeClicked = type;
+        if (isRV)
+        {
+            CanClick = false;
+            // A request refused at once (no video, no connection) has no answer to wait for.
+            if (!RewardedAds.Show(UIManager, m_onFreeUpgradeEvent!, FreeUpgradePlacement)) CanClick = true;
+            return;
+        }
+        ApplicationManager.RemoveCurrency(currencyName, gameData.GetCurrentUpgradePrice(type), FeedbackFlags.Haptic | FeedbackFlags.Sound);
+        ApplyUpgrade();
+    }
+
+    private void OnFreeUpgradeEvent(RewardedVideoEvent result)
+    {
+        if (result == RewardedVideoEvent.Failed) CanClick = true;
+        else if (result == RewardedVideoEvent.Rewarded) ApplyUpgrade();
+    }
+
+    private void ApplyUpgrade()
+    {
+        CanClick = true;
+        gameData.IncreaseUpgradeLevel(m_upgradeTypeClicked, 1);
+        ApplicationManager.SaveGameDatas();
+        onUpgradeApplied?.Invoke(m_upgradeTypeClicked);
     }
 
     /// <summary>Opens the game panel; play resumes when the game is not already running (after Home, for one).</summary>
@@ -177,4 +222,6 @@ public sealed class MainPanel : AUIPanel
         gameData.currentSkin = (gameData.currentSkin + 1) % 2;
         UpdateGenderButton();
     }
+
+    internal static void ResetStatics() => onUpgradeApplied = null;
 }

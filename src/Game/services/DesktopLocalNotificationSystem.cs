@@ -65,7 +65,12 @@ public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
         if (!File.Exists(m_filePath)) return new List<Entry>();
         try
         {
-            return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(m_filePath)) ?? new List<Entry>();
+            var read = JsonSerializer.Deserialize<List<Entry?>>(File.ReadAllText(m_filePath)) ?? new List<Entry?>();
+            // An entry short of its key or texts would break every later cancel; the others are still good.
+            var entries = read.FindAll(e => e is { key: not null, title: not null, text: not null }).ConvertAll(e => e!);
+            if (entries.Count < read.Count)
+                m_log.Warning($"DesktopLocalNotificationSystem - '{m_filePath}' holds {read.Count - entries.Count} incomplete entries; they are dropped.");
+            return entries;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
         {

@@ -9,8 +9,9 @@ internal static class CabinLayers
     [field: ThreadStatic] public static int obstacle { get; private set; }
     [field: ThreadStatic] public static int zone { get; private set; }
     [field: ThreadStatic] public static int passenger { get; private set; }
+    [field: ThreadStatic] public static int waiter { get; private set; }
 
-    internal static void ResetStatics() => ground = obstacle = zone = passenger = 0;
+    internal static void ResetStatics() => ground = obstacle = zone = passenger = waiter = 0;
 
     public static void Read(Layers layers)
     {
@@ -18,11 +19,12 @@ internal static class CabinLayers
         obstacle = Require(layers, "Obstacle");
         zone = Require(layers, "Zone");
         passenger = Require(layers, "Passenger");
+        waiter = Require(layers, "Waiter");
     }
 
     private static int Require(Layers layers, string name)
     {
         int layer = layers.NameToLayer(name);
-        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the cabin puts its floors, obstacles, zones and passengers on it");
+        return layer >= 0 ? layer : throw new ContentException(GameContent.LayersFile, name, "is missing; the cabin puts its floors, obstacles, zones, passengers and waiters on it");
     }
 }

@@ -46,6 +46,7 @@ public static class CharacterTemplates
         for (int i = 0; i < AccessoryCount; i++) Accessory(rig, CharacterRig.Choice(accessories, "Accessory"), i);
 
         var visual = rig.Root.AddComponent<CharacterVisual>();
+        visual.m_celebratesUpgradeCards = true;
         rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
         look.Setup(outfits, haircuts, accessories);
@@ -104,18 +105,31 @@ public static class CharacterTemplates
         return rig.Root;
     }
 
-    /// <summary>A waiter: white shirt, black waistcoat, red bow tie; crew colours unlike any passenger's.</summary>
+    /// <summary>
+    /// A hired attendant: an amber uniform and pillbox hat no passenger and no shop outfit wears (they read from
+    /// above at a glance), a white apron and collar with a red bow tie, and a white name badge on the chest.
+    /// </summary>
     public static SceneObject BuildWaiter()
     {
         var rig = new CharacterRig(Waiter, CharacterMaterials.crew);
-        rig.BuildBody(CharacterPalette.skinTones[2], CharacterPalette.Hex("#22222C"), CharacterPalette.shoes);
+        rig.BuildBody(CharacterPalette.skinTones[2], CharacterPalette.crewTrousers, CharacterPalette.shoes);
         var body = rig[CharacterBone.Body];
-        rig.Torso(body, CharacterPalette.white);
-        rig.Part(body, "Waistcoat", PrimitiveMesh.Capsule, new Vector3(0f, 0.2f, 0.01f), new Vector3(0.57f, 0.21f, 0.49f), CharacterPalette.Hex("#23232E"));
+        var head = rig[CharacterBone.Head];
+        var c = CharacterRig.HeadCentre;
+        rig.Torso(body, CharacterPalette.waiterUniform);
+        rig.Part(body, "Apron", PrimitiveMesh.Capsule, new Vector3(0f, 0.1f, 0.035f), new Vector3(0.5f, 0.16f, 0.43f), CharacterPalette.white);
         for (int side = -1; side <= 1; side += 2)
-            rig.Part(body, "Bow", PrimitiveMesh.Cone, new Vector3(side * 0.045f, 0.505f, 0.17f), new Vector3(0.07f, 0.08f, 0.04f), CharacterPalette.Hex("#E63946"),
+        {
+            rig.Part(body, "Collar", PrimitiveMesh.Sphere, new Vector3(side * 0.09f, 0.5f, 0.14f), new Vector3(0.14f, 0.07f, 0.12f), CharacterPalette.white);
+            rig.Part(body, "Bow", PrimitiveMesh.Cone, new Vector3(side * 0.045f, 0.48f, 0.2f), new Vector3(0.07f, 0.08f, 0.04f), CharacterPalette.Hex("#E63946"),
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, side * MathF.PI / 2f));
-        rig.HairCap(rig[CharacterBone.Head], CharacterPalette.hairColors[1]);
+        }
+        rig.Part(body, "Badge Rim", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.22f), new Vector3(0.19f, 0.11f, 0.02f), CharacterPalette.crewTrousers, CharacterMaterials.face);
+        rig.Part(body, "Badge", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.23f), new Vector3(0.16f, 0.08f, 0.02f), CharacterPalette.white, CharacterMaterials.face);
+        rig.Part(body, "Badge Name", PrimitiveMesh.Cube, new Vector3(0.11f, 0.34f, 0.241f), new Vector3(0.11f, 0.018f, 0.01f), CharacterPalette.crewTrousers, CharacterMaterials.face);
+        rig.HairCap(head, CharacterPalette.hairColors[4]);
+        rig.Part(head, "Pillbox", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.37f, -0.02f), new Vector3(0.42f, 0.12f, 0.42f), CharacterPalette.waiterUniform);
+        rig.Part(head, "Hat Band", PrimitiveMesh.Cylinder, c + new Vector3(0f, 0.33f, -0.02f), new Vector3(0.44f, 0.04f, 0.44f), CharacterPalette.white, CharacterMaterials.face);
 
         var visual = rig.Root.AddComponent<WaiterVisual>();
         var overrider = rig.Root.AddComponent<AnimatorOverrider>();

@@ -29,6 +29,12 @@ public static class LevelTemplates
         level.m_missionManager.m_orderTriggerChanceCurve = layout.orderChanceCurve;
         level.currencyKeys.Add("Soft");
 
+        var waiters = Props.Group(root.Transform, nameof(WaiterManager), Vector3.Zero);
+        level.m_waiterManager = waiters.AddComponent<WaiterManager>();
+        var spawns = new Transform[layout.waiterSpawnPoints.Length];
+        for (int i = 0; i < spawns.Length; i++) spawns[i] = Props.Group(waiters.Transform, "Waiter Spawn " + i, layout.waiterSpawnPoints[i]).Transform;
+        level.m_waiterManager.m_waiterSpawnPoints = spawns;
+
         var airplaneObject = Props.Group(root.Transform, nameof(Airplane), Vector3.Zero);
         var airplane = airplaneObject.AddComponent<Airplane>();
         level.m_airplane = airplane;

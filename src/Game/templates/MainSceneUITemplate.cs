@@ -94,6 +94,7 @@ public static class MainSceneUITemplate
         var strip = LevelStripTemplate.Build(rect, new Vector2(0f, -300f));
         panel.m_levelProgressionContainer = strip.GetComponent<LevelProgressionContainer>();
         panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(strip.GetComponent<UiRect>()!, s_hideTop);
+        panel.m_upgraderMoveAndFade = UpgradeCardsTemplate.Build(rect);
 
         // Bottom: play, with the appearance switch on the left and the shop on the right.
         var bottom = UIFactory.Rect(rect.SceneObject, "Bottom").Place(s_bottom, Vector2.Zero, new Vector2(1080f, 600f));

@@ -238,6 +238,8 @@ public abstract partial class AUIManager : Component, ISceneUI
             return popup;
         }
         if (!popup.SceneObject.ActiveSelf) popup.SceneObject.SetActive(true);
+        // Opened again while it still fades out: it stays active, so it is put back in front here.
+        else SetActivePopup(popup);
         popup.ShowPopup(delay, instant);
         return popup;
     }

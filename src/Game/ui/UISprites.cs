@@ -13,9 +13,10 @@ public static class UISprites
     {
         "icon_soft" => UiIcon.Money,
         "icon_water" or "icon_coke" => UiIcon.Drink,
-        "icon_burger" or "icon_bread" => UiIcon.Food,
+        "icon_burger" => UiIcon.Food,
+        "icon_bread" => UiIcon.Bread,
         "upgrade_stack" => UiIcon.Cart,
-        "upgrade_magnet" => UiIcon.Coin,
+        "upgrade_magnet" => UiIcon.Magnet,
         "upgrade_incomes" => UiIcon.Money,
         _ when sprite.StartsWith("upgrade_waiter", StringComparison.Ordinal) && !sprite.EndsWith("_outline", StringComparison.Ordinal) => UiIcon.Hand,
         _ => UiIcon.None,

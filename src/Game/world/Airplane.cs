@@ -120,6 +120,9 @@ public sealed class Airplane : Component
         m_generators[1] = CreateGenerator(1, l.frontGeneratorPositions[1], 0, UnlockableState.Unlocking);
         m_upgradesUnlockable[0] = CreateStation(0, l.captaineUpgradePosition, 0, tasks.ContainsKey(CaptaineUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
         m_upgradesUnlockable[1] = CreateStation(1, l.waiterUpgradePosition, 0, tasks.ContainsKey(WaiterUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
+        // The tasks that opened them ran in an earlier session; an open station is still guided to after a restart.
+        foreach (var station in m_upgradesUnlockable.AsSpan(0, 2))
+            if (station is { element.state: UnlockableState.Unlocking }) GuideToStation(station);
 
         CreatePiece(ExtensionVisual.Type.Corridor, l.extensionStartDepth, 0.5f, true);
         float c = l.extensionStartDepth + 0.5f * d, e = l.extensionStartDepth;
@@ -377,8 +380,14 @@ public sealed class Airplane : Component
         if (index >= m_upgradesUnlockable.Length || m_upgradesUnlockable[index] is not { } station) return;
         station.element.SetUnlocking();
         CameraManager.ShowTarget(new CameraTarget(station.Transform.Position + new Vector3(0f, 3f, 2f), 1f, 0f, 1f), StationShowSeconds);
+        GuideToStation(station);
+    }
+
+    /// <summary>Points the player at an open station until it is bought, or until the cabin it stands in is gone.</summary>
+    private static void GuideToStation(UpgradeToUnlock station)
+    {
         var element = station.element;
-        TBTask.CreateTask(() => element.state == UnlockableState.Unlocked)
+        TBTask.CreateTask(() => !element.IsAlive || element.state == UnlockableState.Unlocked)
             .SetArrow(station.Transform, Level.current?.playerTransform, true, true)
             .Start();
     }

@@ -34,6 +34,9 @@ public sealed class AirplaneLayout
     public Vector3 captaineUpgradePosition;
     public Vector3 waiterUpgradePosition;
 
+    /// <summary>Where the waiters of each section are hired and wait for orders (in front of the point, along +z).</summary>
+    public Vector3[] waiterSpawnPoints = [];
+
     [JsonInclude, JsonPropertyName("generators")]
     internal string[] m_generatorNames = [];
 
@@ -142,6 +145,8 @@ public sealed class AirplaneLayout
         if (generatorToUnlock.Length < 2 + 2 * kitchens)
             throw new ContentException(file, path + ".generators", $"has {generatorToUnlock.Length} dispensers; the front needs 2 and each kitchen 2 more ({2 + 2 * kitchens})");
         if (frontGeneratorPositions.Length != 2) throw new ContentException(file, path + ".frontGeneratorPositions", "needs the places of the 2 front dispensers");
+        if (waiterSpawnPoints.Length != SectionCount)
+            throw new ContentException(file, path + ".waiterSpawnPoints", $"needs one waiter spawn point per section ({SectionCount}), has {waiterSpawnPoints.Length}");
         int stations = kitchens > 0 ? 3 : 2;
         if (upgrades.Length < stations)
             throw new ContentException(file, path + ".upgrades", $"has {upgrades.Length} upgrade stations; the cabin needs {stations} (2, and 1 more with a kitchen)");

@@ -8,6 +8,7 @@ public sealed class Level : Component
 {
     internal MissionManager m_missionManager = null!;
     internal Airplane m_airplane = null!;
+    internal WaiterManager m_waiterManager = null!;
     public List<string> currencyKeys = new();
     public int currentTaskAmountDone;
     public int softCurrencyCollected { get; private set; }
@@ -20,6 +21,7 @@ public sealed class Level : Component
 
     public MissionManager missionManager => m_missionManager;
     public Airplane airplane => m_airplane;
+    public WaiterManager waiterManager => m_waiterManager;
     public Transform? playerTransform => player?.Transform;
 
     /// <summary>The level the game manager has loaded, if any.</summary>

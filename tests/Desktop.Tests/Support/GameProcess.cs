@@ -10,9 +10,10 @@ public static class GameProcess
     public static Result Run(params string[] args) => Run(args, environment: null);
 
     /// <summary>Runs with some environment variables changed (null removes one).</summary>
-    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment)
+    /// <param name="program">Another copy of the built program (CabinService.dll) to run.</param>
+    public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment, string? program = null)
     {
-        using var process = Start(args, environment);
+        using var process = Start(args, environment, program: program);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -28,7 +29,7 @@ public static class GameProcess
     /// Start it with every signal at its default disposition: a test run started in the background
     /// ignores SIGINT, and the game, like any program, keeps ignoring what it inherits as ignored.
     /// </param>
-    public static Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, bool defaultSignals = false)
+    public static Process Start(string[] args, IReadOnlyDictionary<string, string?>? environment = null, bool defaultSignals = false, string? program = null)
     {
         var start = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
@@ -41,7 +42,7 @@ public static class GameProcess
             start.ArgumentList.Add("--default-signal");
             start.ArgumentList.Add("dotnet");
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "CabinService.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "CabinService.dll"));
         if (environment != null)
             foreach (var (name, value) in environment)
                 if (value == null) start.Environment.Remove(name);

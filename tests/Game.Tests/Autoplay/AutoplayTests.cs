@@ -29,11 +29,12 @@ public class AutoplayTests
         var lines = PlayThroughTutorial();
         Assert.Equal(ProgressLog.Header, lines[0]);
         var events = lines.Skip(1).Select(l => l.Split(',')).ToList();
-        Assert.Equal(["tutorial", "Serve First Customer"], events[0][1..3]);
-        Assert.Equal(["purchase", "g_1", "10"], events[1][1..4]);
-        Assert.Equal(["tutorial", "Command FTUE"], events[2][1..3]);
+        Assert.Equal(["play", ""], events[0][1..3]);
+        Assert.Equal(["tutorial", "Serve First Customer"], events[1][1..3]);
+        Assert.Equal(["purchase", "g_1", "10"], events[2][1..4]);
+        Assert.Equal(["tutorial", "Command FTUE"], events[3][1..3]);
         // Earned so far: the first order's 10, all spent on the fridge.
-        Assert.Equal(["0", "10"], events[1][4..6]);
+        Assert.Equal(["0", "10"], events[2][4..6]);
         Assert.All(events, e => Assert.True(double.Parse(e[0], System.Globalization.CultureInfo.InvariantCulture) < 40));
 
         Assert.Equal(lines, PlayThroughTutorial());

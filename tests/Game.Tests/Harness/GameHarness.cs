@@ -21,7 +21,7 @@ public sealed class GameHarness : IDisposable
     private readonly bool _ownsFolder;
 
     public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false,
-        Tamber.Utils.DevOptions? dev = null, Func<NullDriver, CabinEngine.Drivers.IPlatformDriver>? wrapDriver = null)
+        Tamber.Utils.DevOptions? dev = null, Func<NullDriver, CabinEngine.Drivers.IPlatformDriver>? wrapDriver = null, int seed = 1)
     {
         _ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
@@ -36,7 +36,7 @@ public sealed class GameHarness : IDisposable
             Services = services,
             Device = new DeviceInfo { ApplicationVersion = AppVersion, SystemLanguage = "English", ReachabilityProbe = static () => true },
             ContentRoot = contentRoot,
-            Seed = 1,
+            Seed = seed,
         });
         GameEntry.Configure(Engine, adsAgent, adsOn, dev);
         Engine.Scenes.LoadNow(GameEntry.FirstScene);

@@ -76,6 +76,51 @@ public sealed class PlayerGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// Plays the section's loop as a person would: takes an open order's item from a bought dispenser, carries it to
+    /// every open order of that kind, sweeps up the pay; again and again until the condition holds. The check runs
+    /// after every step, so it sees each purchase or unlock as it happens.
+    /// </summary>
+    public void ServeUntil(AirplaneSection section, Func<bool> done, float seconds, string what, Action? afterEachStep = null)
+    {
+        double end = Game.Engine.Clock.Time + seconds;
+        while (!done())
+        {
+            if (Game.Engine.Clock.Time > end) throw new TimeoutException($"Played {seconds} s without {what}.\n" + string.Join("\n", Game.Log.Lines));
+            var order = section.npcIntertactables.Find(o => !o.isDelivered && DispenserFor(section, o.requiredCurrency) != null);
+            if (order == null)
+            {
+                SweepBills(section, 3f);
+                Game.Seconds(0.5f);
+            }
+            else
+            {
+                var kind = order.requiredCurrency;
+                var stack = Player.stackManager!;
+                WalkAround(DispenserFor(section, kind)!.interactionZone.Transform.Position);
+                Until(() => stack.CountOf(kind) >= 1, 5f, $"a {kind.name}");
+                Game.Seconds(1.5f); // a few more while standing here
+                for (var next = order; next != null && stack.CountOf(kind) > 0; next = section.npcIntertactables.Find(o => !o.isDelivered && o.requiredCurrency == kind))
+                {
+                    WalkAround(next.interactionZone.Transform.Position);
+                    Until(() => next.isDelivered, 3f, $"the {kind.name} to be taken");
+                    afterEachStep?.Invoke();
+                }
+                Game.Seconds(1.8f); // eaten, then the bills hop out
+                SweepBills(section, 6f);
+            }
+            afterEachStep?.Invoke();
+        }
+    }
+
+    /// <summary>A bought dispenser of the section that gives the kind, or null.</summary>
+    private Generator? DispenserFor(AirplaneSection section, Tamber.CurrencyAsset kind)
+    {
+        foreach (var g in Cabin.Airplane.generators)
+            if (g is { element.state: UnlockableState.Unlocked, generator: { } d } && d.currencyToGenerate == kind && section.generators.Contains(d)) return d;
+        return null;
+    }
+
     public void Until(Func<bool> condition, float seconds, string what)
     {
         for (int i = 0; i < seconds * 60f && !condition(); i++) Game.Frames(1);

@@ -35,6 +35,8 @@ public class UIManagerTests
     [InlineData("open A; open B; popup P; esc", "cur:B root:A hist:A open:B popup:- queue:- left:0 busy:0")]
     [InlineData("open A; popup S; back", "cur:A root:A hist:- open:AS popup:S queue:- left:0 busy:0")]
     [InlineData("open A; popup S; closepopup S", "cur:A root:A hist:- open:A popup:- queue:- left:0 busy:0")]
+    // Opened again while it still fades out, it is the one in front again.
+    [InlineData("open A; popup S; reopen S", "cur:A root:A hist:- open:AS popup:S queue:- left:0 busy:0")]
     // The processing overlay takes the first Back, and only that.
     [InlineData("open A; popup P; processing", "cur:A root:A hist:- open:AP popup:P queue:- left:0 busy:1")]
     [InlineData("open A; popup P; processing; back", "cur:A root:A hist:- open:AP popup:P queue:- left:0 busy:0")]

@@ -152,6 +152,11 @@ internal sealed class UIManagerWorld
             case "close": m.ClosePanel(PanelType(words[1])); break;
             case "popup": m.OpenPopup(PopupType(words[1])); break;
             case "closepopup": m.ClosePopup(PopupType(words[1])); break;
+            case "reopen":
+                m.ClosePopup(PopupType(words[1]));
+                Frames(2);
+                m.OpenPopup(PopupType(words[1]));
+                break;
             case "back": m.Back(words.Contains("force")); break;
             case "esc": PressEscape(); break;
             case "root": m.SetCurrentPanelAsRoot(); break;

@@ -49,6 +49,8 @@ public class ExtensionTests
     {
         using var cabin = new CabinGame();
         var first = cabin.Airplane;
+        cabin.Datas.savedDatas.taskSavesDictionary[Airplane.CaptaineUpgradeTaskKey] = -1;
+        first.UnlockCaptaineUpgrade();
         first.Extend(0);
         first.Extend(1);
         first.Extend(2);
@@ -65,5 +67,11 @@ public class ExtensionTests
         Assert.Equal(UnlockableState.Locked, cabin.Saved("e_0").state);
         Assert.Equal(UnlockableState.Unlocking, cabin.Saved("g_1").state);
         Assert.False(cabin.Airplane.pieces[4].SceneObject.ActiveSelf);
+        // The opened captain station comes back open, guided to once: the old cabin's guide ended with it.
+        var station = cabin.Airplane.upgradesUnlockable[0]!;
+        Assert.Equal(UnlockableState.Unlocking, station.element.state);
+        cabin.Game.Frames(2);
+        Assert.Single(Tamber.Tasking.TaskManager.instance!.totalTaskList, t => t.arrow?.pointingDownArrow is { } marker
+            && System.Numerics.Vector3.Distance(marker.Transform.Position with { Y = 0f }, station.Transform.Position with { Y = 0f }) < 0.01f);
     }
 }

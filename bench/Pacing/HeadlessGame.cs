@@ -1,0 +1,60 @@
+using CabinEngine;
+using CabinEngine.Drivers.Null;
+using CabinEngine.Storage;
+using Tamber;
+using Tamber.Autoplay;
+
+namespace CabinService.Pacing;
+
+/// <summary>
+/// The game booted without a window into its own data folder, played by the built-in player at a fixed
+/// frame of 1/60 s, as `--headless --autoplay` plays it. Class-wide game state is per thread, so several
+/// can play at once on threads of their own.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public const float FrameDelta = 1f / 60f;
+
+    private static readonly DateTime s_calendarStart = new(2026, 3, 2, 9, 0, 0, DateTimeKind.Utc);
+
+    private readonly SteppedWallClock _calendar = new(s_calendarStart);
+    private readonly Autoplayer _player;
+
+    public HeadlessGame(string dataFolder, int seed, ILog log)
+    {
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+        var pilot = new AutoplayDriver(new NullDriver());
+        Engine = new Engine(new EngineOptions { Driver = pilot, Log = log, WallClock = _calendar, Data = new DataFolder(dataFolder), Seed = seed });
+        GameEntry.Configure(Engine);
+        Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        _player = pilot.Attach(Engine);
+    }
+
+    public Engine Engine { get; }
+    public string DataFolder { get; }
+    public string SavePath => Path.Combine(DataFolder, GameDatas.PrimaryFileName);
+    public string ProgressPath => Path.Combine(DataFolder, ProgressLog.FileName);
+
+    /// <summary>Game seconds since boot.</summary>
+    public double Time => Engine.Clock.Time;
+
+    public void Frame()
+    {
+        Engine.Tick(FrameDelta);
+        _calendar.Advance(FrameDelta);
+    }
+
+    public void PlayUntil(double gameSeconds)
+    {
+        while (Time < gameSeconds - 1e-6 && !Engine.QuitRequested) Frame();
+    }
+
+    /// <summary>Quits through the normal path, which saves, and tears the scene down.</summary>
+    public void Dispose()
+    {
+        if (!Engine.QuitRequested) Engine.Quit();
+        Engine.DestroyAll();
+        _player.Dispose();
+    }
+}
