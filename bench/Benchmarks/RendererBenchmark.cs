@@ -4,25 +4,27 @@
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
-//   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (instanced, culled, plus shadows,
-//      particles and the label);
-//   2. a raw Raylib loop, one DrawMesh call per primitive;
-//   3. the fastest raw Raylib way: one DrawMeshInstanced call per mesh and colour;
+//   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (batched, culled, coarser meshes
+//      for small round things, plus outlines, shadows, particles and the label);
+//   2. a raw Raylib loop: one DrawMesh call per primitive, per outline and per shadow (RawScene);
+//   3. the fastest raw Raylib way: one DrawMeshInstanced call per mesh and set of values;
 // and, for reference, the raw frame with no primitive at all (clear, sky, edge smoothing, present): the
 // floor every way pays, which caps how far apart the others can be.
-// All three draw the same meshes with the same lighting into a render texture that reaches the window
-// through the same edge-smoothing pass. The raw loops keep Raylib's defaults the way a plain program
-// would (blending on, the sky gradient drawn first over the whole frame); the engine draws the sky
+// All three draw the same picture (the same light model with each primitive's rim and highlight, the
+// same outlines and blob shadows) into a render texture that reaches the window through the same
+// edge-smoothing pass. The raw loops keep Raylib's defaults the way a plain program would (blending on,
+// the sky gradient drawn first over the whole frame, full-detail meshes); the engine draws the sky
 // behind its opaque pass and turns blending off where pixels are replaced, which is part of what it
-// is measured for. Two views are measured: the showcase camera (most of the long
-// cabin is off screen, which the engine skips and the raw loops do not) and the camera pulled back so
-// every primitive is on screen (culling saves nothing; this is the overhead comparison).
+// is measured for. Two views are measured: the game's camera (most of the long cabin is off screen,
+// which the engine skips and the raw loops do not) and the camera pulled back so the scene's whole
+// length is in view (culling saves little; this is the overhead comparison).
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
-// It prints frames per second, the ratios and managed bytes allocated per frame.
-// With --cabin the scene is the game's own cabin instead of the showcase: the booted game with all three
-// extensions bought, every dispenser and station bought and every other seat row filled, drawn from the
-// game camera and pulled back over its whole length, without the interface (measured on its own last).
+// It prints frames per second, the main (GL) thread's CPU time per frame (software GL transforms and
+// sets up triangles there and rasterises on other threads), the ratios and managed bytes allocated per
+// frame (the engine frame includes the game's own update).
+// With --cabin the scene is the game's own full cabin instead of the showcase (see BuildCabin), drawn
+// without the interface (measured on its own last).
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
@@ -41,10 +43,7 @@ public static unsafe class RendererBenchmark
 {
     private const int Width = 1280, Height = 720;
 
-    [System.Runtime.InteropServices.DllImport("libc")] private static extern int clock_gettime(int clock, out long2 ts);
-    private struct long2 { public long S, N; }
-    private static double ThreadMs() { clock_gettime(3, out var t); return t.S * 1000.0 + t.N / 1e6; }
-    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double Cpu = 0, double Main = 0)
+    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs)
     {
         public double Fps => Frames / Seconds;
         public double BytesPerFrame => (double)Bytes / Frames;
@@ -108,8 +107,8 @@ public static unsafe class RendererBenchmark
 
     /// <summary>
     /// Boots the game into a fresh data folder and fills its cabin the way play would: the tutorial done, all
-    /// three extensions, every seat row, interest spot, dispenser and station bought, the 48 passengers
-    /// seated and going round their orders, and 200 bills lying across the sections (thrown out from the
+    /// three extensions, every seat row, interest spot, dispenser and station bought, the four attendants
+    /// hired, the 48 passengers seated and going round their orders, and 200 bills lying across the sections (thrown out from the
     /// passengers' seats as pay-outs are).
     /// </summary>
     private static void BuildCabin(Engine engine)
@@ -129,6 +128,9 @@ public static unsafe class RendererBenchmark
         foreach (var spot in airplane.transitionObjects) spot?.element.SetUnlocked();
         foreach (var generator in airplane.generators) generator?.element.SetUnlocked();
         foreach (var station in airplane.upgradesUnlockable) station?.element.SetUnlocked();
+        // The four attendants are hired as buying their first level does.
+        for (int i = 0; i < Tamber.WaiterManager.WaiterCount; i++)
+            Tamber.ApplicationManager.datas.GetUpgradeAsset(Tamber.Waiter.UpgradePrefix + i)!.Upgrade();
         // The warm-up is a minute of play; drawing nothing meanwhile keeps it short.
         var camera = engine.Render.MainCamera!;
         int mask = camera.CullingMask;
@@ -145,7 +147,9 @@ public static unsafe class RendererBenchmark
         for (int i = 0; i < 180; i++) engine.Tick(1f / 60f);
         camera.CullingMask = mask;
         int seated = sections.Sum(s => s.npcs.Count), lying = sections.Sum(s => s.m_animatedCollectibles.Count);
-        if (seated != 48 || lying != bills) throw new InvalidOperationException($"The cabin is not full: {seated} passengers seated, {lying} bills lying.");
+        int attendants = level.waiterManager.waiters.Count(w => w is { IsAlive: true });
+        if (seated != 48 || lying != bills || attendants != Tamber.WaiterManager.WaiterCount)
+            throw new InvalidOperationException($"The cabin is not full: {seated} passengers seated, {attendants} attendants, {lying} bills lying.");
         // The views are set here: the game's camera brain would put its own pose back every frame.
         if (camera.GetComponent<CabinEngine.Cameras.CameraBrain>() is { } brain) brain.Enabled = false;
         // The raw loops draw the scene only; the interface pass is measured on its own below.
@@ -178,6 +182,7 @@ public static unsafe class RendererBenchmark
             results.Add(Measure("reference: frame with no primitive", seconds, empty));
         }
         Console.WriteLine($"Engine renderer: {driver.Scene!.LastInstanceCount} instances in {driver.Scene.LastDrawCalls} draw calls per frame.");
+        Console.WriteLine($"Raw ways: {raw.Summary}; {raw.GroupCount} instanced groups.");
 
         if (shots != null)
         {
@@ -194,19 +199,18 @@ public static unsafe class RendererBenchmark
     private static string Describe(RenderWorld world)
     {
         var renderers = world.Renderers;
-        int outlined = 0, shadows = 0, shaded = 0, transparent = 0, statics = 0, staticRound = 0;
+        int outlined = 0, shadows = 0, shaded = 0, transparent = 0;
         var kinds = new int[Enum.GetValues<PrimitiveMesh>().Length];
         foreach (var r in renderers)
         {
             kinds[(int)r.Mesh]++;
             if (r.OutlineWidth > 0f) outlined++;
             if (r.CastsBlobShadow) shadows++;
-            if (r.IsStatic) { statics++; if (r.Mesh != PrimitiveMesh.Cube) staticRound++; }
             if (r.Shade.X > 0f || r.Shade.Z > 0f) shaded++;
             if (r.DrawColor.A < 0.999f) transparent++;
         }
         string meshes = string.Join(", ", Enum.GetValues<PrimitiveMesh>().Select(m => $"{kinds[(int)m]} {m}"));
-        return $"{renderers.Length} renderers ({meshes}; {outlined} outlined, {shadows} casting shadows, {shaded} rim or highlight, {transparent} transparent, {statics} static of which {staticRound} round), {world.Texts.Length} texts";
+        return $"{renderers.Length} renderers ({meshes}; {outlined} outlined, {shadows} casting shadows, {shaded} rim or highlight, {transparent} transparent), {world.Texts.Length} texts";
     }
 
     /// <summary>Pulls the camera up and back until the scene's whole length is in view.</summary>
@@ -231,8 +235,7 @@ public static unsafe class RendererBenchmark
         for (int i = 0; i < 30; i++) frame();
         GC.Collect();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
-        double main0 = ThreadMs();
+        double main = ThreadClock.Milliseconds;
         var watch = Stopwatch.StartNew();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -241,7 +244,7 @@ public static unsafe class RendererBenchmark
             frames++;
         }
         watch.Stop();
-        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (Process.GetCurrentProcess().TotalProcessorTime - cpu0).TotalMilliseconds / frames, (ThreadMs() - main0) / frames);
+        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (ThreadClock.Milliseconds - main) / frames);
     }
 
     private static void Report(List<Result> results)
@@ -250,8 +253,8 @@ public static unsafe class RendererBenchmark
         foreach (var r in results)
             if (!best.TryGetValue(r.Name, out var b) || r.Fps > b.Fps) best[r.Name] = r;
         Console.WriteLine();
-        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"bytes/frame",12}");
-        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.BytesPerFrame,12:F1} cpu {r.Cpu:F2} main {r.Main:F2}");
+        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"bytes/frame",12}");
+        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.BytesPerFrame,12:F1}");
         var engine = best["SceneRenderer (engine frame)"];
         var perPrimitive = best["raw: DrawMesh per primitive"];
         var instanced = best["raw: DrawMeshInstanced per group"];

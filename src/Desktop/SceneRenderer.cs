@@ -8,9 +8,8 @@ using Color = CabinEngine.Color;
 namespace CabinService.Desktop;
 
 /// <summary>
-/// Draws the render world from its main camera. Renderers are grouped by mesh and drawn in batches
-/// (one plain draw per mesh and pass for up to a thousand instances, their values fetched from the
-/// frame's <see cref="InstanceTexture"/>), whatever the camera cannot see is skipped, and the scene is drawn into
+/// Draws the render world from its main camera. Renderers are grouped by mesh and drawn instanced
+/// (one call per mesh and pass), whatever the camera cannot see is skipped, and the scene is drawn into
 /// a render texture that reaches the window through an edge-smoothing pass (the window's multisampling
 /// is not available everywhere; drawing 2× larger and filtering down cost about 7 ms a frame at
 /// 1280×720 on software GL, the smoothing pass a fraction of that).
@@ -21,7 +20,7 @@ namespace CabinService.Desktop;
 /// empty), then the outlines of the renderers that have one (the mesh pushed out along its normals with
 /// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
 /// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse.
-/// Per-instance values ride along with each instance's placement (see <see cref="SceneShaders.InstancedVertex"/>);
+/// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
 /// instances that use them (characters) are drawn by a program of their own, so plain props never pay for
 /// them. The global shading values are read again only when they change, and the programs are rebuilt
 /// only when a part of the light model is switched on or off.
@@ -40,8 +39,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque draw order of the slots: round meshes from full detail to coarsest (near to far), boxes and planes (floors and walls) last.</summary>
     private static readonly int[] s_opaqueOrder = OpaqueOrder();
 
-    private readonly BatchMesh?[] _meshes = new BatchMesh?[Slots];
-    private readonly BatchMesh _shadowQuad;
+    private readonly Mesh[] _meshes = new Mesh[Slots];
+    private readonly Mesh _shadowQuad;
     private SceneProgram _lit = null!;
     private SceneProgram _litShaded = null!;
     private SceneProgram _litBlended = null!;
@@ -50,7 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneProgram _shadow;
     private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
-    private readonly InstanceTexture _instances = new();
+    private readonly GpuInstances _gpu = new();
     private readonly InstanceList[] _opaque = new InstanceList[Slots];
     private readonly InstanceList[] _transparent = new InstanceList[Slots];
     private readonly InstanceList[] _outlines = new InstanceList[Slots];
@@ -75,7 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
             for (int kind = 0; kind < MeshKinds; kind++)
                 if (level == 0 || PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind))
-                    _meshes[level * MeshKinds + kind] = Batched(PrimitiveMeshes.Create((PrimitiveMesh)kind, level));
+                    _meshes[level * MeshKinds + kind] = PrimitiveMeshes.Create((PrimitiveMesh)kind, level);
         for (int i = 0; i < Slots; i++)
         {
             _opaque[i] = new InstanceList();
@@ -83,17 +82,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             _outlines[i] = new InstanceList();
             _shaded[i] = new InstanceList();
         }
-        _shadowQuad = Batched(PrimitiveMeshes.CreateUnitQuad());
+        _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
         EnsureLitPrograms(ShadingValues.From(new RendererProperties()), fog: false);
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
         _texts = new WorldTextPainter(fonts);
-    }
-
-    private static BatchMesh Batched(Mesh unit)
-    {
-        var batch = new BatchMesh(unit);
-        Raylib.UnloadMesh(unit);
-        return batch;
     }
 
     /// <summary>Instances drawn by the last frame (after culling), shadows included.</summary>
@@ -309,36 +301,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         int total = _shadows.Count;
         for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _shaded[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
-        _instances.BeginFrame(total);
+        _gpu.BeginFrame(total);
         int at = 0;
         for (int i = 0; i < Slots; i++)
         {
             _opaqueFirst[i] = at;
-            _instances.Write(at, _opaque[i].Span);
+            _gpu.Upload(at, _opaque[i].Span);
             at += _opaque[i].Count;
         }
         for (int i = 0; i < Slots; i++)
         {
             _shadedFirst[i] = at;
-            _instances.Write(at, _shaded[i].Span);
+            _gpu.Upload(at, _shaded[i].Span);
             at += _shaded[i].Count;
         }
         for (int i = 0; i < Slots; i++)
         {
             _outlineFirst[i] = at;
-            _instances.Write(at, _outlines[i].Span);
+            _gpu.Upload(at, _outlines[i].Span);
             at += _outlines[i].Count;
         }
         _shadowFirst = at;
-        _instances.Write(at, _shadows.Span);
+        _gpu.Upload(at, _shadows.Span);
         at += _shadows.Count;
         for (int i = 0; i < Slots; i++)
         {
             _transparentFirst[i] = at;
-            _instances.Write(at, _transparent[i].Span);
+            _gpu.Upload(at, _transparent[i].Span);
             at += _transparent[i].Count;
         }
-        _instances.Upload();
     }
 
     private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings)
@@ -346,7 +337,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int calls = 0;
         // Opaque pixels replace what is under them: blending would only add a read of the target.
         Rlgl.DisableColorBlend();
-        _lit.Begin(uniforms, _instances);
+        _lit.Begin(uniforms);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_lit, _meshes[slot], _opaqueFirst[slot], _opaque[slot].Count);
         _lit.End();
         calls += DrawShaded(uniforms);
@@ -359,11 +350,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         if (_shadows.Count > 0)
         {
-            _shadow.Begin(uniforms, _instances);
+            _shadow.Begin(uniforms);
             calls += DrawGroup(_shadow, _shadowQuad, _shadowFirst, _shadows.Count);
             _shadow.End();
         }
-        _litBlended.Begin(uniforms, _instances);
+        _litBlended.Begin(uniforms);
         for (int i = 0; i < Slots; i++) calls += DrawGroup(_litBlended, _meshes[i], _transparentFirst[i], _transparent[i].Count);
         _litBlended.End();
         Rlgl.EnableDepthMask();
@@ -376,7 +367,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < Slots; i++) any += _shaded[i].Count;
         if (any == 0) return 0;
         int calls = 0;
-        _litShaded.Begin(uniforms, _instances);
+        _litShaded.Begin(uniforms);
         foreach (int slot in s_opaqueOrder) calls += DrawGroup(_litShaded, _meshes[slot], _shadedFirst[slot], _shaded[slot].Count);
         _litShaded.End();
         return calls;
@@ -389,15 +380,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (any == 0) return 0;
         int calls = 0;
         Rlgl.SetCullFace(0); // front faces culled: the inside of the pushed-out hull shows
-        _outline.Begin(uniforms, _instances);
+        _outline.Begin(uniforms);
         for (int i = 0; i < Slots; i++) calls += DrawGroup(_outline, _meshes[i], _outlineFirst[i], _outlines[i].Count);
         _outline.End();
         Rlgl.SetCullFace(1);
         return calls;
     }
 
-    private static int DrawGroup(SceneProgram program, BatchMesh? mesh, int first, int count) =>
-        count == 0 || mesh == null ? 0 : program.Draw(mesh, first, count);
+    private int DrawGroup(SceneProgram program, in Mesh mesh, int first, int count)
+    {
+        if (count == 0) return 0;
+        _gpu.Draw(mesh, program.TransformLocation, program.ColorLocation, first, count);
+        return 1;
+    }
 
     private void EnsureTarget(int width, int height)
     {
@@ -413,8 +408,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
-        foreach (var mesh in _meshes) mesh?.Dispose();
-        _shadowQuad.Dispose();
+        foreach (var mesh in _meshes)
+            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+        Raylib.UnloadMesh(_shadowQuad);
         _sky.Dispose();
         _lit.Dispose();
         _litShaded.Dispose();
@@ -422,6 +418,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadow.Dispose();
         _outline.Dispose();
         _smoothing.Dispose();
-        _instances.Dispose();
+        _gpu.Dispose();
     }
 }

@@ -6,7 +6,6 @@ namespace CabinService.Desktop.Rendering;
 /// <summary>A compiled scene shader and the locations of its attributes and uniforms.</summary>
 internal sealed unsafe class SceneProgram : IDisposable
 {
-    private const int UniformInt = 4;
     private const int UniformVec3 = 2;
     private const int UniformVec4 = 3;
 
@@ -24,15 +23,13 @@ internal sealed unsafe class SceneProgram : IDisposable
     private readonly int _rimShape;
     private readonly int _rimShadow;
     private readonly int _grading;
-    private readonly int _instances;
-    private readonly int _instanceBase;
 
     public SceneProgram(string vertex, string fragment)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The scene shader did not compile (GLSL 330 needed).");
-        _instances = Raylib.GetShaderLocation(Shader, "instances");
-        _instanceBase = Raylib.GetShaderLocation(Shader, "instanceBase");
+        TransformLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        ColorLocation = Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         _viewProjection = Raylib.GetShaderLocation(Shader, "viewProjection");
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -50,17 +47,13 @@ internal sealed unsafe class SceneProgram : IDisposable
     }
 
     public Shader Shader { get; }
+    public int TransformLocation { get; }
+    public int ColorLocation { get; }
 
-    /// <summary>Binds the program with the frame's instances and sets the frame's values (uniforms the program lacks are skipped).</summary>
-    public void Begin(in SceneUniforms u, InstanceTexture instances)
+    /// <summary>Binds the program and sets the frame's values (uniforms the program lacks are skipped).</summary>
+    public void Begin(in SceneUniforms u)
     {
         Rlgl.EnableShader(Shader.Id);
-        // Unit 1: Raylib's own batches use unit 0 for their textures.
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(instances.Id);
-        Rlgl.ActiveTextureSlot(0);
-        int unit = 1;
-        if (_instances >= 0) Rlgl.SetUniform(_instances, &unit, UniformInt, 1);
         // Raylib's matrices are for column vectors: ours (row vectors) go up transposed.
         if (_viewProjection >= 0) Rlgl.SetUniformMatrix(_viewProjection, Matrix4x4.Transpose(u.ViewProjection));
         SetVec3(_lightDirection, u.LightDirection);
@@ -78,26 +71,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         SetVec4(_grading, u.Shading.Grading);
     }
 
-    /// <summary>Draws <paramref name="count"/> instances of a mesh from instance <paramref name="first"/> on, in as few draws as its copies allow; returns the draws.</summary>
-    public int Draw(BatchMesh mesh, int first, int count)
-    {
-        int draws = 0;
-        for (int done = 0; done < count; done += mesh.Copies, draws++)
-        {
-            int instanceBase = first + done;
-            Rlgl.SetUniform(_instanceBase, &instanceBase, UniformInt, 1);
-            mesh.Draw(Math.Min(mesh.Copies, count - done));
-        }
-        return draws;
-    }
-
-    public void End()
-    {
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableShader();
-    }
+    public void End() => Rlgl.DisableShader();
 
     private static void SetVec3(int location, Vector3 value)
     {

@@ -1,8 +1,8 @@
 namespace CabinService.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 programs of the scene. Every instance brings its world matrix (engine frame) and colour
-/// through the instance texture; lighting and fog are computed in the engine's world frame. The light is
+/// GLSL 330 programs of the scene. Every instance brings its world matrix (engine frame) and colour as
+/// per-instance attributes; lighting and fog are computed in the engine's world frame. The light is
 /// worked out per vertex (it varies slowly over these smooth, low-poly shapes) and only the fog per
 /// pixel, from one interpolated depth: software GL sets up every interpolated value for every triangle
 /// and pays for every pixel's math (together about 1 ms of a 7 ms frame here).
@@ -16,27 +16,6 @@ public static class SceneShaders
         {
             mat3 m = mat3(model);
             return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * normal);
-        }
-        """;
-
-    /// <summary>
-    /// GLSL that reads the vertex's instance out of the <see cref="InstanceTexture"/>: its number is the
-    /// draw's first instance plus the copy of the <see cref="BatchMesh"/> the vertex belongs to. Call
-    /// fetchInstance() first; it sets instanceTransform and instanceColor.
-    /// </summary>
-    public const string InstanceFetch = """
-        in vec2 vertexTexCoord2;
-        uniform sampler2D instances;
-        uniform int instanceBase;
-        mat4 instanceTransform;
-        vec4 instanceColor;
-        void fetchInstance()
-        {
-            int i = instanceBase + int(vertexTexCoord2.x);
-            ivec2 at = ivec2(i % 256 * 5, i / 256);
-            instanceTransform = mat4(texelFetch(instances, at, 0), texelFetch(instances, at + ivec2(1, 0), 0),
-                                     texelFetch(instances, at + ivec2(2, 0), 0), texelFetch(instances, at + ivec2(3, 0), 0));
-            instanceColor = texelFetch(instances, at + ivec2(4, 0), 0);
         }
         """;
 
@@ -116,15 +95,16 @@ public static class SceneShaders
     private const string InstancedVertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 viewProjection;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
-        """ + "\n" + InstanceFetch + Lighting + """
+        """ + "\n" + Lighting + """
         void main()
         {
-            fetchInstance();
             mat4 model = instanceTransform;
             vec3 shade = vec3(model[0][3], model[1][3], model[2][3]);
             model[0][3] = 0.0;
@@ -146,16 +126,17 @@ public static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
-        """ + "\n" + InstanceFetch + Normals + """
+        """ + "\n" + Normals + """
         void main()
         {
-            fetchInstance();
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += worldNormalOf(instanceTransform, vertexNormal) * instanceColor.a;
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
@@ -221,16 +202,16 @@ public static class SceneShaders
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        in vec4 instanceColor;
         uniform mat4 viewProjection;
         uniform vec3 cameraPosition;
         uniform vec3 cameraForward;
         out float viewDepth;
         out vec2 texCoord;
         flat out vec4 tint;
-        """ + "\n" + InstanceFetch + """
         void main()
         {
-            fetchInstance();
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
             texCoord = vertexTexCoord;
