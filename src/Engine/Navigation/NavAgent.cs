@@ -16,8 +16,8 @@ public sealed class NavAgent : Component
     private const float LookAheadTime = 0.6f;
     // Sideways speed, as a share of the own speed, when another agent is straight ahead and close.
     private const float SidestepRate = 1.5f;
-    // Time constant of the sidestep and of the heading the agent turns to: a side that flips from one
-    // frame to the next, or a corner passed within a frame, eases in instead of shaking the agent.
+    // Time constant of the sidestep: a side that flips from one frame to the next eases in instead of
+    // shaking the agent.
     private const float SteerSmoothing = 0.08f;
     // Closer to the end than this the agent keeps its facing: the last centimetres point anywhere.
     private const float FaceEndDistance = 0.15f;
@@ -34,7 +34,6 @@ public sealed class NavAgent : Component
     private int _next;
     private float _currentSpeed;
     private Vector3 _direction;
-    private float _alignment = 1f;
     private bool _blockedAtEnd;
     private Vector3 _push;
     private Vector3 _sidestep;
@@ -174,8 +173,6 @@ public sealed class NavAgent : Component
         float braking = MathF.Sqrt(2f * _acceleration * MathF.Max(0f, toStop));
         _currentSpeed = MathF.Min(MathEx.MoveTowards(_currentSpeed, wanted, _acceleration * dt), braking);
         _direction = _next < _path.Count ? MathEx.Normalized(Flat(_path[_next] - position)) : Vector3.Zero;
-        // Full speed within a few degrees of the heading, none beyond 60°.
-        _alignment = UpdateRotation && _direction != Vector3.Zero ? MathEx.Clamp01(2f * Vector3.Dot(MathEx.Normalized(Flat(Transform.Forward)), _direction) - 1f) : 1f;
     }
 
     /// <summary>Second pass: step aside for agents ahead and out of agents that overlap this one.</summary>
@@ -193,10 +190,10 @@ public sealed class NavAgent : Component
             var otherPosition = Flat(other.Transform.Position);
             var delta = otherPosition - position;
             float minDistance = _radius + other._radius;
-            // Two agents sent to one spot: the later one stops where it touches the one standing there,
-            // instead of both shoving each other round it.
-            if (HasPath && (otherPosition - end).LengthSquared() < minDistance * minDistance && delta.LengthSquared() < (minDistance + BlockMargin) * (minDistance + BlockMargin))
-                _blockedAtEnd = true;
+            // Two agents sent to one spot: the later one walks up to the one standing there (no passing it)
+            // and stops where it touches it, instead of both shoving each other round it.
+            bool onMyEnd = HasPath && (otherPosition - end).LengthSquared() < minDistance * minDistance;
+            if (onMyEnd && delta.LengthSquared() < (minDistance + BlockMargin) * (minDistance + BlockMargin)) _blockedAtEnd = true;
             float reach = minDistance + lookAhead;
             float sqr = delta.LengthSquared();
             if (sqr >= reach * reach) continue;
@@ -208,7 +205,7 @@ public sealed class NavAgent : Component
                 var away = distance > 1e-4f ? -delta / distance : (i < self ? Vector3.UnitX : -Vector3.UnitX);
                 _push += away * ((minDistance - distance) * 0.5f);
             }
-            if (_currentSpeed <= 0f) continue;
+            if (_currentSpeed <= 0f || onMyEnd) continue;
             float along = Vector3.Dot(delta, _direction);
             if (along <= 0f) continue;
             float lateral = _direction.X * delta.Z - _direction.Z * delta.X;
@@ -228,7 +225,9 @@ public sealed class NavAgent : Component
         var grid = Engine.Navigation.Grid;
         var start = Transform.Position;
         var position = start;
-        float travel = _blockedAtEnd ? 0f : MathF.Min(_currentSpeed * _alignment * dt, MathF.Max(0f, RemainingDistance - _stoppingDistance));
+        _smoothSidestep += (_sidestep - _smoothSidestep) * (1f - MathF.Exp(-dt / SteerSmoothing));
+        _heading = _direction * _speed + _smoothSidestep;
+        float travel = _blockedAtEnd ? 0f : MathF.Min(_currentSpeed * Alignment() * dt, MathF.Max(0f, RemainingDistance - _stoppingDistance));
         while (travel > 0f && _next < _path.Count)
         {
             var to = Flat(_path[_next] - position);
@@ -248,8 +247,6 @@ public sealed class NavAgent : Component
         }
         position = Walkable(grid, start, position);
         bool shifted = false;
-        float k = 1f - MathF.Exp(-dt / SteerSmoothing);
-        _smoothSidestep += (_sidestep - _smoothSidestep) * k;
         var shift = _push + _smoothSidestep * dt;
         if (shift != Vector3.Zero)
         {
@@ -264,8 +261,15 @@ public sealed class NavAgent : Component
         if (shifted && _hasDestination && _sinceRepath >= RepathInterval && _next < _path.Count && !grid.LineOfSight(position, _path[_next])) Repath();
         // Turns toward where it means to go rather than where it was moved: it turns on the spot before
         // walking off, and a push from a neighbour does not swing it round.
-        _heading += (_direction * _speed + _smoothSidestep - _heading) * k;
         if (UpdateRotation && _currentSpeed > 0f && RemainingDistance > FaceEndDistance) Face(_heading, dt);
+    }
+
+    // Full speed when facing within a few degrees of where it heads, none beyond 60°; near the end it keeps its facing and just steps in.
+    private float Alignment()
+    {
+        if (!UpdateRotation || RemainingDistance <= FaceEndDistance) return 1f;
+        var heading = MathEx.Normalized(_heading);
+        return MathEx.Clamp01(2f * Vector3.Dot(MathEx.Normalized(Flat(Transform.Forward)), heading) - 1f);
     }
 
     /// <summary>Where a move from a to b ends on walkable cells: all the way, along one axis, or not at all.</summary>

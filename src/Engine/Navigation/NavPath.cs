@@ -8,7 +8,8 @@ namespace CabinEngine.Navigation;
 /// </summary>
 public sealed class NavPath
 {
-    private Vector3[] _corners = new Vector3[8];
+    // Room for the turns of a walk down a full cabin, so a walker's buffer rarely has to grow in play.
+    private Vector3[] _corners = new Vector3[16];
 
     public NavPathStatus Status { get; private set; }
     public int Count { get; private set; }

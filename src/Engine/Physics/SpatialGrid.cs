@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace CabinEngine.Physics;
@@ -7,17 +8,30 @@ namespace CabinEngine.Physics;
 /// Broad phase: a sparse uniform grid of cells keyed by their integer coordinates. A collider sits in
 /// every cell its bounds touch and moves between cells only when that block changes; colliders that
 /// would span too many cells (floors) live in a short list every query checks. Cells, once made, are
-/// kept, so steady-state updates and queries allocate nothing.
+/// kept, and their members are nodes of one shared pool, so steady-state updates and queries allocate
+/// nothing: the pool grows only when the grid as a whole holds more memberships than ever before,
+/// never because one cell gets more crowded than it has been.
 /// </summary>
 internal sealed class SpatialGrid
 {
+    /// <summary>A cell's members, a doubly linked list of pool nodes kept in the order a list with swap-removal would have.</summary>
+    private struct Cell
+    {
+        public int Head, Tail;
+    }
+
     internal const float CellSize = 2f;
     private const float InverseCell = 1f / CellSize;
     private const int MaxCellsPerCollider = 64;
     private const int MaxCellsPerQuery = 512;
     private const int CoordLimit = (1 << 20) - 1; // keeps three coordinates within a 63-bit key
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, Cell> _cells = new();
+    private Collider?[] _nodeCollider = new Collider?[256];
+    private int[] _nodeNext = new int[256];
+    private int[] _nodePrev = new int[256];
+    private int _nodeCount;
+    private int _freeNode = -1;
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _all = new();
     // Parallel to _all: each collider's transform and the version its shape was made from, kept flat so
@@ -111,9 +125,9 @@ internal sealed class SpatialGrid
         for (int z = span.Z0; z <= span.Z1; z++)
         {
             if (!_cells.TryGetValue(Key(x, y, z), out var cell)) continue;
-            for (int i = 0; i < cell.Count; i++)
+            for (int n = cell.Head; n >= 0; n = _nodeNext[n])
             {
-                var c = cell[i];
+                var c = _nodeCollider[n]!;
                 if (c.QueryStamp == stamp) continue;
                 c.QueryStamp = stamp;
                 if (Overlaps(c, min, max)) results.Add(c);
@@ -148,9 +162,9 @@ internal sealed class SpatialGrid
         {
             if (_cells.TryGetValue(Key(x, y, z), out var cell))
             {
-                for (int i = 0; i < cell.Count; i++)
+                for (int n = cell.Head; n >= 0; n = _nodeNext[n])
                 {
-                    var c = cell[i];
+                    var c = _nodeCollider[n]!;
                     if (c.QueryStamp == stamp) continue;
                     c.QueryStamp = stamp;
                     visitor.Visit(c);
@@ -231,8 +245,9 @@ internal sealed class SpatialGrid
         for (int y = s.Y0; y <= s.Y1; y++)
         for (int z = s.Z0; z <= s.Z1; z++)
         {
-            ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y, z), out _);
-            (cell ??= new List<Collider>(4)).Add(c);
+            ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, Key(x, y, z), out bool exists);
+            if (!exists) cell = new Cell { Head = -1, Tail = -1 };
+            Append(ref cell, c);
         }
     }
 
@@ -247,7 +262,59 @@ internal sealed class SpatialGrid
         for (int x = s.X0; x <= s.X1; x++)
         for (int y = s.Y0; y <= s.Y1; y++)
         for (int z = s.Z0; z <= s.Z1; z++)
-            if (_cells.TryGetValue(Key(x, y, z), out var cell)) SwapRemove(cell, c);
+        {
+            ref var cell = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, Key(x, y, z));
+            if (!Unsafe.IsNullRef(ref cell)) SwapRemove(ref cell, c);
+        }
+    }
+
+    private void Append(ref Cell cell, Collider c)
+    {
+        int n = NewNode();
+        _nodeCollider[n] = c;
+        _nodeNext[n] = -1;
+        _nodePrev[n] = cell.Tail;
+        if (cell.Tail >= 0) _nodeNext[cell.Tail] = n;
+        else cell.Head = n;
+        cell.Tail = n;
+    }
+
+    /// <summary>The last member takes the place of the one removed, as in a list.</summary>
+    private void SwapRemove(ref Cell cell, Collider c)
+    {
+        int n = cell.Head;
+        while (n >= 0 && _nodeCollider[n] != c) n = _nodeNext[n];
+        if (n < 0) return;
+        int last = cell.Tail;
+        _nodeCollider[n] = _nodeCollider[last];
+        cell.Tail = _nodePrev[last];
+        if (cell.Tail >= 0) _nodeNext[cell.Tail] = -1;
+        else cell.Head = -1;
+        FreeNode(last);
+    }
+
+    private int NewNode()
+    {
+        if (_freeNode >= 0)
+        {
+            int n = _freeNode;
+            _freeNode = _nodeNext[n];
+            return n;
+        }
+        if (_nodeCount == _nodeCollider.Length)
+        {
+            Array.Resize(ref _nodeCollider, _nodeCount * 2);
+            Array.Resize(ref _nodeNext, _nodeCount * 2);
+            Array.Resize(ref _nodePrev, _nodeCount * 2);
+        }
+        return _nodeCount++;
+    }
+
+    private void FreeNode(int n)
+    {
+        _nodeCollider[n] = null;
+        _nodeNext[n] = _freeNode;
+        _freeNode = n;
     }
 
     private static void SwapRemove(List<Collider> list, Collider c)

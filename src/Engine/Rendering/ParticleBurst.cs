@@ -28,6 +28,9 @@ public sealed class ParticleBurst : Component, IRenderSlot
     public bool IsPlaying => _live > 0;
     public ReadOnlySpan<Particle> Particles => new(_pool, 0, _live);
 
+    // The pool is made with the burst, so the first play in the middle of a game allocates nothing.
+    protected internal override void OnCreate() => _pool = new Particle[Math.Max(0, Count)];
+
     /// <summary>Starts the burst at a world position (mostly upwards, spread in every direction).</summary>
     public void Play(Vector3 position)
     {

@@ -68,9 +68,9 @@ public class Actor : Component
 
     public virtual float GetInteractionSpeed() => m_baseInteractionSpeed;
 
-    // Spent items have no further use; they would otherwise stay where they were left.
-    private void DestroyModel(CurrencyModel? model)
+    // Spent items have no further use here; they would otherwise stay where they were left.
+    private static void DestroyModel(CurrencyModel? model)
     {
-        if (model != null) Engine.Destroy(model.SceneObject);
+        if (model != null) ItemModelTemplates.Release(model);
     }
 }

@@ -37,6 +37,13 @@ public sealed class DampedTransform : Component
         m_offset = offset;
     }
 
+    /// <summary>Follows nothing until set up again.</summary>
+    internal void Release()
+    {
+        data = default;
+        m_placed = false;
+    }
+
     protected override void OnPhysicsStep()
     {
         var source = data.sourceObject;

@@ -11,6 +11,10 @@ public sealed class DeliveryInteractionZone : InteractionZone
     internal bool deliveryInitialized;
     internal CurrencyAsset? m_currencyAsset;
 
+    // One delivery at a time: its record and the call that ends its flight are kept for the next one.
+    private InteractData? m_data;
+    private Action? m_completeDelivery;
+
     public bool isDelivered => deliveryInitialized;
 
     public void Setup(CurrencyAsset currency) => m_currencyAsset = currency;
@@ -20,7 +24,10 @@ public sealed class DeliveryInteractionZone : InteractionZone
         if (deliveryInitialized || m_currencyAsset == null || actor.GetCurrencyAmountOfType(m_currencyAsset) <= 0) return;
         var model = actor.DeliverCurrency(m_currencyAsset);
         deliveryInitialized = true;
-        var data = new InteractData(actor);
+        var data = m_data ??= new InteractData(actor);
+        data.actor = actor;
+        data.progress = 0f;
+        data.success = true;
         if (model == null)
         {
             CompleteInteraction(data);
@@ -29,6 +36,8 @@ public sealed class DeliveryInteractionZone : InteractionZone
         var target = m_interactable!.GetTargetTransform();
         model.Transform.Rotation = Quaternion.Identity;
         model.Transform.SetParent(target);
-        model.Transform.TweenJump(target.Position, 1f, 1, JumpDuration).SetEase(Ease.Linear).OnComplete(() => CompleteInteraction(data));
+        model.Transform.TweenJump(target.Position, 1f, 1, JumpDuration).SetEase(Ease.Linear).OnComplete(m_completeDelivery ??= CompleteDelivery);
     }
+
+    private void CompleteDelivery() => CompleteInteraction(m_data!);
 }

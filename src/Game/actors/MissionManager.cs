@@ -34,6 +34,34 @@ public sealed class MissionManager : Component
 
     public List<CurrencyAsset> GetUsedCurrencies(int section) => airplaneSections[section].usedCurrencies;
 
+    /// <summary>
+    /// A kind a passenger may order: uniformly one of the section's kinds whose dispenser stands in the cabin.
+    /// A kind still for sale is left out: orders nobody can serve would fill the section, stop new ones (the
+    /// chance falls with the open share) and leave no way to earn the money that buys the machine.
+    /// </summary>
+    public CurrencyAsset? GetRandomServableCurrency(int section)
+    {
+        var kinds = airplaneSections[section].usedCurrencies;
+        int servable = CountServable(section);
+        if (servable == 0) return null;
+        int pick = Engine.Random.Range(0, servable);
+        foreach (var kind in kinds)
+            if (IsServable(kind, section) && pick-- == 0) return kind;
+        return null;
+    }
+
+    public bool HasServableCurrency(int section) => CountServable(section) > 0;
+
+    private int CountServable(int section)
+    {
+        int servable = 0;
+        foreach (var kind in airplaneSections[section].usedCurrencies)
+            if (IsServable(kind, section)) servable++;
+        return servable;
+    }
+
+    private bool IsServable(CurrencyAsset kind, int section) => GetGeneratorFromCurrency(kind, section) is { IsActiveAndEnabled: true };
+
     public void AddNpcInteractable(NPCInteractable order, int section) => airplaneSections[section].AddNpcInteractable(order);
 
     public void RemoveNpcInteractable(NPCInteractable order, int section) => airplaneSections[section].RemoveNpcInteractable(order);

@@ -207,14 +207,14 @@ public sealed partial class NPC : Component
 
     public void TriggerOrder()
     {
-        var kinds = m_missionManager?.GetUsedCurrencies(m_sectionId);
-        if (kinds == null || kinds.Count == 0)
+        var missions = m_missionManager;
+        if (missions == null || !missions.HasServableCurrency(m_sectionId))
         {
             CurrentState = State.Waiting;
             return;
         }
         PlayLoop("Asking");
-        SetupInteractionZone(kinds[Engine.Random.Range(0, kinds.Count)]);
+        SetupInteractionZone(missions.GetRandomServableCurrency(m_sectionId)!);
     }
 
     public void SetupInteractionZone(CurrencyAsset kind)

@@ -150,7 +150,12 @@ public sealed class NPCInteractable : AInteractable
         point.KillTweens();
         point.LocalScale = Vector3.One;
         point.LocalRotation = m_deliveryAttachRotation;
-        for (int i = point.ChildCount - 1; i >= 0; i--) Engine.Destroy(point.GetChild(i).SceneObject);
+        for (int i = point.ChildCount - 1; i >= 0; i--)
+        {
+            var child = point.GetChild(i).SceneObject;
+            if (child.GetComponent<CurrencyModel>() is { } model) ItemModelTemplates.Release(model);
+            else Engine.Destroy(child);
+        }
     }
 
     private void ReturnLeavingBubble()

@@ -193,10 +193,17 @@ public sealed class Player : Actor
             .SetCompletePermanent()
             .Start();
         TBTask.CreateTask(static () => ApplicationManager.datas.GetTotalCurrencyValue(MainCurrency().name) >= WaiterStationEarnings)
-            .OnComplete(static () => Level.current?.airplane.UnlockWaiterUpgrade())
+            .OnComplete(static () => CompleteTutorial())
             .SetDescriptionID("Unlock Waiter Upgrade")
             .SetCompletePermanent()
             .Start();
+    }
+
+    // The waiter station is the last guided step: from here on the menu offers its upgrade cards.
+    private static void CompleteTutorial()
+    {
+        ApplicationManager.datas.haveCompleteTutorial = true;
+        Level.current?.airplane.UnlockWaiterUpgrade();
     }
 
     private static CurrencyAsset MainCurrency() => ApplicationManager.assets.mainCurrencyAssetList[0];

@@ -19,6 +19,7 @@ public sealed class StackManager : Component
     private readonly List<CurrencyAsset> m_itemsInStack = new();
     private readonly Dictionary<string, List<CurrencyAsset>> m_itemsInStackSortByType = new();
     private readonly Dictionary<string, StackVisual> m_stackVisuals = new();
+    private readonly Dictionary<string, StackVisual> m_emptyColumns = new();
     internal Transform? m_stackVisualParent;
     internal Vector3 m_offsetBetweenStackVisual;
     internal Vector3 m_directionForExtraStack;
@@ -57,16 +58,23 @@ public sealed class StackManager : Component
 
     public CurrencyModel? RemoveElementInStack(CurrencyAsset item)
     {
-        int index = m_itemsInStack.FindIndex(c => c.IsEqual(item));
+        int index = IndexOf(item);
         if (index < 0) return null;
         var model = RemoveVisualElementInStack(item);
         var list = m_itemsInStackSortByType[item.name];
+        // An emptied kind keeps its list for the next item of that kind.
         list.RemoveAt(list.Count - 1);
-        if (list.Count == 0) m_itemsInStackSortByType.Remove(item.name);
         m_itemsInStack.RemoveAt(index);
         onStackModified?.Invoke(item);
         if (m_itemsInStack.Count == 0) onStackEmpty?.Invoke();
         return model;
+    }
+
+    private int IndexOf(CurrencyAsset item)
+    {
+        for (int i = 0; i < m_itemsInStack.Count; i++)
+            if (m_itemsInStack[i].IsEqual(item)) return i;
+        return -1;
     }
 
     public void AddVisualElementInStack(CurrencyAsset item, Vector3 startPosition)
@@ -81,8 +89,10 @@ public sealed class StackManager : Component
         var model = column.RemoveVisualElementInStack(item);
         if (column.isEmpty)
         {
-            Engine.Destroy(column.SceneObject);
+            // Kept hidden for the next item of that kind instead of made again.
+            column.SceneObject.SetActive(false);
             m_stackVisuals.Remove(item.name);
+            m_emptyColumns[item.name] = column;
         }
         return model;
     }
@@ -93,9 +103,18 @@ public sealed class StackManager : Component
     /// <summary>The first free place of the grid: columns across a line, then further lines behind.</summary>
     private StackVisual CreateNewVisualStack(string name)
     {
-        var columnObject = new SceneObject("Stack " + name);
-        var column = columnObject.AddComponent<StackVisual>();
-        Engine.Instantiate(columnObject, m_stackVisualParent ?? Transform);
+        SceneObject columnObject;
+        if (m_emptyColumns.Remove(name, out var column))
+        {
+            columnObject = column.SceneObject;
+            columnObject.SetActive(true);
+        }
+        else
+        {
+            columnObject = new SceneObject("Stack " + name);
+            column = columnObject.AddComponent<StackVisual>();
+            Engine.Instantiate(columnObject, m_stackVisualParent ?? Transform);
+        }
         columnObject.Transform.LocalPosition = Vector3.One;
         m_stackVisuals.Add(name, column);
         var chosen = Vector3.Zero;

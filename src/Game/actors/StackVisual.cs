@@ -9,6 +9,7 @@ public sealed class StackVisual : Component
     private readonly List<DampedTransform> m_dampedTransformList = new();
     private readonly List<CurrencyModel> m_visualStack = new();
     private readonly List<CurrencyAsset> m_virtualStack = new();
+    private readonly Stack<DampedTransform> m_freeFollowers = new();
     internal Transform m_stackTransformOrigin = null!;
     internal float m_templateWeight = 1f;
     private Action<CurrencyModel, Component?>? m_onLanded;
@@ -32,9 +33,7 @@ public sealed class StackVisual : Component
         float h = m_visualStack.Count > 0 ? m_visualStack[^1].YOffset : 0f;
         var offset = m_visualStack.Count > 0 ? new Vector3(0f, h, 0f) : Vector3.Zero;
         var model = ItemModelTemplates.Create(Engine, item, startPosition, Level.currentTransform);
-        var followerObject = new SceneObject("Follower");
-        var follower = followerObject.AddComponent<DampedTransform>();
-        Engine.Instantiate(followerObject, m_stackTransformOrigin);
+        var follower = TakeFollower();
         m_dampedTransformList.Add(follower);
         var top = GetCurrentLastTransformInStack();
         model.InitMovementToStack(startPosition, top, offset, follower);
@@ -58,12 +57,35 @@ public sealed class StackVisual : Component
         var model = m_visualStack[index];
         model.onMovementFinished -= m_onLanded;
         model.Transform.SetParent(Level.currentTransform);
-        Engine.Destroy(follower.SceneObject);
+        PutFollower(follower);
         m_dampedTransformList.RemoveAt(index);
         m_visualStack.RemoveAt(index);
         m_virtualStack.RemoveAt(index);
         AutoSetDampingByCurve();
         return model;
+    }
+
+    // Followers come and go with every item carried: the column keeps the ones it no longer uses.
+    private DampedTransform TakeFollower()
+    {
+        if (m_freeFollowers.Count > 0)
+        {
+            var kept = m_freeFollowers.Pop();
+            kept.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            kept.SceneObject.SetActive(true);
+            return kept;
+        }
+        var followerObject = new SceneObject("Follower");
+        var follower = followerObject.AddComponent<DampedTransform>();
+        Engine.Instantiate(followerObject, m_stackTransformOrigin);
+        return follower;
+    }
+
+    private void PutFollower(DampedTransform follower)
+    {
+        follower.Release();
+        follower.SceneObject.SetActive(false);
+        m_freeFollowers.Push(follower);
     }
 
     private void OnCurrencyModelFinishedMovement(CurrencyModel model, Component? followerComponent)

@@ -8,6 +8,8 @@ public sealed class TimeInteractionZone : InteractionZone
 
     private readonly List<Actor> m_actors = new();
     private readonly Dictionary<Actor, InteractData> m_actorProgressionDictionary = new();
+    // Attendants walk through the dispensers' zones all game long: their records are reused, not made anew.
+    private readonly Stack<InteractData> m_freeData = new();
 
     public IReadOnlyList<Actor> actors => m_actors;
 
@@ -16,7 +18,10 @@ public sealed class TimeInteractionZone : InteractionZone
     protected override void OnZoneEnter(Actor actor)
     {
         if (m_actorProgressionDictionary.ContainsKey(actor)) return;
-        var data = new InteractData(actor);
+        var data = m_freeData.Count > 0 ? m_freeData.Pop() : new InteractData(actor);
+        data.actor = actor;
+        data.progress = 0f;
+        data.success = true;
         m_actorProgressionDictionary.Add(actor, data);
         m_actors.Add(actor);
         if (actor.isPlayer) m_interactable!.OnPlayerInteractStart(data);
@@ -28,6 +33,7 @@ public sealed class TimeInteractionZone : InteractionZone
         if (actor.isPlayer) m_interactable!.OnPlayerInteractEnd(data);
         m_actorProgressionDictionary.Remove(actor);
         m_actors.Remove(actor);
+        m_freeData.Push(data);
     }
 
     protected override void OnUpdate()

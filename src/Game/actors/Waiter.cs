@@ -24,6 +24,9 @@ public sealed class Waiter : Actor
     public const float MaxWaitDistance = 6f;
     private const float ArrivalDistance = 0.2f;
     private const float HireDuration = 0.45f;
+    // The two waiters of a section stand this far either side of a zone's middle (along the cabin), so they
+    // share a dispenser or a seat side by side instead of queueing for one spot.
+    private const float StandApart = 0.42f;
     // Share of the turn toward facing back made in one frame at 60 frames per second.
     private const float FaceBackBlend = 0.1f;
     private static readonly Quaternion s_faceBack = MathEx.Euler(0f, 180f, 0f);
@@ -146,6 +149,9 @@ public sealed class Waiter : Actor
     protected override void OnUpdate()
     {
         if (m_target != null && !m_target.IsAlive) LoseTarget();
+        // A passenger orders again through the same order: the one it heads for may now ask for a kind it does
+        // not carry. Standing at the spot with the wrong item it would wait there for good.
+        if (m_waiterState == WaiterState.SERVE && m_target is NPCInteractable order && !Carries(order.requiredCurrency)) TryServe();
         if (m_refillPending)
         {
             m_refillPending = false;
@@ -185,7 +191,7 @@ public sealed class Waiter : Actor
         if (generator == null) return;
         SetTarget(generator);
         m_heldOfTargetKind = m_stackManager?.CountOf(generator.currencyToGenerate) ?? 0;
-        WalkTo(generator.interactionZone.Transform.Position);
+        WalkTo(generator.interactionZone.Transform.Position + StandOffset());
     }
 
     private void OnTaskComplete()
@@ -246,7 +252,7 @@ public sealed class Waiter : Actor
         SetTarget(order);
         m_waiterState = WaiterState.SERVE;
         // The seat's delivery point is on the seat; the order is handed over from the aisle inside its zone.
-        WalkTo(order.deliveryPosition);
+        WalkTo(order.deliveryPosition + StandOffset());
     }
 
     private void OnItemDeliver()
@@ -284,6 +290,8 @@ public sealed class Waiter : Actor
         else if (m_waiterState == WaiterState.REFILL) Refill();
     }
 
+    private bool Carries(CurrencyAsset kind) => m_stackManager != null && m_stackManager.CountOf(kind) > 0;
+
     private bool IsOpen(AInteractable? target) =>
         target is NPCInteractable order && order.IsAlive && m_section != null && m_section.npcIntertactables.Contains(order);
 
@@ -294,6 +302,8 @@ public sealed class Waiter : Actor
         m_target = target;
         if (m_target != null) m_target.onInteract += m_onTaskComplete;
     }
+
+    private Vector3 StandOffset() => new(0f, 0f, m_waiterId % 2 == 0 ? -StandApart : StandApart);
 
     private void WalkTo(Vector3 position)
     {

@@ -65,7 +65,7 @@ public sealed class Autoplayer : IDisposable
         }
         var walk = goal.kind == AutoplayGoal.Kind.None ? Vector2.Zero : m_walker.Walk(m_view.position, goal.position);
         m_stuck.Check(this, m_engine.Clock.Time);
-        input.SetGamepadStick(AutoplayStick.ForWalk(walk));
+        input.SetGamepadStick(AutoplayStick.ForWalk(m_stuck.Sidestep(walk, m_engine.Clock.Time)));
     }
 
     /// <summary>Once a second of real play time, where the run has got to: a debug line for following a headless run.</summary>

@@ -31,6 +31,9 @@ public sealed class CurrencyModel : Component
     /// <summary>Raised with the model and the damped follower it was flying to.</summary>
     public event Action<CurrencyModel, Component?>? onMovementFinished;
 
+    /// <summary>The template the model was made from, so that a put-away model is handed out for the same item.</summary>
+    internal string template = string.Empty;
+
     public bool isMoving => m_isMoving;
 
     public float movementDuration
@@ -62,4 +65,14 @@ public sealed class CurrencyModel : Component
     }
 
     protected override void OnDestroy() => Transform.KillTweens();
+
+    /// <summary>Still, with no flight and nobody waiting for one, as a model is kept between uses.</summary>
+    internal void ResetForShelf()
+    {
+        Transform.KillTweens();
+        onMovementFinished = null;
+        m_isMoving = false;
+        m_targetTransform = null;
+        m_dampedTransform = null;
+    }
 }

@@ -44,6 +44,10 @@ public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElem
             obj.SetActive(false);
             m_availableElements.Add(element);
         }
+        // Either list may come to hold every element: taking and giving back never has to grow them.
+        int total = m_availableElements.Count + m_activeElements.Count;
+        m_availableElements.EnsureCapacity(total);
+        m_activeElements.EnsureCapacity(total);
     }
 
     public T? GetElement() => GetElement(Transform);

@@ -25,6 +25,8 @@ public class CharacterVisual : AnimatedVisual
     private double m_previousTime = double.NaN;
     private bool m_rootMotion;
     private RoutineHandle m_endRoutine;
+    private EndOfClip? m_endOfClip;
+    private Action? m_onEnd;
     private Action<AnimationEvent>? m_handler;
     private Action<string, int, bool>? m_onUpgradeCardClicked;
 
@@ -202,19 +204,39 @@ public class CharacterVisual : AnimatedVisual
     {
         StopRoutine(m_endRoutine);
         m_endRoutine = default;
+        m_onEnd = null;
     }
 
-    private void StartEndRoutine(Action? onEnd) => m_endRoutine = StartRoutine(EndCR(onEnd));
-
-    private IEnumerator EndCR(Action? onEnd)
+    private void StartEndRoutine(Action? onEnd)
     {
-        while (m_timer >= 0f)
+        m_onEnd = onEnd;
+        m_endRoutine = StartRoutine(m_endOfClip ??= new EndOfClip(this));
+    }
+
+    /// <summary>
+    /// The routine that waits for the end of a one-off clip, one per character and started again for every
+    /// clip: clips start all the time in a full cabin, and an iterator per clip would allocate.
+    /// </summary>
+    private sealed class EndOfClip(CharacterVisual visual) : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext()
         {
-            m_timer -= Engine.Clock.DeltaTime * localTimeScale;
-            yield return null;
+            if (visual.m_timer >= 0f)
+            {
+                visual.m_timer -= visual.Engine.Clock.DeltaTime * visual.localTimeScale;
+                return true;
+            }
+            // Nothing may follow the callback: it may play the next clip, which starts this routine again.
+            var onEnd = visual.m_onEnd;
+            visual.m_onEnd = null;
+            visual.m_animator!.Speed = 1f;
+            onEnd?.Invoke();
+            return false;
         }
-        m_animator!.Speed = 1f;
-        onEnd?.Invoke();
+
+        public void Reset() { }
     }
 
     public void ExitCurrentAnimation() => m_animator?.SetTrigger(CharacterAnimatorController.ForceExit);

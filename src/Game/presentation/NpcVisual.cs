@@ -24,6 +24,10 @@ public sealed class NpcVisual : CharacterVisual
     private AnimationClip? m_baseIdleAnim;
     private readonly SerializableDictionary<string, AnimList> m_animDictionnary = new();
     private bool m_isStanding = true;
+    private AnimationClip? m_pendingIdleClip;
+    private double m_idleSlotAt;
+    private Action<float>? m_blendPose;
+    private Action? m_endPoseSwitch;
 
     public bool isStanding => m_isStanding;
 
@@ -77,19 +81,23 @@ public sealed class NpcVisual : CharacterVisual
 
     // --- poses ---
 
+    // The latest switch decides the pose: its blend is the one that updates last and wins.
     public void OnSwitchPose(float duration)
     {
         m_isStanding = !m_isStanding;
         ExitCurrentAnimation();
         if (m_isStanding) PlayFirstIdle();
-        bool standing = m_isStanding;
-        Engine.Tweens.Virtual(0f, 1f, duration, v => m_animator?.SetLayerWeight(CharacterAnimatorController.SittingLayer, standing ? 1f - v : v))
+        Engine.Tweens.Virtual(0f, 1f, duration, m_blendPose ??= BlendPose)
             .SetEase(Ease.OutSine)
             .SetTarget(this)
-            .OnComplete(() =>
-            {
-                if (!m_isStanding) PlayFirstIdle();
-            });
+            .OnComplete(m_endPoseSwitch ??= EndPoseSwitch);
+    }
+
+    private void BlendPose(float v) => m_animator?.SetLayerWeight(CharacterAnimatorController.SittingLayer, m_isStanding ? 1f - v : v);
+
+    private void EndPoseSwitch()
+    {
+        if (!m_isStanding) PlayFirstIdle();
     }
 
     private void PlayFirstIdle()
@@ -98,13 +106,23 @@ public sealed class NpcVisual : CharacterVisual
         if (clips == null || clips.Count == 0) return;
         var clip = clips[0];
         PlayAnimation(clip, 0.25f, 0f, -1f, static () => { });
-        StartRoutine(SetIdleSlotCR(clip));
+        // The idle slot takes the clip a little later (watched in the update, without a routine per switch).
+        m_pendingIdleClip = clip;
+        m_idleSlotAt = Engine.Clock.Time + SlotSwapDelay;
     }
 
-    private IEnumerator SetIdleSlotCR(AnimationClip clip)
+    protected override void OnUpdate()
     {
-        yield return new WaitForSeconds(SlotSwapDelay);
-        SetAnimation(clip, CharacterAnimatorController.IdleSlot);
+        base.OnUpdate();
+        if (m_pendingIdleClip == null || Engine.Clock.Time < m_idleSlotAt) return;
+        SetAnimation(m_pendingIdleClip, CharacterAnimatorController.IdleSlot);
+        m_pendingIdleClip = null;
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        m_pendingIdleClip = null;
     }
 
     // --- calling for service ---

@@ -40,5 +40,10 @@ public sealed class GeneratorUIElement : Component, IPooledElement
 
     public void OnElementWasTakenFromPool() => m_fill.FillAmount = 0f;
 
-    public void OnElementWasPutInPool() => m_fill.FillAmount = 0f;
+    // A ring back in the pool lets go of its dispenser, which may be gone with its cabin.
+    public void OnElementWasPutInPool()
+    {
+        m_fill.FillAmount = 0f;
+        m_uiFollower.transformToFollow = null;
+    }
 }

@@ -19,8 +19,27 @@ public sealed class InterestSpotUIElement : Component, IPooledElement
         m_uiFollower.UpdateFollowInstant();
     }
 
-    public void UpdateGeneratedAmount(int amount, int max) =>
-        m_amountText.Text = amount.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+    // The spot refills all game long, so each text is made once per amount and kept.
+    private string?[] m_texts = [];
+    private int m_textsMax = -1;
+
+    public void UpdateGeneratedAmount(int amount, int max)
+    {
+        if (max != m_textsMax || m_texts.Length != max + 1)
+        {
+            m_texts = new string?[Math.Max(0, max) + 1];
+            m_textsMax = max;
+        }
+        if ((uint)amount >= (uint)m_texts.Length)
+        {
+            m_amountText.Text = Format(amount, max);
+            return;
+        }
+        m_amountText.Text = m_texts[amount] ??= Format(amount, max);
+    }
+
+    private static string Format(int amount, int max) =>
+        amount.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
 
     public void OnInteract()
     {
@@ -31,5 +50,6 @@ public sealed class InterestSpotUIElement : Component, IPooledElement
 
     public void OnElementWasTakenFromPool() { }
 
-    public void OnElementWasPutInPool() { }
+    // A counter back in the pool lets go of its spot, which may be gone with its cabin.
+    public void OnElementWasPutInPool() => m_uiFollower.transformToFollow = null;
 }

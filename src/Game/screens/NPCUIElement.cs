@@ -25,5 +25,10 @@ public sealed class NPCUIElement : Component, IPooledElement
 
     public void OnElementWasTakenFromPool() => Transform.KillTweens();
 
-    public void OnElementWasPutInPool() => Transform.KillTweens();
+    // A bubble back in the pool lets go of its seat, which may be gone with its cabin.
+    public void OnElementWasPutInPool()
+    {
+        Transform.KillTweens();
+        m_uiFollower.transformToFollow = null;
+    }
 }

@@ -5,7 +5,10 @@ using CabinEngine.UI;
 
 namespace Tamber;
 
-/// <summary>A burst of confetti shapes from the centre of its rectangle: made once, replayed as often as asked.</summary>
+/// <summary>
+/// A burst of confetti shapes from the centre of its rectangle: made once, replayed as often as asked. Idle
+/// pieces are switched off, so a burst waiting on screen costs the interface nothing.
+/// </summary>
 public sealed class UiBurst : Component
 {
     internal Color[] m_colors = [Color.White];
@@ -17,12 +20,14 @@ public sealed class UiBurst : Component
     private UiRect[] m_pieces = [];
     private UiImage[] m_images = [];
     private TweenHandle[] m_tweens = [];
+    private Action[] m_putAway = [];
 
     protected override void OnCreate()
     {
         m_pieces = new UiRect[m_count];
         m_images = new UiImage[m_count];
         m_tweens = new TweenHandle[m_count * 3];
+        m_putAway = new Action[m_count];
         for (int i = 0; i < m_count; i++)
         {
             var o = new SceneObject("Piece");
@@ -36,6 +41,9 @@ public sealed class UiBurst : Component
             image.Color = m_colors[i % m_colors.Length].WithAlpha(0f);
             m_pieces[i] = rect;
             m_images[i] = image;
+            var piece = o;
+            m_putAway[i] = () => piece.SetActive(false);
+            o.SetActive(false);
         }
     }
 
@@ -52,9 +60,10 @@ public sealed class UiBurst : Component
             rect.LocalScale = Vector3.One;
             rect.Rotation = random.Range(0f, 360f);
             m_images[i].Color = m_colors[i % m_colors.Length];
+            rect.SceneObject.SetActive(true);
             var to = new Vector2(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach - 40f);
             m_tweens[i * 3] = rect.TweenAnchorPos(to, m_duration).SetEase(Ease.OutCubic).SetUnscaled();
-            m_tweens[i * 3 + 1] = m_images[i].TweenFade(0f, m_duration * 0.5f).SetDelay(m_duration * 0.5f).SetUnscaled();
+            m_tweens[i * 3 + 1] = m_images[i].TweenFade(0f, m_duration * 0.5f).SetDelay(m_duration * 0.5f).SetUnscaled().OnComplete(m_putAway[i]);
             m_tweens[i * 3 + 2] = rect.Transform.TweenScale(0.4f, m_duration).SetEase(Ease.InQuad).SetUnscaled();
         }
     }

@@ -29,8 +29,8 @@ public sealed class UpgradeContainer : Component
     internal UiRect m_cardParent = null!;
     internal SkinnedPushButton m_classicBtn = null!;
     internal SkinnedPushButton m_rvBtn = null!;
-    internal UiBurst? m_classicBtnFx;
-    internal UiBurst? m_rvBtnFx;
+    /// <summary>Confetti from the buttons' spot when a purchase is applied (both buttons stand there).</summary>
+    internal UiBurst? m_btnFx;
     internal SceneObject m_maxReachedGO = null!;
     internal CurrencyAsset m_currencyAsset = null!;
     internal bool m_enableBounceLoop = true;
@@ -155,8 +155,7 @@ public sealed class UpgradeContainer : Component
     {
         if (index == m_upgradeIndex && SceneObject.ActiveInHierarchy)
         {
-            if (m_classicBtn.SceneObject.ActiveSelf) m_classicBtnFx?.Play();
-            else if (m_rvBtn.SceneObject.ActiveSelf) m_rvBtnFx?.Play();
+            if (m_classicBtn.SceneObject.ActiveSelf || m_rvBtn.SceneObject.ActiveSelf) m_btnFx?.Play();
             StopBounce();
             m_loopDelay = 0f;
             m_clickBounceTween = m_cardParent.Transform.TweenPunchScale(new System.Numerics.Vector3(ClickPunch), ClickPunchDuration, 5, 0.5f)

@@ -18,6 +18,7 @@ public static class LevelFlowScene
         engine.CreateObject(nameof(CabinNavigation)).AddComponent<CabinNavigation>();
         BuildView(engine);
         MoneyTemplates.BuildPools(engine);
+        ItemModelTemplates.BuildPool(engine);
         PlayerTemplates.BuildInput(engine);
         engine.Instantiate(FaderTemplate.Name);
         return sceneManager;

@@ -115,8 +115,7 @@ internal static class UpgradeCardsTemplate
         container.m_rvBtn = rv.button;
 
         container.m_maxReachedGO = MaxBadge(buttons);
-        container.m_classicBtnFx = WinPanelTemplate.Burst(buttons, Vector2.Zero, 12, 170f);
-        container.m_rvBtnFx = WinPanelTemplate.Burst(buttons, Vector2.Zero, 12, 170f);
+        container.m_btnFx = WinPanelTemplate.Burst(buttons, Vector2.Zero, 12, 170f);
         return holder;
     }
 

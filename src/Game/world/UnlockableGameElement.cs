@@ -102,8 +102,7 @@ public sealed class UnlockableGameElement : AInteractable
         float r = engine.Random.Range(0f, 360f);
         var model = ItemModelTemplates.Create(engine, m_currencyInvolved, data.actor.Transform.Position + Vector3.UnitY, Level.currentTransform);
         model.Transform.Rotation = MathEx.Euler(r, r, r);
-        var bill = model.SceneObject;
-        model.Transform.TweenJump(m_interactionZone.Transform.Position, 1f, 1, 0.3f).SetEase(Ease.Linear).OnComplete(() => engine.Destroy(bill));
+        model.Transform.TweenJump(m_interactionZone.Transform.Position, 1f, 1, 0.3f).SetEase(Ease.Linear).OnComplete(() => ItemModelTemplates.Release(model));
     }
 
     public override void Interact(InteractData data)

@@ -95,6 +95,58 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AnAgentFacingAwayTurnsOnTheSpotBeforeItWalksAndNeverSlidesSideways()
+    {
+        var s = Corridor(6f);
+        s.Obstacles.Add(NavScene.Box(0, 8, 4.5f, 9));
+        s.Bake();
+        var agent = s.Agent(new Vector3(2, 0, 4));
+        agent.Transform.Rotation = MathEx.Euler(0f, 180f, 0f);
+        agent.SetDestination(new Vector3(2, 0, 16));
+
+        float worst = 0f;
+        int moved = 0;
+        for (int i = 0; i < 600 && !agent.HasArrived; i++)
+        {
+            var before = agent.Transform.Position;
+            s.Tick();
+            var step = agent.Transform.Position - before;
+            step.Y = 0f;
+            if (step.Length() < 1e-4f) continue;
+            moved++;
+            var forward = agent.Transform.Forward with { Y = 0f };
+            worst = MathF.Max(worst, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(step)), -1f, 1f)) * MathEx.Rad2Deg);
+        }
+
+        Assert.True(agent.HasArrived);
+        Assert.True(moved > 100);
+        Assert.True(worst < 62f, $"moved {worst:F0}° off its facing");
+    }
+
+    [Fact]
+    public void TwoAgentsSentToOneSpotStopTouchingInsteadOfShoving()
+    {
+        var s = Corridor();
+        var a = s.Agent(new Vector3(1.5f, 0, 2));
+        var b = s.Agent(new Vector3(1.5f, 0, 6));
+        var spot = new Vector3(1.5f, 0, 12);
+        a.SetDestination(spot);
+        b.SetDestination(spot);
+
+        s.Seconds(6f);
+        var pa = a.Transform.Position;
+        var pb = b.Transform.Position;
+        var ra = a.Transform.Rotation;
+        s.Seconds(1f);
+
+        Assert.True(a.HasArrived && b.HasArrived, $"a {a.HasArrived} {pa} {a.RemainingDistance} b {b.HasArrived} {pb} {b.RemainingDistance}");
+        Assert.InRange(NavScene.Flat(pa, pb), 0.78f, 0.9f);
+        Assert.Equal(pa, a.Transform.Position);
+        Assert.Equal(pb, b.Transform.Position);
+        Assert.Equal(ra, a.Transform.Rotation);
+    }
+
+    [Fact]
     public void AgentsDroppedOnOneSpotMoveApart()
     {
         var s = Corridor();

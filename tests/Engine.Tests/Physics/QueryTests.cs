@@ -191,4 +191,30 @@ public class QueryTests
             if (hit) Assert.True(MathF.Abs(best - h.Distance) < 1e-4f, $"{best} vs {h.Distance}");
         }
     }
+
+    /// <summary>
+    /// Forty colliders crowded into one grid cell, then some destroyed, some switched off, some moved out and
+    /// back, in an order unlike the one they came in: the cell holds exactly those still there.
+    /// </summary>
+    [Fact]
+    public void ACrowdedCellKeepsExactlyTheCollidersStillInIt()
+    {
+        var s = new PhysicsScene();
+        var all = new List<SphereCollider>();
+        for (int i = 0; i < 40; i++) all.Add(s.Sphere("s" + i, new Vector3(0.5f + 0.02f * i, 0.5f, 0.5f), 0.1f, trigger: i % 2 == 0));
+        s.Tick();
+        for (int i = 0; i < 40; i += 3) s.Engine.Destroy(all[i].SceneObject);
+        for (int i = 1; i < 40; i += 5) all[i].SceneObject.SetActive(false);
+        for (int i = 2; i < 40; i += 4) all[i].Transform.Position = Away;
+        s.Tick();
+        for (int i = 2; i < 40; i += 8) all[i].Transform.Position = new Vector3(0.7f, 0.5f, 0.5f);
+        for (int i = 1; i < 40; i += 10) all[i].SceneObject.SetActive(true);
+        s.Tick();
+
+        var found = new List<Collider>();
+        s.World.OverlapSphere(new Vector3(1f, 0.5f, 0.5f), 1f, ~0, found);
+        var expected = all.Where(c => c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Transform.Position != Away).Select(c => c.Name).Order();
+        Assert.Equal(expected, found.Select(c => c.Name).Order());
+        Assert.True(found.Count > 10);
+    }
 }

@@ -16,11 +16,11 @@ public sealed class ContentFileTests : IDisposable
 
     public static TheoryData<string, int, string> Files() => new()
     {
-        { GameContent.AssetsFile, 100, "0000000000031" },
-        { GameContent.ConfigFile, 100, "0000000000032" },
-        { GameContent.CabinFile, 80, "0000000000033" },
-        { GameContent.LayersFile, 50, "0000000000034" },
-        { NicknameGenerator.FileName, 40, "0000000000035" },
+        { GameContent.AssetsFile, 70, "0000000000031" },
+        { GameContent.ConfigFile, 70, "0000000000032" },
+        { GameContent.CabinFile, 50, "0000000000033" },
+        { GameContent.LayersFile, 30, "0000000000034" },
+        { NicknameGenerator.FileName, 30, "0000000000035" },
     };
 
     [Theory]

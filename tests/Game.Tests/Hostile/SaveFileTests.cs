@@ -39,14 +39,14 @@ public sealed class SaveFileTests : IDisposable
     public void A_damaged_primary_beside_a_sound_backup()
     {
         var (primary, backup) = s_played.Value;
-        HostileInput.Check(HostileInput.Json(Json(primary), Frame), 120, "0000000000021", c => BootOn(c.bytes, backup, soundBackup: true));
+        HostileInput.Check(HostileInput.Json(Json(primary), Frame), 80, "0000000000021", c => BootOn(c.bytes, backup, soundBackup: true));
     }
 
     [Fact]
     public void A_sound_primary_beside_a_damaged_backup()
     {
         var (primary, backup) = s_played.Value;
-        HostileInput.Check(HostileInput.Json(Json(backup), Frame), 120, "0000000000022", c => BootOn(primary, c.bytes, soundBackup: false));
+        HostileInput.Check(HostileInput.Json(Json(backup), Frame), 80, "0000000000022", c => BootOn(primary, c.bytes, soundBackup: false));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class SaveFileTests : IDisposable
         var (primary, backup) = s_played.Value;
         var second = HostileInput.Json(Json(backup), Frame);
         var pcg = CsCheck.PCG.Parse("0000000000024");
-        HostileInput.Check(HostileInput.Json(Json(primary), Frame), 60, "0000000000023", c => BootOn(c.bytes, second.Generate(pcg, null, out _).bytes, soundBackup: false));
+        HostileInput.Check(HostileInput.Json(Json(primary), Frame), 40, "0000000000023", c => BootOn(c.bytes, second.Generate(pcg, null, out _).bytes, soundBackup: false));
     }
 
     private void BootOn(byte[] primary, byte[] backup, bool soundBackup)

@@ -76,6 +76,7 @@ public class TutorialWalkTests
                         Assert.True(expected == stations[station]!.element.state, $"u_{station} is {stations[station]!.element.state} at {total} earned");
                         Assert.True(total >= mark == GuidedTo(stations[station]!), $"u_{station} guided: {total >= mark} expected at {total} earned");
                     }
+                    Assert.True(total >= 300 == ApplicationManager.datas.haveCompleteTutorial, $"tutorial done: {total >= 300} expected at {total} earned");
                 }
                 StationsFollowEarnings();
                 p.ServeUntil(front, () => ApplicationManager.datas.GetTotalCurrencyValue("Soft") >= 300, 600f, "300 earned", StationsFollowEarnings);
@@ -91,6 +92,7 @@ public class TutorialWalkTests
             Assert.True(again.Cabin.Datas.savedDatas.taskSavesDictionary.ContainsKey(Airplane.CommandTaskKey));
             Assert.Equal(UnlockableState.Unlocking, plane.seatsToUnlock[1, 2]!.element.state);
             Assert.Equal(balance, ApplicationManager.datas.GetCurrencyValue("Soft"));
+            Assert.True(ApplicationManager.datas.haveCompleteTutorial);
             Assert.Equal(saved, new Snapshot(again.Cabin.Datas));
             again.Game.Frames(2);
             foreach (var station in plane.upgradesUnlockable.Take(2))

@@ -38,6 +38,21 @@ public class CharacterVisualTests
         Assert.Equal(1f, visual.animator.Speed);
     }
 
+    [Fact]
+    public void AOneOffClipOfACharacterSwitchedOffOnTheWayNeverCallsBack()
+    {
+        var visual = m_engine.Instantiate(CharacterTemplates.BuildPlayer(0)).GetComponent<CharacterVisual>()!;
+        int ended = 0;
+        visual.PlayAnimation(new AnimationClip("Wave", 1f), 0f, 0f, -1f, () => ended++);
+
+        Advance(0.5f);
+        visual.SceneObject.SetActive(false);
+        Advance(1f);
+        visual.SceneObject.SetActive(true);
+        Advance(1f);
+        Assert.Equal(0, ended);
+    }
+
     [Theory]
     [InlineData(WrapMode.Default, false)]
     [InlineData(WrapMode.Once, false)]

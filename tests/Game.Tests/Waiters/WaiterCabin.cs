@@ -64,10 +64,16 @@ public sealed class WaiterCabin : IDisposable
         FieldInfo? field = null;
         for (var t = type; t != null && field == null; t = t.BaseType)
             field = t.GetField(eventName, BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic)
-                ?? t.GetField($"<{eventName}>k__BackingField", BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic);
+                ?? t.GetField($"<{eventName}>k__BackingField", BindingFlags.Instance | BindingFlags.Static | BindingFlags.NonPublic)
+                ?? t.GetField("m_" + eventName, BindingFlags.Instance | BindingFlags.NonPublic);
         if (field == null) throw new MissingFieldException(type.Name, eventName);
-        var handlers = field.GetValue(field.IsStatic ? null : owner) as Delegate;
-        return handlers?.GetInvocationList().Select(d => d.Target) ?? [];
+        // A plain event's delegate, or the list of handlers behind an event kept in one.
+        return field.GetValue(field.IsStatic ? null : owner) switch
+        {
+            Delegate handlers => handlers.GetInvocationList().Select(d => d.Target),
+            IEnumerable<Delegate> list => list.Select(d => d.Target).ToList(),
+            _ => [],
+        };
     }
 
     public void Dispose() => Cabin.Dispose();

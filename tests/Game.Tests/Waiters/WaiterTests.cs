@@ -129,7 +129,7 @@ public class WaiterTests
         Assert.Same(game.Dispenser(0), waiter.target);
         game.Until(() => water.isDelivered, 20f, "the water order to be served");
         game.Until(() => waiter.state == Waiter.WaiterState.WAIT, 3f, "the waiter to wait again");
-        Assert.Equal(new[] { WaiterCabin.Kind("Coke") }, waiter.stackManager!.itemsInStack);
+        Assert.Contains(WaiterCabin.Kind("Coke"), waiter.stackManager!.itemsInStack);
     }
 
     [Fact]

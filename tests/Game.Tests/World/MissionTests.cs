@@ -42,3 +42,19 @@ public class MissionTests
         Assert.Same(bills[^1], section.m_animatedCollectibles[^1]);
     }
 }
+
+public class ServableOrderTests
+{
+    [Fact]
+    public void Passengers_order_only_kinds_whose_dispenser_stands_in_the_cabin()
+    {
+        using var game = new Game.Tests.Waiters.WaiterCabin(new Dictionary<string, int>());
+        var front = game.Section(0);
+        Assert.Contains(front.usedCurrencies, k => k.name == "Coke"); // the fridge is for sale, not bought
+        game.Missions.m_orderTriggerChanceCurve = new KeyedCurve(new KeyedCurve.Key(0f, 1f), new KeyedCurve.Key(1f, 1f));
+        game.Game.Seconds(30f);
+
+        Assert.Equal(front.npcs.Count, front.npcIntertactables.Count);
+        Assert.All(front.npcIntertactables, o => Assert.Equal("Water", o.requiredCurrency.name));
+    }
+}

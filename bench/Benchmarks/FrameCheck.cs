@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A plain measurement of the full cabin's headless frame: the median frame time over blocks of frames and the
+/// managed bytes allocated per frame on the game thread. Exits 1 when a steady frame allocates. <c>--autoplay</c>
+/// has the built-in player play the cabin instead (its purchases and saves may allocate; only the speed counts).
+/// <c>--types</c> also names the allocated types from the runtime's allocation ticks, <c>--blocks</c> lists the
+/// blocks of frames that allocated.
+/// </summary>
+public static class FrameCheck
+{
+    private const int BlockFrames = 600;
+
+    public static int Run(string[] args)
+    {
+        int frames = 60 * 600;
+        bool types = false, verbose = false, autoplay = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
+            else if (args[i] == "--types") types = true;
+            else if (args[i] == "--blocks") verbose = true;
+            else if (args[i] == "--autoplay") autoplay = true;
+            else
+            {
+                Console.Error.WriteLine($"unknown option '{args[i]}' (frames [--frames N] [--autoplay] [--types] [--blocks])");
+                return 2;
+            }
+        }
+        using var cabin = new FullCabin("frames", autoplay);
+        using var sampler = types ? new AllocationSampler() : null;
+        var blocks = new List<double>(frames / BlockFrames + 1);
+
+        long bytes = 0;
+        int done = 0, allocatingBlocks = 0;
+        while (done < frames)
+        {
+            int n = Math.Min(BlockFrames, frames - done);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < n; i++) cabin.Tick();
+            blocks.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / n);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated > 0)
+            {
+                allocatingBlocks++;
+                if (verbose) Console.WriteLine($"  frames {done}–{done + n}: {allocated} B");
+            }
+            bytes += allocated;
+            done += n;
+        }
+        blocks.Sort();
+
+        double median = blocks[blocks.Count / 2], mean = blocks.Average();
+        Console.WriteLine($"full cabin{(autoplay ? " played by the autoplayer" : "")}, {frames} frames: median {median:F1} µs/frame (blocks of {BlockFrames}: {blocks[0]:F1}–{blocks[^1]:F1}), mean {mean:F1} µs, "
+            + $"{1e6 / 60 / mean:F0}× real time, {bytes} B allocated ({(double)bytes / frames:F2} B/frame, in {allocatingBlocks} of {blocks.Count} blocks)");
+        if (sampler is not null)
+            foreach (var (type, ticks) in sampler.Ticks.OrderByDescending(t => t.Value))
+                Console.WriteLine($"  {ticks,5} allocation ticks  {type}");
+        return bytes == 0 || autoplay ? 0 : 1;
+    }
+}

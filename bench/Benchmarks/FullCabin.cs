@@ -1,0 +1,115 @@
+using System.Numerics;
+using CabinEngine;
+using CabinEngine.Drivers.Null;
+using CabinEngine.Storage;
+using CabinEngine.UI;
+using CabinEngine.Drivers;
+using Tamber;
+using Tamber.Autoplay;
+
+namespace Benchmarks;
+
+/// <summary>
+/// The largest cabin in the headless game, in play: every extension, seat row, interest spot, dispenser and
+/// station bought, the four attendants hired from the save fetching and serving the orders of 48 passengers
+/// going round their loop, a section at its cap of 200 lying bills out of the magnet's reach, and the player
+/// walking along the galley wall with the stick held.
+/// </summary>
+public sealed class FullCabin : IDisposable
+{
+    public const float Delta = 1f / 60f;
+    private const int Passengers = 48;
+    private const int AttendantLevel = 1;
+    private const int WarmUpMinutes = 25;
+
+    private readonly string _folder;
+    private readonly NullDriver _driver = new();
+    private readonly MissionManager _missions;
+    private readonly Autoplayer? _autoplayer;
+    private readonly FileLog _log;
+
+    public Engine Engine { get; }
+    public Airplane Airplane { get; }
+
+    /// <param name="autoplay">The built-in player plays instead of the held stick (it taps PLAY itself, walks, serves and collects).</param>
+    public FullCabin(string name, bool autoplay = false)
+    {
+        _folder = Path.Combine(Path.GetTempPath(), $"cabin-{name}-bench-{Environment.ProcessId}");
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        Directory.CreateDirectory(_folder);
+        WriteSave();
+        var pilot = autoplay ? new AutoplayDriver(_driver) : null;
+        // The log the game runs with (info and above to log.txt): a memory log would keep every line, haptics included.
+        var data = new DataFolder(_folder);
+        _log = new FileLog(data, LogLevel.Info);
+        Engine = new Engine(new EngineOptions { Driver = pilot ?? (IPlatformDriver)_driver, Data = data, Log = _log, Seed = 1 });
+        _autoplayer = pilot?.Attach(Engine);
+        GameEntry.Configure(Engine);
+        Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) Engine.Tick(Delta);
+        var level = GameManager.instance!.level!;
+        Airplane = level.airplane;
+        _missions = level.missionManager;
+        for (int k = 0; k < Airplane.extensionGroups.Count; k++)
+        {
+            Airplane.extensionGroups[k]!.element.SetUnlocked();
+            Airplane.Extend(k);
+        }
+        foreach (var seats in Airplane.seatsToUnlock) seats?.element.SetUnlocked();
+        foreach (var spot in Airplane.transitionObjects) spot?.element.SetUnlocked();
+        foreach (var generator in Airplane.generators) generator?.element.SetUnlocked();
+        foreach (var station in Airplane.upgradesUnlockable) station?.element.SetUnlocked();
+        if (!autoplay) Tap("MainPanel_Start_Btn");
+
+        var section = _missions.airplaneSections[0];
+        int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
+        for (int i = 0; i < cap; i++) section.SpawnBill(new Vector3(-3f + 6f * (i % 10) / 9f, 0f, 8f + i / 10), 1);
+        if (!autoplay) _driver.SetStick(new Vector2(-1f, -0.2f));
+
+        // Twenty-five minutes of play: every passenger has landed and gone round its loop many times, the
+        // attendants have filled the second section with bills up to its cap, and the pools (bills, order bubbles,
+        // item models) and the effects made on first use have grown to what the full cabin needs, so the frame
+        // measured is the steady one.
+        for (int i = 0; i < WarmUpMinutes * 60 * 60; i++) Tick();
+
+        if (GameManager.instance.gameState != GameState.InGame) throw new InvalidOperationException("The game is not in play.");
+        int seated = _missions.airplaneSections.Sum(s => s.npcs.Count);
+        int lying = _missions.airplaneSections.Sum(s => s.m_animatedCollectibles.Count);
+        if (seated != Passengers) throw new InvalidOperationException($"Expected {Passengers} passengers, found {seated}.");
+        int attendants = level.waiterManager.waiters.Count(w => w is { IsAlive: true });
+        if (attendants != WaiterManager.WaiterCount) throw new InvalidOperationException($"Expected {WaiterManager.WaiterCount} attendants, found {attendants}.");
+        if (autoplay) return;
+        if (lying < cap) throw new InvalidOperationException($"Expected at least {cap} bills lying, found {lying}.");
+        if (!((Player)level.player!).playerController.isMoving) throw new InvalidOperationException("The player is not walking.");
+    }
+
+    /// <summary>A save after the tutorial with every attendant hired, which the game reads at boot as a player's save.</summary>
+    private void WriteSave()
+    {
+        var record = new SavedDatas();
+        record.taskSavesDictionary[Airplane.CommandTaskKey] = 1;
+        for (int i = 0; i < WaiterManager.WaiterCount; i++) record.upgradeLevelsDictionary[Waiter.UpgradePrefix + i] = AttendantLevel;
+        File.WriteAllBytes(Path.Combine(_folder, GameDatas.PrimaryFileName), SaveFileFormat.Encode(SaveDataJson.Write(record)));
+    }
+
+    /// <summary>Presses and releases the pointer on a UI element, as a player's tap.</summary>
+    private void Tap(string name)
+    {
+        var target = SceneSearch.Find(Engine, name) ?? throw new InvalidOperationException($"No active UI element named '{name}'.");
+        var center = target.GetComponent<UiRect>()!.ScreenRect.Center;
+        _driver.SetPointer(center, true);
+        Engine.Tick(Delta);
+        _driver.SetPointer(center, false);
+        Engine.Tick(Delta);
+    }
+
+    public void Tick() => Engine.Tick(Delta);
+
+    public void Dispose()
+    {
+        Engine.Quit();
+        _autoplayer?.Dispose();
+        _log.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using CabinEngine;
+using CabinEngine.Drivers;
+using CabinEngine.Drivers.Null;
+using CabinEngine.Storage;
+using CabinService.Desktop;
+using Tamber;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Start-up to the first interactive frame: from the start of a fresh process to the end of the first frame
+/// in which a tap on PLAY would land on it, on a fresh data folder, headless (frames of 1/60 s as the game
+/// runs headless) and in a 540×960 window (real frame times). Each run is a new process, so the runtime, the
+/// loading of the assemblies and the compiling of the code are counted as a player meets them; the medians of
+/// the runs are printed. Needs a display for the window (Xvfb).
+/// </summary>
+public static class StartupCheck
+{
+    private const string PlayButton = "MainPanel_Start_Btn";
+    private const int MaxFrames = 3000;
+
+    public static int Run(string[] args)
+    {
+        int runs = 9;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--runs" && i + 1 < args.Length) runs = int.Parse(args[++i]);
+            else
+            {
+                Console.Error.WriteLine($"unknown option '{args[i]}' (startup [--runs N])");
+                return 2;
+            }
+        }
+        foreach (string mode in new[] { "--headless", "--window" })
+        {
+            var times = new List<double>();
+            var frames = new List<int>();
+            for (int r = 0; r < runs; r++)
+            {
+                var (ms, count) = Child(mode);
+                if (ms < 0) return 1;
+                times.Add(ms);
+                frames.Add(count);
+            }
+            times.Sort();
+            frames.Sort();
+            Console.WriteLine($"start-up to the first interactive frame, {mode[2..]}: median {times[runs / 2]:F0} ms over {runs} runs ({times[0]:F0}–{times[^1]:F0}), {frames[runs / 2]} frames");
+        }
+        return 0;
+    }
+
+    private static (double Ms, int Frames) Child(string mode)
+    {
+        string self = typeof(StartupCheck).Assembly.Location;
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("Benchmarks", StringComparison.Ordinal)) info.ArgumentList.Add(self);
+        info.ArgumentList.Add("startup-once");
+        info.ArgumentList.Add(mode);
+        using var child = Process.Start(info)!;
+        string output = child.StandardOutput.ReadToEnd();
+        string error = child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("interactive ", StringComparison.Ordinal));
+        if (child.ExitCode != 0 || line == null)
+        {
+            Console.Error.WriteLine($"start-up run {mode} failed ({child.ExitCode}): {error}{output}");
+            return (-1, 0);
+        }
+        var parts = line.Split(' ');
+        return (double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One start in this process: prints "interactive MS FRAMES".</summary>
+    public static int Once(string[] args)
+    {
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        bool window = args.Contains("--window");
+        string folder = Path.Combine(Path.GetTempPath(), $"cabin-startup-bench-{Environment.ProcessId}");
+        Directory.CreateDirectory(folder);
+        RaylibDriver? raylib = null;
+        try
+        {
+            IPlatformDriver driver = new NullDriver();
+            if (window)
+            {
+                raylib = new RaylibDriver(new RaylibDriverOptions { Width = 540, Height = 960 });
+                if (!raylib.TryOpen(out string reason))
+                {
+                    Console.Error.WriteLine(reason);
+                    return 1;
+                }
+                driver = raylib;
+            }
+            var data = new DataFolder(folder);
+            using var log = new FileLog(data, LogLevel.Info);
+            var engine = new Engine(new EngineOptions { Driver = driver, Data = data, Log = log, Seed = 1 });
+            if (raylib?.FontMetrics != null) engine.Ui.FontMetrics = raylib.FontMetrics;
+            GameEntry.Configure(engine);
+            engine.Scenes.LoadNow(GameEntry.FirstScene);
+            var watch = Stopwatch.StartNew();
+            double previous = 0;
+            for (int frame = 1; frame <= MaxFrames; frame++)
+            {
+                double now = watch.Elapsed.TotalSeconds;
+                engine.Tick(window ? (float)(now - previous) : 1f / 60f);
+                previous = now;
+                if (!SceneSearch.TakesATap(engine, PlayButton)) continue;
+                double ms = (DateTime.UtcNow - started).TotalMilliseconds;
+                Console.WriteLine(FormattableString.Invariant($"interactive {ms:F1} {frame}"));
+                engine.Quit();
+                return 0;
+            }
+            Console.Error.WriteLine($"PLAY did not take a tap within {MaxFrames} frames.");
+            return 1;
+        }
+        finally
+        {
+            raylib?.Dispose();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
