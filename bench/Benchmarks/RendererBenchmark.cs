@@ -93,7 +93,7 @@ public static unsafe class RendererBenchmark
             if (whole) FrameWholeScene(camera, engine.Render);
             else camera.Transform.SetPositionAndRotation(gameView, gameRotation);
             Console.WriteLine();
-            Console.WriteLine(whole ? "== whole cabin in view (nothing to cull)" : "== game view (the showcase camera; most rows are off screen)");
+            Console.WriteLine(whole ? "== whole scene in view (little to cull)" : "== game view (the scene's own camera; most of the cabin is off screen)");
             MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
         if (data != null)
@@ -130,25 +130,31 @@ public static unsafe class RendererBenchmark
         foreach (var station in airplane.upgradesUnlockable) station?.element.SetUnlocked();
         // The four attendants are hired as buying their first level does.
         for (int i = 0; i < Tamber.WaiterManager.WaiterCount; i++)
-            Tamber.ApplicationManager.datas.GetUpgradeAsset(Tamber.Waiter.UpgradePrefix + i)!.Upgrade();
+            Tamber.ApplicationManager.assets.GetUpgradeAsset(Tamber.Waiter.UpgradePrefix + i)!.Upgrade();
         // The warm-up is a minute of play; drawing nothing meanwhile keeps it short.
         var camera = engine.Render.MainCamera!;
         int mask = camera.CullingMask;
         camera.CullingMask = 0;
         var sections = level.missionManager.airplaneSections;
         for (int i = 0; i < 60 * 60 && sections.Sum(s => s.npcs.Count) < 48; i++) engine.Tick(1f / 60f);
+        // Attendants pick some up as they pass: topped up until 200 lie at once.
         const int bills = 200;
-        for (int i = 0; i < bills; i++)
+        int lying = 0;
+        for (int round = 0; round < 5 && lying < bills; round++)
         {
-            var section = sections[i % sections.Length];
-            var payer = section.npcs.Count > 0 ? section.npcs[i / sections.Length % section.npcs.Count].Transform.Position : airplane.end.Position;
-            section.SpawnBill(payer, 1);
+            for (int i = lying; i < bills; i++)
+            {
+                var section = sections[i % sections.Length];
+                var payer = section.npcs.Count > 0 ? section.npcs[i / sections.Length % section.npcs.Count].Transform.Position : airplane.end.Position;
+                section.SpawnBill(payer, 1);
+            }
+            for (int i = 0; i < 120; i++) engine.Tick(1f / 60f);
+            lying = sections.Sum(s => s.m_animatedCollectibles.Count);
         }
-        for (int i = 0; i < 180; i++) engine.Tick(1f / 60f);
         camera.CullingMask = mask;
-        int seated = sections.Sum(s => s.npcs.Count), lying = sections.Sum(s => s.m_animatedCollectibles.Count);
+        int seated = sections.Sum(s => s.npcs.Count);
         int attendants = level.waiterManager.waiters.Count(w => w is { IsAlive: true });
-        if (seated != 48 || lying != bills || attendants != Tamber.WaiterManager.WaiterCount)
+        if (seated != 48 || lying < bills || attendants != Tamber.WaiterManager.WaiterCount)
             throw new InvalidOperationException($"The cabin is not full: {seated} passengers seated, {attendants} attendants, {lying} bills lying.");
         // The views are set here: the game's camera brain would put its own pose back every frame.
         if (camera.GetComponent<CabinEngine.Cameras.CameraBrain>() is { } brain) brain.Enabled = false;
