@@ -5,7 +5,8 @@ namespace Benchmarks;
 /// <summary>
 /// A plain measurement of the full cabin's headless frame: the median frame time over blocks of frames and the
 /// managed bytes allocated per frame on the game thread. Exits 1 when a steady frame allocates. <c>--autoplay</c>
-/// has the built-in player play the cabin instead (its purchases and saves may allocate; only the speed counts).
+/// has the built-in player play the cabin instead, from one minute in (its purchases and saves may allocate;
+/// only the speed counts), and fails when it bought the new plane meanwhile, which empties the cabin.
 /// <c>--types</c> also names the allocated types from the runtime's allocation ticks, <c>--blocks</c> lists the
 /// blocks of frames that allocated.
 /// </summary>
@@ -52,6 +53,11 @@ public static class FrameCheck
             done += n;
         }
         blocks.Sort();
+        if (cabin.SeatedPassengers != FullCabin.Passengers)
+        {
+            Console.Error.WriteLine($"The cabin is no longer full ({cabin.SeatedPassengers} passengers): the measurement does not stand.");
+            return 1;
+        }
 
         double median = blocks[blocks.Count / 2], mean = blocks.Average();
         Console.WriteLine($"full cabin{(autoplay ? " played by the autoplayer" : "")}, {frames} frames: median {median:F1} µs/frame (blocks of {BlockFrames}: {blocks[0]:F1}–{blocks[^1]:F1}), mean {mean:F1} µs, "

@@ -12,15 +12,16 @@ namespace Benchmarks;
 /// <summary>
 /// The largest cabin in the headless game, in play: every extension, seat row, interest spot, dispenser and
 /// station bought, the four attendants hired from the save fetching and serving the orders of 48 passengers
-/// going round their loop, a section at its cap of 200 lying bills out of the magnet's reach, and the player
-/// walking along the galley wall with the stick held.
+/// going round their loop, both sections at their cap of 200 lying bills out of the magnet's reach, and the
+/// player walking along the galley wall with the stick held.
 /// </summary>
 public sealed class FullCabin : IDisposable
 {
     public const float Delta = 1f / 60f;
-    private const int Passengers = 48;
+    public const int Passengers = 48;
     private const int AttendantLevel = 1;
     private const int WarmUpMinutes = 25;
+    private const int SeatRowsPerSection = 6;
 
     private readonly string _folder;
     private readonly NullDriver _driver = new();
@@ -39,9 +40,10 @@ public sealed class FullCabin : IDisposable
         Directory.CreateDirectory(_folder);
         WriteSave();
         var pilot = autoplay ? new AutoplayDriver(_driver) : null;
-        // The log the game runs with (info and above to log.txt): a memory log would keep every line, haptics included.
+        // The log the game runs with (info and above to log.txt, here not echoed to the console): a memory log
+        // would keep every line, haptics included.
         var data = new DataFolder(_folder);
-        _log = new FileLog(data, LogLevel.Info);
+        _log = new FileLog(data, LogLevel.Info, stdout: TextWriter.Null);
         Engine = new Engine(new EngineOptions { Driver = pilot ?? (IPlatformDriver)_driver, Data = data, Log = _log, Seed = 1 });
         _autoplayer = pilot?.Attach(Engine);
         GameEntry.Configure(Engine);
@@ -61,26 +63,42 @@ public sealed class FullCabin : IDisposable
         foreach (var station in Airplane.upgradesUnlockable) station?.element.SetUnlocked();
         if (!autoplay) Tap("MainPanel_Start_Btn");
 
-        var section = _missions.airplaneSections[0];
         int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
-        for (int i = 0; i < cap; i++) section.SpawnBill(new Vector3(-3f + 6f * (i % 10) / 9f, 0f, 8f + i / 10), 1);
+        foreach (var section in _missions.airplaneSections) DropBills(section, cap);
         if (!autoplay) _driver.SetStick(new Vector2(-1f, -0.2f));
 
-        // Twenty-five minutes of play: every passenger has landed and gone round its loop many times, the
-        // attendants have filled the second section with bills up to its cap, and the pools (bills, order bubbles,
-        // item models) and the effects made on first use have grown to what the full cabin needs, so the frame
-        // measured is the steady one.
-        for (int i = 0; i < WarmUpMinutes * 60 * 60; i++) Tick();
+        // Twenty-five minutes of play: every passenger has landed and gone round its loop many times, and the
+        // pools (bills, order bubbles, item models) and the effects made on first use have grown to what the
+        // full cabin needs, so the frame measured is the steady one.
+        // The built-in player gets one minute: it would buy the new plane, and so empty the cabin, in less than
+        // half an hour.
+        for (int i = 0; i < (autoplay ? 1 : WarmUpMinutes) * 60 * 60; i++) Tick();
 
         if (GameManager.instance.gameState != GameState.InGame) throw new InvalidOperationException("The game is not in play.");
-        int seated = _missions.airplaneSections.Sum(s => s.npcs.Count);
-        int lying = _missions.airplaneSections.Sum(s => s.m_animatedCollectibles.Count);
+        int seated = SeatedPassengers;
+        int lying = _missions.airplaneSections.Min(s => s.m_animatedCollectibles.Count);
         if (seated != Passengers) throw new InvalidOperationException($"Expected {Passengers} passengers, found {seated}.");
         int attendants = level.waiterManager.waiters.Count(w => w is { IsAlive: true });
         if (attendants != WaiterManager.WaiterCount) throw new InvalidOperationException($"Expected {WaiterManager.WaiterCount} attendants, found {attendants}.");
         if (autoplay) return;
-        if (lying < cap) throw new InvalidOperationException($"Expected at least {cap} bills lying, found {lying}.");
+        if (lying < cap) throw new InvalidOperationException($"Expected {cap} bills lying in every section, found {lying} in one.");
         if (!((Player)level.player!).playerController.isMoving) throw new InvalidOperationException("The player is not walking.");
+    }
+
+    /// <summary>Bills up to the section's cap, dropped in rows along the aisle between its first and last seat rows.</summary>
+    private void DropBills(AirplaneSection section, int count)
+    {
+        var rows = Airplane.seatsToUnlock;
+        float first = float.PositiveInfinity, last = float.NegativeInfinity;
+        for (int row = 0; row < rows.GetLength(1); row++)
+        {
+            if (rows[0, row] is not { } seats || row / SeatRowsPerSection != section.id) continue;
+            first = MathF.Min(first, seats.Transform.Position.Z);
+            last = MathF.Max(last, seats.Transform.Position.Z);
+        }
+        int lines = (count + 9) / 10;
+        for (int i = 0; i < count; i++)
+            section.SpawnBill(new Vector3(-3f + 6f * (i % 10) / 9f, 0f, first + (last - first) * (i / 10) / Math.Max(1, lines - 1)), 1);
     }
 
     /// <summary>A save after the tutorial with every attendant hired, which the game reads at boot as a player's save.</summary>
@@ -104,6 +122,9 @@ public sealed class FullCabin : IDisposable
     }
 
     public void Tick() => Engine.Tick(Delta);
+
+    /// <summary>Passengers seated now (the new plane, once bought, starts the cabin over).</summary>
+    public int SeatedPassengers => _missions.airplaneSections.Sum(s => s.npcs.Count);
 
     public void Dispose()
     {

@@ -36,21 +36,25 @@ public static class StartupCheck
         {
             var times = new List<double>();
             var frames = new List<int>();
+            var gameTimes = new List<double>();
             for (int r = 0; r < runs; r++)
             {
-                var (ms, count) = Child(mode);
+                var (ms, count, gameSeconds) = Child(mode);
                 if (ms < 0) return 1;
                 times.Add(ms);
                 frames.Add(count);
+                gameTimes.Add(gameSeconds);
             }
             times.Sort();
             frames.Sort();
-            Console.WriteLine($"start-up to the first interactive frame, {mode[2..]}: median {times[runs / 2]:F0} ms over {runs} runs ({times[0]:F0}–{times[^1]:F0}), {frames[runs / 2]} frames");
+            gameTimes.Sort();
+            Console.WriteLine($"start-up to the first interactive frame, {mode[2..]}: median {times[runs / 2]:F0} ms over {runs} runs ({times[0]:F0}–{times[^1]:F0}), "
+                + $"{frames[runs / 2]} frames, {gameTimes[runs / 2]:F2} s of game time");
         }
         return 0;
     }
 
-    private static (double Ms, int Frames) Child(string mode)
+    private static (double Ms, int Frames, double GameSeconds) Child(string mode)
     {
         string self = typeof(StartupCheck).Assembly.Location;
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -65,13 +69,14 @@ public static class StartupCheck
         if (child.ExitCode != 0 || line == null)
         {
             Console.Error.WriteLine($"start-up run {mode} failed ({child.ExitCode}): {error}{output}");
-            return (-1, 0);
+            return (-1, 0, 0);
         }
         var parts = line.Split(' ');
-        return (double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        return (double.Parse(parts[1], invariant), int.Parse(parts[2], invariant), double.Parse(parts[3], invariant));
     }
 
-    /// <summary>One start in this process: prints "interactive MS FRAMES".</summary>
+    /// <summary>One start in this process: prints "interactive MS FRAMES GAME-SECONDS".</summary>
     public static int Once(string[] args)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -93,7 +98,7 @@ public static class StartupCheck
                 driver = raylib;
             }
             var data = new DataFolder(folder);
-            using var log = new FileLog(data, LogLevel.Info);
+            using var log = new FileLog(data, LogLevel.Info, stdout: TextWriter.Null);
             var engine = new Engine(new EngineOptions { Driver = driver, Data = data, Log = log, Seed = 1 });
             if (raylib?.FontMetrics != null) engine.Ui.FontMetrics = raylib.FontMetrics;
             GameEntry.Configure(engine);
@@ -107,7 +112,7 @@ public static class StartupCheck
                 previous = now;
                 if (!SceneSearch.TakesATap(engine, PlayButton)) continue;
                 double ms = (DateTime.UtcNow - started).TotalMilliseconds;
-                Console.WriteLine(FormattableString.Invariant($"interactive {ms:F1} {frame}"));
+                Console.WriteLine(FormattableString.Invariant($"interactive {ms:F1} {frame} {engine.Clock.Time:F2}"));
                 engine.Quit();
                 return 0;
             }

@@ -13,6 +13,9 @@ public sealed class PreferenceStore
 {
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly ILog _log;
+    // What the file holds as this store last read or wrote it, and when it was written then.
+    private byte[]? _onDisk;
+    private DateTime _onDiskWrittenAt;
 
     public PreferenceStore(string filePath, ILog log)
     {
@@ -56,7 +59,11 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) => _values.Remove(key);
 
-    /// <summary>Writes the file atomically. Returns false (and logs an error) when it cannot be written.</summary>
+    /// <summary>
+    /// Writes the file atomically. Returns false (and logs an error) when it cannot be written. The game saves
+    /// its preferences with every save of its progress; when they would come out as the file already holds
+    /// them, and nothing else wrote it meanwhile, the write (and its flush to disk) is skipped.
+    /// </summary>
     public bool Save()
     {
         var buffer = new ArrayBufferWriter<byte>(256);
@@ -75,9 +82,11 @@ public sealed class PreferenceStore
             }
             writer.WriteEndObject();
         }
+        if (_onDisk != null && buffer.WrittenSpan.SequenceEqual(_onDisk) && WrittenAt() == _onDiskWrittenAt) return true;
         try
         {
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
+            Remember(buffer.WrittenSpan.ToArray());
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -102,10 +111,27 @@ public sealed class PreferenceStore
         }
 
         string? problem = Parse(bytes);
-        if (problem == null) return;
+        if (problem == null)
+        {
+            Remember(bytes);
+            return;
+        }
         _values.Clear();
         KeepAside();
         _log.Warning($"Preferences '{FilePath}' are corrupt ({problem}); using defaults.");
+    }
+
+    private void Remember(byte[] bytes)
+    {
+        _onDisk = bytes;
+        _onDiskWrittenAt = WrittenAt();
+    }
+
+    // A missing or unreadable file never matches what was remembered, so it is written.
+    private DateTime WrittenAt()
+    {
+        try { return File.Exists(FilePath) ? File.GetLastWriteTimeUtc(FilePath) : DateTime.MinValue; }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return DateTime.MinValue; }
     }
 
     /// <summary>Fills the store from the file's bytes; returns what is wrong with them, or null.</summary>

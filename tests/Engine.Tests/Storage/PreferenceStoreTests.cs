@@ -58,6 +58,41 @@ public class PreferenceStoreTests
         Assert.Single(log.Lines);
     }
 
+    /// <summary>
+    /// Unchanged preferences are not written again (the file is swapped for other bytes with its old time
+    /// kept, to see whether it was written); a change, or a file written by someone else, is written.
+    /// </summary>
+    [Fact]
+    public void UnchangedPreferencesAreNotWrittenAgain()
+    {
+        using var dir = new TempFolder();
+        string path = dir.File("prefs.json");
+        var store = new PreferenceStore(path, new MemoryLog());
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+        var written = File.GetLastWriteTimeUtc(path);
+
+        void Swap()
+        {
+            File.WriteAllText(path, "swapped");
+            File.SetLastWriteTimeUtc(path, written);
+        }
+
+        Swap();
+        Assert.True(store.Save());
+        Assert.Equal("swapped", File.ReadAllText(path));
+
+        store.SetInt("a", 2);
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(path, new MemoryLog()).GetInt("a"));
+
+        written = File.GetLastWriteTimeUtc(path);
+        File.WriteAllText(path, "outside");
+        File.SetLastWriteTimeUtc(path, written.AddSeconds(-5));
+        Assert.True(store.Save());
+        Assert.Equal(2, new PreferenceStore(path, new MemoryLog()).GetInt("a"));
+    }
+
     [Fact]
     public void MissingFileIsAnEmptyStoreWithoutWarning()
     {
