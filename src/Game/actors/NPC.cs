@@ -268,14 +268,20 @@ public sealed partial class NPC : Component
         CurrentState = tutorialOver ? State.Waiting : State.None;
     }
 
-    /// <summary>One of the effects, at random, over the passenger; each is made once and played again after that.</summary>
+    /// <summary>
+    /// One of the effects, at random, over the passenger. All of them are made with the first one and played
+    /// again after that: one first picked late in the game would otherwise be made in the middle of play.
+    /// </summary>
     private void PlayEffect(string[] templates, ref OrderEffect?[] made)
     {
         if (templates.Length == 0) return;
-        if (made.Length != templates.Length) made = new OrderEffect?[templates.Length];
+        if (made.Length != templates.Length)
+        {
+            made = new OrderEffect?[templates.Length];
+            for (int i = 0; i < templates.Length; i++) made[i] = Engine.Instantiate(templates[i], Transform).GetComponent<OrderEffect>();
+        }
         int pick = Engine.Random.Range(0, templates.Length);
-        var effect = made[pick] ??= Engine.Instantiate(templates[pick], Transform).GetComponent<OrderEffect>();
-        effect?.Play(Transform.Position + EffectOffset);
+        made[pick]?.Play(Transform.Position + EffectOffset);
     }
 
     private void PlayLoop(string key) => m_npcVisual?.PlayAnimationClipAtKey(key, key == "Idle" ? WrapMode.Default : WrapMode.Loop, null, false);
