@@ -34,9 +34,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int MeshKinds = 6;
     /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
     private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
-    private const float ShadowLift = 0.02f;
-    private const float ShadowAlpha = 0.45f;
-    private const float ShadowFadeHeight = 3f;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
 
     /// <summary>Opaque draw order of the slots: round meshes from full detail to coarsest (near to far), boxes and planes (floors and walls) last.</summary>
@@ -46,9 +43,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh _shadowQuad;
     private SceneProgram _lit = null!;
     private SceneProgram _litShaded = null!;
+    private SceneProgram _litBlended = null!;
+    private SceneProgram _outline = null!;
     private int _litVariant = -1;
     private readonly SceneProgram _shadow;
-    private readonly SceneProgram _outline;
     private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly GpuInstances _gpu = new();
@@ -85,9 +83,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shaded[i] = new InstanceList();
         }
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
-        EnsureLitPrograms(ShadingValues.From(new RendererProperties()));
+        EnsureLitPrograms(ShadingValues.From(new RendererProperties()), fog: false);
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
-        _outline = new SceneProgram(SceneShaders.OutlineVertex, SceneShaders.LitFragment);
         _texts = new WorldTextPainter(fonts);
     }
 
@@ -119,8 +116,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _shading = ShadingValues.From(world.Globals);
             _shadingVersion = world.Globals.Version;
-            EnsureLitPrograms(_shading);
         }
+        EnsureLitPrograms(_shading, settings.FogEnabled);
         var uniforms = Uniforms(world, camera, _view * projection, _shading);
         _frustum.Set(uniforms.ViewProjection);
         Gather(world, camera.CullingMask);
@@ -165,16 +162,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The lit programs with the parts of the light model the shading values use (compiled when that changes).</summary>
-    private void EnsureLitPrograms(in ShadingValues shading)
+    private void EnsureLitPrograms(in ShadingValues shading, bool fog)
     {
         bool specular = shading.Specular.W > 0f;
         bool grading = shading.Grading != new Vector4(1f, 0f, 1f, 1f);
-        int variant = (specular ? 1 : 0) | (grading ? 2 : 0);
+        int variant = (specular ? 1 : 0) | (grading ? 2 : 0) | (fog ? 4 : 0);
         if (variant == _litVariant) return;
         _lit?.Dispose();
         _litShaded?.Dispose();
-        _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), SceneShaders.LitFragment);
-        _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragment);
+        _litBlended?.Dispose();
+        _outline?.Dispose();
+        string opaque = SceneShaders.LitFragmentFor(fog, blended: false);
+        _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), opaque);
+        _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), opaque);
+        _litBlended = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragmentFor(fog, blended: true));
+        _outline = new SceneProgram(SceneShaders.OutlineVertex, opaque);
         _litVariant = variant;
     }
 
@@ -288,14 +290,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void AddShadow(Vector3 center, Vector3 extents, float floor)
     {
-        float height = center.Y - extents.Y - floor;
-        if (height < -0.05f) return;
-        float alpha = ShadowAlpha * _shading.ToonRamp.W * (1f - MathEx.Clamp01(height / ShadowFadeHeight));
-        if (alpha <= 0.01f) return;
-        float radius = MathF.Max(extents.X, extents.Z) * 1.7f;
-        var position = new Vector3(center.X, floor + ShadowLift, center.Z);
-        if (!_frustum.Intersects(position, new Vector3(radius, 0f, radius))) return;
-        _shadows.Add(Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position), new Vector4(0f, 0f, 0.05f, alpha));
+        if (!BlobShadow.Place(center, extents, floor, _shading.ToonRamp.W, out var placement, out float alpha)) return;
+        float radius = placement.M11 * 0.5f;
+        if (!_frustum.Intersects(new Vector3(placement.M41, placement.M42, placement.M43), new Vector3(radius, 0f, radius))) return;
+        _shadows.Add(placement, new Vector4(0f, 0f, 0.05f, alpha));
     }
 
     private void Upload()
@@ -356,9 +354,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             calls += DrawGroup(_shadow, _shadowQuad, _shadowFirst, _shadows.Count);
             _shadow.End();
         }
-        _litShaded.Begin(uniforms);
-        for (int i = 0; i < Slots; i++) calls += DrawGroup(_litShaded, _meshes[i], _transparentFirst[i], _transparent[i].Count);
-        _litShaded.End();
+        _litBlended.Begin(uniforms);
+        for (int i = 0; i < Slots; i++) calls += DrawGroup(_litBlended, _meshes[i], _transparentFirst[i], _transparent[i].Count);
+        _litBlended.End();
         Rlgl.EnableDepthMask();
         LastDrawCalls = calls;
     }
@@ -416,6 +414,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _sky.Dispose();
         _lit.Dispose();
         _litShaded.Dispose();
+        _litBlended.Dispose();
         _shadow.Dispose();
         _outline.Dispose();
         _smoothing.Dispose();

@@ -16,14 +16,16 @@ public static class PrimitiveMeshes
 
     /// <summary>Sides and rings of each level, and the on-screen diameter in pixels it serves up to.</summary>
     // An n-sided outline of radius r strays r·(1 − cos(π/n)) from the circle, and so do r rings with
-    // n = 2r: 8 sides stay within half a pixel up to about 13 pixels across, 6 up to about 7, and the
-    // 4-sided, 2-ring diamond up to about 3.5 (a far passenger in a whole-cabin view).
+    // n = 2r: 8 sides stay within three quarters of a pixel up to about 19 pixels across, 6 up to about
+    // 11, and the 4-sided, 2-ring diamond up to about 5 (a far passenger in a whole-cabin view). Under
+    // the outline and the edge smoothing that is not seen, while every triangle saved is set up on the
+    // one thread software GL binds triangles on (a passenger's head at 1280×720 is about 20 pixels).
     private static readonly (int Segments, int Rings, float UpToPixels)[] s_levels =
     {
         (12, 6, float.PositiveInfinity),
-        (8, 4, 13f),
-        (6, 4, 7f),
-        (4, 2, 3.5f),
+        (8, 4, 19.5f),
+        (6, 4, 11f),
+        (4, 2, 5f),
     };
 
     /// <summary>The full-detail mesh.</summary>

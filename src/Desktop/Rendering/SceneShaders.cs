@@ -165,6 +165,38 @@ public static class SceneShaders
         }
         """;
 
+    /// <summary>
+    /// <see cref="LitFragment"/> with only what is used: without fog the view depth is not read, and opaque
+    /// passes (no blending) write alpha 1 without reading it. The linker then drops those values from the
+    /// vertex shader's outputs, and software GL sets up fewer values for every triangle.
+    /// </summary>
+    public static string LitFragmentFor(bool fog, bool blended) =>
+        "#version 330\n"
+        + (fog ? "#define FOG\n" : "")
+        + (blended ? "#define BLENDED\n" : "")
+        + """
+        in vec3 litColor;
+        #ifdef FOG
+        in float viewDepth;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        #endif
+        #ifdef BLENDED
+        flat in float alpha;
+        #else
+        const float alpha = 1.0;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = litColor;
+        #ifdef FOG
+            c = mix(c, fogColor, fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0));
+        #endif
+            finalColor = vec4(c, alpha);
+        }
+        """;
+
     /// <summary>Instanced quads for the blob shadows: position, texture coordinates and colour.</summary>
     public const string ShadowVertex = """
         #version 330
