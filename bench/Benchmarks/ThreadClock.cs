@@ -8,14 +8,14 @@ internal static partial class ThreadClock
     private const int ThreadCpuTime = 3; // CLOCK_THREAD_CPUTIME_ID
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
+    private struct ClockReading
     {
         public long Seconds;
         public long Nanoseconds;
     }
 
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int GetTime(int clock, out TimeSpec time);
+    private static partial int GetTime(int clock, out ClockReading time);
 
     public static double Milliseconds
     {
