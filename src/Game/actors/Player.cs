@@ -173,8 +173,9 @@ public sealed class Player : Actor
     // Without a stack upgrade in the configuration the capacity stays at its base.
     private void UpdateStackBonus()
     {
-        if (m_stackManager != null)
-            m_stackManager.bonusStackSize = Math.Max(0, (int)ApplicationManager.datas.GetCurrentUpgradeAssetValue(StackUpgrade));
+        if (m_stackManager == null) return;
+        m_stackManager.bonusStackSize = Math.Max(0, (int)ApplicationManager.datas.GetCurrentUpgradeAssetValue(StackUpgrade));
+        m_stackManager.ReserveFollowers();
     }
 
     public void ShowCart(bool flag, bool instant)

@@ -97,6 +97,13 @@ public sealed class StackManager : Component
         return model;
     }
 
+    /// <summary>After a capacity change: every column gets followers for a full load.</summary>
+    public void ReserveFollowers()
+    {
+        foreach (var column in m_stackVisuals.Values) column.ReserveFollowers(m_stackSize);
+        foreach (var column in m_emptyColumns.Values) column.ReserveFollowers(m_stackSize);
+    }
+
     public Transform GetCurrentLastCurrencyAssetTransformInStack(CurrencyAsset item) =>
         m_stackVisuals.TryGetValue(item.name, out var column) ? column.GetCurrentLastTransformInStack() : Transform;
 
@@ -116,6 +123,7 @@ public sealed class StackManager : Component
             Engine.Instantiate(columnObject, m_stackVisualParent ?? Transform);
         }
         columnObject.Transform.LocalPosition = Vector3.One;
+        column.ReserveFollowers(m_stackSize);
         m_stackVisuals.Add(name, column);
         var chosen = Vector3.Zero;
         int n = Math.Max(1, m_maxNumberOfStackInLine);

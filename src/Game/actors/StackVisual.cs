@@ -65,16 +65,24 @@ public sealed class StackVisual : Component
         return model;
     }
 
+    /// <summary>Makes followers ahead of need, so carrying a full column never creates one mid-play.</summary>
+    public void ReserveFollowers(int capacity)
+    {
+        while (m_dampedTransformList.Count + m_freeFollowers.Count < capacity) PutFollower(CreateFollower());
+    }
+
     // Followers come and go with every item carried: the column keeps the ones it no longer uses.
     private DampedTransform TakeFollower()
     {
-        if (m_freeFollowers.Count > 0)
-        {
-            var kept = m_freeFollowers.Pop();
-            kept.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
-            kept.SceneObject.SetActive(true);
-            return kept;
-        }
+        if (m_freeFollowers.Count == 0) return CreateFollower();
+        var kept = m_freeFollowers.Pop();
+        kept.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        kept.SceneObject.SetActive(true);
+        return kept;
+    }
+
+    private DampedTransform CreateFollower()
+    {
         var followerObject = new SceneObject("Follower");
         var follower = followerObject.AddComponent<DampedTransform>();
         Engine.Instantiate(followerObject, m_stackTransformOrigin);

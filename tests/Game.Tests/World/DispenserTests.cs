@@ -62,4 +62,22 @@ public class DispenserTests
         actor.AddCurrency(assets.GetCurrencyAsset("Bread")!, 1, null);
         Assert.Equal(Vector3.Zero, stack.stackVisuals["Bread"].Transform.LocalPosition);
     }
+
+    [Fact]
+    public void A_column_holds_followers_for_a_full_load_from_its_first_item_and_after_the_capacity_grows()
+    {
+        using var cabin = new CabinGame();
+        var actor = cabin.SpawnActor(new Vector3(0f, 0.3f, 0f));
+        var water = ApplicationManager.assets.GetCurrencyAsset("Water")!;
+        var stack = actor.stackManager!;
+        actor.AddCurrency(water, 1, null);
+        var column = stack.stackVisuals["Water"].Transform;
+        Assert.Equal(stack.m_stackSize, column.ChildCount);
+
+        stack.bonusStackSize += 2;
+        stack.ReserveFollowers();
+        actor.AddCurrency(water, stack.m_stackSize - 1, null);
+        Assert.Equal(stack.m_stackSize, stack.CountOf(water));
+        Assert.Equal(stack.m_stackSize, column.ChildCount);
+    }
 }
