@@ -22,6 +22,9 @@ public sealed class Transform
     public SceneObject SceneObject { get; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
+
+    /// <summary>Room for this many children, so objects made ahead of play don't grow their list mid-frame.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> Children => _children;
 

@@ -85,6 +85,8 @@ public sealed class StackVisual : Component
     {
         var followerObject = new SceneObject("Follower");
         var follower = followerObject.AddComponent<DampedTransform>();
+        // The carried model is parented to its follower on landing.
+        follower.Transform.ReserveChildren(1);
         Engine.Instantiate(followerObject, m_stackTransformOrigin);
         return follower;
     }
