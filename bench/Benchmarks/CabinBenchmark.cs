@@ -27,11 +27,7 @@ public class CabinBenchmark
         _engine.Scenes.LoadNow(GameEntry.FirstScene);
         for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) _engine.Tick(1f / 60f);
         _airplane = GameManager.instance!.level!.airplane;
-        for (int k = 0; k < _airplane.extensionGroups.Count; k++)
-        {
-            _airplane.extensionGroups[k]!.element.SetUnlocked();
-            _airplane.Extend(k);
-        }
+        CabinPurchases.ExtendAll(_airplane);
         // Let the reveal and the pop-ins finish: the frame measured is the steady one.
         for (int i = 0; i < 300; i++) _engine.Tick(1f / 60f);
     }

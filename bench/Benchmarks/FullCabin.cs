@@ -52,15 +52,7 @@ public sealed class FullCabin : IDisposable
         var level = GameManager.instance!.level!;
         Airplane = level.airplane;
         _missions = level.missionManager;
-        for (int k = 0; k < Airplane.extensionGroups.Count; k++)
-        {
-            Airplane.extensionGroups[k]!.element.SetUnlocked();
-            Airplane.Extend(k);
-        }
-        foreach (var seats in Airplane.seatsToUnlock) seats?.element.SetUnlocked();
-        foreach (var spot in Airplane.transitionObjects) spot?.element.SetUnlocked();
-        foreach (var generator in Airplane.generators) generator?.element.SetUnlocked();
-        foreach (var station in Airplane.upgradesUnlockable) station?.element.SetUnlocked();
+        CabinPurchases.BuyEverything(Airplane, stations: true);
         if (!autoplay) Tap("MainPanel_Start_Btn");
 
         int cap = ApplicationManager.config.game.maxSpawnBillPerSection;

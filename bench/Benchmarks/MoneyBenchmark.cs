@@ -31,11 +31,7 @@ public class MoneyBenchmark
         for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) _engine.Tick(1f / 60f);
         var level = GameManager.instance!.level!;
         var airplane = level.airplane;
-        for (int k = 0; k < airplane.extensionGroups.Count; k++)
-        {
-            airplane.extensionGroups[k]!.element.SetUnlocked();
-            airplane.Extend(k);
-        }
+        CabinPurchases.ExtendAll(airplane);
         GameManager.instance.gameState = GameState.InGame;
         var section = level.missionManager.airplaneSections[0];
         int cap = ApplicationManager.config.game.maxSpawnBillPerSection;

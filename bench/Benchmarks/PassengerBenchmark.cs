@@ -35,14 +35,7 @@ public class PassengerBenchmark
         var level = GameManager.instance!.level!;
         var airplane = level.airplane;
         _missions = level.missionManager;
-        for (int k = 0; k < airplane.extensionGroups.Count; k++)
-        {
-            airplane.extensionGroups[k]!.element.SetUnlocked();
-            airplane.Extend(k);
-        }
-        foreach (var seats in airplane.seatsToUnlock) seats?.element.SetUnlocked();
-        foreach (var spot in airplane.transitionObjects) spot?.element.SetUnlocked();
-        foreach (var generator in airplane.generators) generator?.element.SetUnlocked();
+        CabinPurchases.BuyEverything(airplane, stations: false);
         var actor = new SceneObject("Bench Server").AddComponent<Actor>();
         _engine.Instantiate(actor.SceneObject);
         _served = new InteractData(actor);

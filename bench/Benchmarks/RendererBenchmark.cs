@@ -119,15 +119,7 @@ public static unsafe class RendererBenchmark
         Tamber.ApplicationManager.datas.savedDatas.taskSavesDictionary[Tamber.Airplane.CommandTaskKey] = 1;
         var level = Tamber.GameManager.instance!.level!;
         var airplane = level.airplane;
-        for (int k = 0; k < airplane.extensionGroups.Count; k++)
-        {
-            airplane.extensionGroups[k]!.element.SetUnlocked();
-            airplane.Extend(k);
-        }
-        foreach (var seats in airplane.seatsToUnlock) seats?.element.SetUnlocked();
-        foreach (var spot in airplane.transitionObjects) spot?.element.SetUnlocked();
-        foreach (var generator in airplane.generators) generator?.element.SetUnlocked();
-        foreach (var station in airplane.upgradesUnlockable) station?.element.SetUnlocked();
+        global::Benchmarks.CabinPurchases.BuyEverything(airplane, stations: true);
         // The four attendants are hired as buying their first level does.
         for (int i = 0; i < Tamber.WaiterManager.WaiterCount; i++)
             Tamber.ApplicationManager.assets.GetUpgradeAsset(Tamber.Waiter.UpgradePrefix + i)!.Upgrade();
