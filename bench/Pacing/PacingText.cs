@@ -22,6 +22,7 @@ public static class PacingText
     {
         var parts = seed.Extensions.Select(e => $"{e.Key} {Clock(e.GameTime)}").ToList();
         parts.Add(seed.NewPlanes.Count > 0 ? string.Join(", ", seed.NewPlanes.Select(n => $"new plane {Clock(n.GameTime)}")) : "no new plane");
+        if (SecondPlane(seed) is { } second) parts.Add(second);
         return string.Join(", ", parts);
     }
 
@@ -34,5 +35,10 @@ public static class PacingText
         yield return $"  {Wait(seed)} in the first {SeedPacing.WaitWindowSeconds / 60:0} minutes";
         yield return $"  extensions: {(seed.Extensions.Count == 0 ? "none" : string.Join(", ", seed.Extensions.Select(e => $"{e.Key} {Clock(e.GameTime)}")))}";
         yield return $"  new plane: {(seed.NewPlanes.Count == 0 ? "not reached" : string.Join(", ", seed.NewPlanes.Select(n => $"{n.Key} {Clock(n.GameTime)}")))}";
+        if (SecondPlane(seed) is { } second) yield return $"  {second}";
     }
+
+    private static string? SecondPlane(SeedPacing seed) => seed.SecondPlaneShare is { } share
+        ? string.Create(CultureInfo.InvariantCulture, $"second plane {Clock(seed.SecondPlaneSeconds!.Value)} ({share:0%} of the first)")
+        : null;
 }

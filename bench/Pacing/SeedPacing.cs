@@ -39,6 +39,14 @@ public sealed class SeedPacing
 
     public double? FirstPurchaseAfterPlay => FirstPurchase == null ? null : FirstPurchase.GameTime - (Play ?? 0);
 
+    /// <summary>How long the second plane took from the first new plane to the next; null until both are bought.</summary>
+    public double? SecondPlaneSeconds => NewPlanes.Count >= 2 ? NewPlanes[1].GameTime - NewPlanes[0].GameTime : null;
+
+    /// <summary>The second plane's time over the first's (PLAY to the first new plane).</summary>
+    public double? SecondPlaneShare => SecondPlaneSeconds is { } second && NewPlanes[0].GameTime - (Play ?? 0) is var first and > 0
+        ? second / first
+        : null;
+
     // A wait that starts inside the window counts in full, even when it ends after it.
     private static PurchaseWait? Longest(IReadOnlyList<ProgressRow> purchases, double windowEnd)
     {

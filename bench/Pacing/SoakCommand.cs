@@ -39,10 +39,10 @@ public static class SoakCommand
         if (run.HeapGrowth is { } growth)
             Console.WriteLine($"  heap after a full collection: minute 5 {Mb(run.Heap[4])}, minute {minutes} {Mb(run.Heap[minutes - 1])} ({growth:+0.0%;-0.0%}); "
                 + $"every minute: {string.Join(" ", run.Heap.Select(h => (h / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} MB");
-        // Right after the new plane the cabin is back to its first rows, as at minute 5: the fairest pair of readings for a leak.
-        if (run.Pacing!.NewPlanes.Count > 0 && run.Heap.Count >= 5 && (int)Math.Ceiling(run.Pacing.NewPlanes[0].GameTime / 60) is var after && after <= run.Heap.Count)
-            Console.WriteLine($"  heap at minute {after}, the first after the new plane: {Mb(run.Heap[after - 1])} ({(double)run.Heap[after - 1] / run.Heap[4] - 1:+0.0%;-0.0%} on minute 5)");
-        foreach (string line in PacingText.Summary(run.Pacing)) Console.WriteLine("  " + line);
+        foreach (var stage in run.SameStage)
+            Console.WriteLine($"  heap at minute {stage.PlaneMinute} of each plane: {Mb(stage.FirstPlane)} in the first, {Mb(stage.SecondPlane)} in the second "
+                + $"(game minute {stage.SecondPlaneGameMinute}, {stage.Growth:+0.0%;-0.0%})");
+        foreach (string line in PacingText.Summary(run.Pacing!)) Console.WriteLine("  " + line);
     }
 
     private static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0 MB", System.Globalization.CultureInfo.InvariantCulture);

@@ -54,11 +54,36 @@ public sealed class SoakRun
 
     public SeedPacing? Pacing { get; private set; }
 
+    /// <summary>Minute 60 against minute 5. The cabin grows in between, so this follows what was bought, not only leaks.</summary>
     public double? HeapGrowth => Heap.Count >= _minutes && _minutes >= 5 ? (double)Heap[_minutes - 1] / Heap[4] - 1 : null;
+
+    /// <summary>
+    /// The heap at the same stage of the two planes: the second plane's minute against the first plane's same minute,
+    /// at the fifth minute and at the last one the run reached. At the fifth minute the second plane also holds the
+    /// pools grown to the first plane's peak (bills, flying money, order bubbles), which never shrink; at the last
+    /// minute both planes are at their peak, so a leak shows there and a bigger cabin does not.
+    /// </summary>
+    public IReadOnlyList<SameStageHeap> SameStage
+    {
+        get
+        {
+            if (Pacing is not { NewPlanes.Count: > 0 } pacing || Heap.Count < 5) return [];
+            double start = pacing.NewPlanes[0].GameTime;
+            int last = (int)((Heap.Count * 60.0 - start) / 60);
+            var stages = new List<SameStageHeap>();
+            foreach (int planeMinute in last > 5 ? [5, last] : new[] { last })
+            {
+                int minute = (int)Math.Round((start + planeMinute * 60.0) / 60);
+                if (planeMinute < 1 || minute > Heap.Count) continue;
+                stages.Add(new SameStageHeap(planeMinute, Heap[planeMinute - 1], minute, Heap[minute - 1]));
+            }
+            return stages;
+        }
+    }
 
     public bool Passed =>
         Exceptions.Count == 0 && UnexpectedProblems.Count == 0 && SaveFaults.Count == 0
-        && (!_measureHeap || HeapGrowth is null or <= 0.10) && Pacing is { NewPlanes.Count: > 0 };
+        && (!_measureHeap || SameStage is [.., { Growth: <= 0.10 }]) && Pacing is { NewPlanes.Count: > 0 };
 
     public SoakRun Play()
     {

@@ -81,7 +81,7 @@ public class UpgradeRulesTests
 
         Assert.Equal(2, game.Datas.GetUpgradeLevel("Stack"));
         Assert.Equal(["Stack", "Stack"], done);
-        Assert.Equal(156ul, stack.UpgradePrice); // 80 · 1.4²
+        Assert.Equal(160ul, stack.UpgradePrice); // 82 · 1.4², truncated
         var lines = File.ReadAllLines(Path.Combine(game.DataPath, ServicePorts.AnalyticsFileName));
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("{\"name\":\"upgrade_done\",\"time\":\"2025-06-15T12:00:", lines[1]);

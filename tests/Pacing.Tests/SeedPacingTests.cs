@@ -48,4 +48,15 @@ public class SeedPacingTests
              "  extensions: e_0 2:26, e_1 9:01, e_0 33:20", "  new plane: n_0 31:40"],
             PacingText.Summary(pacing));
     }
+
+    [Fact]
+    public void The_second_plane_is_timed_from_the_first_new_plane_against_the_first_plane()
+    {
+        var pacing = new SeedPacing("seed 2",
+            [Row(1, "play"), Bought(6), Row(1801, "new_plane", "n_0"), Row(1802, "play"), Bought(1810), Row(3421, "new_plane", "n_0")]);
+
+        Assert.Equal(1620, pacing.SecondPlaneSeconds);
+        Assert.Equal(0.9, pacing.SecondPlaneShare!.Value, 6);
+        Assert.Equal("  second plane 27:00 (90% of the first)", PacingText.Summary(pacing).Last());
+    }
 }

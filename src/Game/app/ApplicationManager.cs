@@ -245,12 +245,12 @@ public sealed class ApplicationManager : Component
     public static void SaveGameDatas() => singleton!.m_timeBeforeSave = 1f;
 
     /// <summary>
-    /// Money is progress, and it changes every moment of play, which would keep pushing a requested save back:
+    /// Progress such as money changes every moment of play, which would keep pushing a requested save back:
     /// a change saves within one second of real time of itself, however many follow, so a crash costs a second at most.
     /// </summary>
-    private void MoneyChanged()
+    public static void SaveProgressSoon()
     {
-        if (m_timeBeforeMoneySave <= 0f) m_timeBeforeMoneySave = 1f;
+        if (singleton!.m_timeBeforeMoneySave <= 0f) singleton.m_timeBeforeMoneySave = 1f;
     }
 
     protected override void OnUpdate()
@@ -332,7 +332,7 @@ public sealed class ApplicationManager : Component
     {
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Set(currency, value);
-        singleton.MoneyChanged();
+        SaveProgressSoon();
         onCurrencyChange?.Invoke(currency, balance);
     }
 
@@ -346,7 +346,7 @@ public sealed class ApplicationManager : Component
             SoundManager.Instance.PlaySound(SoundManager.Instance.FindKey(asset.soundToPlay), 1f, 1f);
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Add(currency, value);
-        singleton.MoneyChanged();
+        SaveProgressSoon();
         onCurrencyChange?.Invoke(currency, balance);
         onCurrencyAdded?.Invoke(currency, value);
     }
@@ -359,7 +359,7 @@ public sealed class ApplicationManager : Component
         if (value == 0) return;
         if ((feedback & FeedbackFlags.Haptic) != 0) HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         ulong balance = singleton!.m_ledger.Remove(currency, value);
-        singleton.MoneyChanged();
+        SaveProgressSoon();
         onCurrencyChange?.Invoke(currency, balance);
     }
 }

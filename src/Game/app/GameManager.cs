@@ -142,6 +142,8 @@ public class GameManager : Singleton<GameManager>
     public void StartGame()
     {
         datas.totalLevelStartedCount++;
+        // A new plane's first coin can be many seconds away; the count goes to the file with the start.
+        ApplicationManager.SaveProgressSoon();
         SendLevelEvent(LevelStartEvent, null, true);
         m_levelTime = 0f;
         gameState = GameState.InGame;

@@ -51,6 +51,9 @@ public class AutoplayPlaneTests
         };
         foreach (var (key, state) in expected) Assert.Equal((key, state), (key, save.unlockableGameElementsSaves[key].state));
         Assert.All(save.unlockableGameElementsSaves.Where(e => !expected.ContainsKey(e.Key)), e => Assert.Equal((e.Key, UnlockableState.Locked), (e.Key, e.Value.state)));
+        // The start of the new plane is in the file within a second, long before its first coin.
+        game.Seconds(1.1f);
+        Assert.Equal(started + 1, GameHarness.ReadSave(game.PrimaryPath).totalLevelStartedCount);
 
         // The second plane is played on: its first purchases come.
         game.Seconds(120f);
