@@ -188,7 +188,7 @@ public class BootTests
     {
         using var game = new GameHarness();
         game.Boot();
-        game.Seconds(1.5f); // let the save requested by the scene change go out
+        game.Seconds(3f); // let the saves of the scene change and of the start of play go out
 
         game.Datas.playerName = "Rosa";
         ApplicationManager.SaveGameDatas();
