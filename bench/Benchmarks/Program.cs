@@ -7,6 +7,7 @@ if (args.Length > 0 && args[0] == "frames") return Benchmarks.FrameCheck.Run(arg
 // "startup" times fresh processes to the first frame that takes a tap on PLAY (see StartupCheck.cs).
 if (args.Length > 0 && args[0] == "startup") return Benchmarks.StartupCheck.Run(args[1..]);
 if (args.Length > 0 && args[0] == "startup-once") return Benchmarks.StartupCheck.Once(args[1..]);
+if (args.Length > 0 && args[0] == "bare-window") return Benchmarks.StartupCheck.BareWindow();
 
 // Every benchmark class in this assembly; pick with --filter, e.g. --filter '*EngineTick*'.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

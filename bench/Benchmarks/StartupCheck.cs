@@ -13,7 +13,8 @@ namespace Benchmarks;
 /// in which a tap on PLAY would land on it, on a fresh data folder, headless (frames of 1/60 s as the game
 /// runs headless) and in a 540×960 window (real frame times). Each run is a new process, so the runtime, the
 /// loading of the assemblies and the compiling of the code are counted as a player meets them; the medians of
-/// the runs are printed. Needs a display for the window (Xvfb).
+/// the runs are printed. Then the window's first frame against a bare Raylib-cs program. Needs a display for
+/// the window (Xvfb).
 /// </summary>
 public static class StartupCheck
 {
@@ -51,16 +52,78 @@ public static class StartupCheck
             Console.WriteLine($"start-up to the first interactive frame, {mode[2..]}: median {times[runs / 2]:F0} ms over {runs} runs ({times[0]:F0}–{times[^1]:F0}), "
                 + $"{frames[runs / 2]} frames, {gameTimes[runs / 2]:F2} s of game time");
         }
+        return FirstFrame(runs);
+    }
+
+    /// <summary>
+    /// The game's own executable with <c>--frames 1</c> in a 540×960 window against a bare Raylib-cs program
+    /// that opens the same window and draws one frame: whole processes, start to exit, taken in turns.
+    /// </summary>
+    private static int FirstFrame(int runs)
+    {
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        for (int r = 0; r < runs; r++)
+        {
+            string folder = Path.Combine(Path.GetTempPath(), $"cabin-first-frame-{Environment.ProcessId}-{r}");
+            double gameMs = Timed(Launch("CabinService", ["--frames", "1", "--width", "540", "--height", "960", "--data-dir", folder]));
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            double bareMs = Timed(Launch("Benchmarks", ["bare-window"]));
+            if (gameMs < 0 || bareMs < 0) return 1;
+            gameTimes.Add(gameMs);
+            bareTimes.Add(bareMs);
+        }
+        gameTimes.Sort();
+        bareTimes.Sort();
+        double gameMedian = gameTimes[runs / 2], bareMedian = bareTimes[runs / 2];
+        Console.WriteLine($"window run with --frames 1: median {gameMedian:F0} ms ({gameTimes[0]:F0}–{gameTimes[^1]:F0}); "
+            + $"bare Raylib-cs window and one frame: median {bareMedian:F0} ms ({bareTimes[0]:F0}–{bareTimes[^1]:F0}); {gameMedian / bareMedian:F2}× over {runs} runs each");
+        return 0;
+    }
+
+    private static double Timed(List<string> command)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in command.Skip(1)) info.ArgumentList.Add(a);
+        var watch = Stopwatch.StartNew();
+        using var child = Process.Start(info)!;
+        string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        double ms = watch.Elapsed.TotalMilliseconds;
+        if (child.ExitCode == 0) return ms;
+        Console.Error.WriteLine($"'{string.Join(' ', command)}' failed ({child.ExitCode}): {output}");
+        return -1;
+    }
+
+    /// <summary>A program beside this one, started the way this one was: through its own launcher or through dotnet.</summary>
+    private static List<string> Launch(string program, IEnumerable<string> arguments)
+    {
+        bool throughDotnet = !Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("Benchmarks", StringComparison.Ordinal);
+        var command = throughDotnet
+            ? new List<string> { Environment.ProcessPath!, Path.Combine(AppContext.BaseDirectory, program + ".dll") }
+            : new List<string> { Path.Combine(AppContext.BaseDirectory, program) };
+        command.AddRange(arguments);
+        return command;
+    }
+
+    /// <summary>The bare program: the same window, one cleared frame, closed.</summary>
+    public static int BareWindow()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib_cs.Raylib.InitWindow(540, 960, "bare");
+        if (!Raylib_cs.Raylib.IsWindowReady()) return 1;
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib_cs.Raylib.EndDrawing();
+        Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 
     private static (double Ms, int Frames, double GameSeconds) Child(string mode)
     {
-        string self = typeof(StartupCheck).Assembly.Location;
-        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (!Path.GetFileNameWithoutExtension(Environment.ProcessPath!).Equals("Benchmarks", StringComparison.Ordinal)) info.ArgumentList.Add(self);
-        info.ArgumentList.Add("startup-once");
-        info.ArgumentList.Add(mode);
+        var command = Launch("Benchmarks", ["startup-once", mode]);
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in command.Skip(1)) info.ArgumentList.Add(a);
         using var child = Process.Start(info)!;
         string output = child.StandardOutput.ReadToEnd();
         string error = child.StandardError.ReadToEnd();
