@@ -102,6 +102,7 @@ public sealed class AnimatedCollectible : Component, IPooledElement
         m_ry = random.Range(-m_heightRandomOffset, m_heightRandomOffset);
         m_randomRot = MathEx.Euler(random.Range(-180f, 180f), random.Range(-180f, 180f), random.Range(-180f, 180f));
         m_flying = true;
+        m_trailRenderer?.SetEmitting(true);
     }
 
     protected override void OnUpdate()

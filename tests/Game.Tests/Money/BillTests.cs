@@ -48,6 +48,29 @@ public class BillTests
     }
 
     [Fact]
+    public void A_lying_bill_puts_its_trail_to_sleep_and_a_flight_wakes_it()
+    {
+        using var p = new PlayerGame();
+        var section = p.Cabin.Level.missionManager.airplaneSections[0];
+        section.SpawnBill(p.Player.view.Position + new Vector3(0f, 0f, 6f), 3);
+        var bill = section.m_animatedCollectibles[^1];
+        var trail = bill.m_trailRenderer!;
+
+        p.Game.Seconds(0.3f);
+        Assert.True(trail.Enabled);
+        Assert.Contains(trail.m_ghosts, g => g.Enabled); // the hop leaves ghosts behind
+        p.Game.Seconds(1.5f);
+        Assert.False(bill.isFlying);
+        Assert.False(trail.Enabled);
+        Assert.All(trail.m_ghosts, g => Assert.False(g.Enabled));
+
+        bill.GoToTransform(p.Player.view, () => { });
+        p.Game.Frames(10);
+        Assert.True(trail.Enabled);
+        Assert.Contains(trail.m_ghosts, g => g.Enabled);
+    }
+
+    [Fact]
     public void Bills_beyond_the_section_cap_hand_their_value_to_the_newest_and_the_player_gets_it_all()
     {
         using var p = new PlayerGame();
