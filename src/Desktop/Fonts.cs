@@ -61,7 +61,23 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
     public int GlyphCount => _glyphs.Count;
 
     /// <summary>Loads the shipped faces from a folder (default: assets/fonts next to the executable).</summary>
-    public static Fonts Load(string? folder = null, ILog? log = null)
+    public static Fonts Load(string? folder = null, ILog? log = null) => Load(Rasterize(folder), log);
+
+    /// <summary>
+    /// Makes the atlas from glyphs already rendered (see <see cref="Rasterize"/>) and logs what that found.
+    /// Needs the window; the rendering does not, so it can run while the window opens.
+    /// </summary>
+    public static Fonts Load(FontsRaster raster, ILog? log = null)
+    {
+        foreach (string warning in raster.Warnings) log?.Warning(warning);
+        var m = raster.Primary ?? new FontsFaceMetrics(1000, 800, -200, 800, -200);
+        var glyphs = new Dictionary<int, Glyph>();
+        var atlas = Pack(raster.Cells, glyphs, out var main);
+        return new Fonts(glyphs, atlas, (float)m.TypoAscent / m.UnitsPerEm, -(float)m.TypoDescent / m.UnitsPerEm, main);
+    }
+
+    /// <summary>Renders every wanted glyph of the shipped faces as a distance field; no window needed, any thread.</summary>
+    public static FontsRaster Rasterize(string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         var wanted = new List<int>();
@@ -69,9 +85,8 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
         for (int c = 0xA0; c <= 0xFF; c++) wanted.Add(c);
         foreach (var c in "–—‘’“”•…€−×←↑→↓满千等级、。，！？：；（）「」《》【】·\u3000") wanted.Add(c);
 
-        var cells = new List<(int Codepoint, byte[] Sdf, int W, int H, float Left, float Top, float Width, float Height, float Advance)>();
+        var raster = new FontsRaster();
         var missing = new List<int>(wanted);
-        FontsFaceMetrics? primary = null;
         foreach (var file in new[] { LatinFile, CjkFile })
         {
             if (missing.Count == 0) break;
@@ -80,25 +95,21 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
             try { data = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log?.Warning($"Font '{path}' could not be read ({e.Message}); its characters fall back.");
+                raster.Warnings.Add($"Font '{path}' could not be read ({e.Message}); its characters fall back.");
                 continue;
             }
             var metrics = FontsFaceMetrics.Read(data);
             if (metrics == null)
             {
-                log?.Warning($"Font '{path}' is not a readable OpenType font; its characters fall back.");
+                raster.Warnings.Add($"Font '{path}' is not a readable OpenType font; its characters fall back.");
                 continue;
             }
-            primary ??= metrics;
-            missing = LoadFace(data, metrics.Value, missing, cells);
+            raster.Primary ??= metrics;
+            missing = LoadFace(data, metrics.Value, missing, raster.Cells);
         }
         if (missing.Count > 0)
-            log?.Warning($"{missing.Count} characters have no glyph in the shipped fonts (first: U+{missing[0]:X4}).");
-
-        var m = primary ?? new FontsFaceMetrics(1000, 800, -200, 800, -200);
-        var glyphs = new Dictionary<int, Glyph>();
-        var atlas = Pack(cells, glyphs, out var main);
-        return new Fonts(glyphs, atlas, (float)m.TypoAscent / m.UnitsPerEm, -(float)m.TypoDescent / m.UnitsPerEm, main);
+            raster.Warnings.Add($"{missing.Count} characters have no glyph in the shipped fonts (first: U+{missing[0]:X4}).");
+        return raster;
     }
 
     /// <summary>Renders the wanted characters this face has; returns those it lacks.</summary>

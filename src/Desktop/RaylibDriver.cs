@@ -54,6 +54,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         error = string.Empty;
         if (_open) return true;
         if (!X11Display.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
+        // The glyphs need no window: they render on other cores while it opens.
+        var raster = Task.Run(() => Fonts.Rasterize());
         // The window gets its final size before the first frame: a resize only lands a few frames later.
         var (width, height) = _options.Fullscreen
             ? (screenWidth, screenHeight)
@@ -73,7 +75,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (_options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         try
         {
-            _fonts = Fonts.Load(log: _log);
+            _fonts = Fonts.Load(raster.GetAwaiter().GetResult(), _log);
             _ui = new UiPainter(_fonts);
             _scene = new SceneRenderer(_fonts);
         }
