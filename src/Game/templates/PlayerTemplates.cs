@@ -35,6 +35,8 @@ internal static class PlayerTemplates
             if (layer != pickup) engine.Physics.IgnoreLayerCollision(magnet, layer);
             if (layer != magnet) engine.Physics.IgnoreLayerCollision(pickup, layer);
         }
+        // Attendants stop in the aisle to serve; pushing the player into a seat there would pin them.
+        engine.Physics.IgnoreLayerCollision(player, Require(layers, "Waiter"));
         engine.Templates.Register(Player, () => Build(engine.Physics.Gravity, player, magnet));
     }
 

@@ -92,6 +92,24 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void An_attendant_standing_in_the_aisle_does_not_stop_the_player()
+    {
+        using var p = new PlayerGame();
+        var detached = new SceneObject("Attendant body") { Layer = CabinLayers.waiter };
+        detached.AddComponent<CabinEngine.Physics.Rigidbody>().IsKinematic = true;
+        var body = detached.AddComponent<CabinEngine.Physics.CapsuleCollider>();
+        (body.Radius, body.Height, body.Center) = (0.35f, 1.6f, new Vector3(0f, 0.8f, 0f));
+        var attendant = p.Game.Engine.Instantiate(detached, p.Position with { Y = 0f } + new Vector3(0f, 0f, 1.5f), Quaternion.Identity);
+        float start = p.Position.Z;
+
+        p.Stick(new Vector2(0f, 1f));
+        p.Game.Seconds(1.5f);
+
+        Assert.True(p.Position.Z > attendant.Transform.Position.Z + 1f, $"the player stopped at z {p.Position.Z:F2} (from {start:F2})");
+        Assert.InRange(p.Position.X, -0.3f, 0.3f); // straight through, not pushed aside
+    }
+
+    [Fact]
     public void Walking_across_an_unlock_pad_pays_nothing_and_standing_on_it_buys_it()
     {
         using var p = new PlayerGame();
