@@ -70,8 +70,9 @@ public sealed class SoakRun
             if (Pacing is not { NewPlanes.Count: > 0 } pacing || Heap.Count < 5) return [];
             double start = pacing.NewPlanes[0].GameTime;
             int last = (int)((Heap.Count * 60.0 - start) / 60);
+            int[] planeMinutes = last > 5 ? [5, last] : [last];
             var stages = new List<SameStageHeap>();
-            foreach (int planeMinute in last > 5 ? [5, last] : new[] { last })
+            foreach (int planeMinute in planeMinutes)
             {
                 int minute = (int)Math.Round((start + planeMinute * 60.0) / 60);
                 if (planeMinute < 1 || minute > Heap.Count) continue;
