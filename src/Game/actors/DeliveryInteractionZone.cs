@@ -24,10 +24,7 @@ public sealed class DeliveryInteractionZone : InteractionZone
         if (deliveryInitialized || m_currencyAsset == null || actor.GetCurrencyAmountOfType(m_currencyAsset) <= 0) return;
         var model = actor.DeliverCurrency(m_currencyAsset);
         deliveryInitialized = true;
-        var data = m_data ??= new InteractData(actor);
-        data.actor = actor;
-        data.progress = 0f;
-        data.success = true;
+        var data = m_data = m_data?.Restart(actor) ?? new InteractData(actor);
         if (model == null)
         {
             CompleteInteraction(data);

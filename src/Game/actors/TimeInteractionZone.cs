@@ -18,10 +18,7 @@ public sealed class TimeInteractionZone : InteractionZone
     protected override void OnZoneEnter(Actor actor)
     {
         if (m_actorProgressionDictionary.ContainsKey(actor)) return;
-        var data = m_freeData.Count > 0 ? m_freeData.Pop() : new InteractData(actor);
-        data.actor = actor;
-        data.progress = 0f;
-        data.success = true;
+        var data = m_freeData.Count > 0 ? m_freeData.Pop().Restart(actor) : new InteractData(actor);
         m_actorProgressionDictionary.Add(actor, data);
         m_actors.Add(actor);
         if (actor.isPlayer) m_interactable!.OnPlayerInteractStart(data);

@@ -25,7 +25,7 @@ public sealed class InterestSpotUIElement : Component, IPooledElement
 
     public void UpdateGeneratedAmount(int amount, int max)
     {
-        if (max != m_textsMax || m_texts.Length != max + 1)
+        if (max != m_textsMax)
         {
             m_texts = new string?[Math.Max(0, max) + 1];
             m_textsMax = max;
