@@ -29,7 +29,7 @@ public class AutoplayBenchmark
         _engine = new Engine(new EngineOptions { Driver = pilot, Data = new DataFolder(_folder), Seed = 1 });
         _player = pilot.Attach(_engine);
         GameEntry.Configure(_engine);
-        _engine.Scenes.LoadNow(GameEntry.FirstScene);
+        _engine.Scenes.LoadNow(GameScenes.FirstScene);
         for (int i = 0; i < 300 * 60; i++) _engine.Tick(Delta);
     }
 

@@ -47,7 +47,7 @@ public sealed class FullCabin : IDisposable
         Engine = new Engine(new EngineOptions { Driver = pilot ?? (IPlatformDriver)_driver, Data = data, Log = _log, Seed = 1 });
         _autoplayer = pilot?.Attach(Engine);
         GameEntry.Configure(Engine);
-        Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        Engine.Scenes.LoadNow(GameScenes.FirstScene);
         for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) Engine.Tick(Delta);
         var level = GameManager.instance!.level!;
         Airplane = level.airplane;

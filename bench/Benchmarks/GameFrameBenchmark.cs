@@ -23,7 +23,7 @@ public class GameFrameBenchmark
         Directory.CreateDirectory(_folder);
         _engine = new Engine(new EngineOptions { Driver = new NullDriver(), Data = new DataFolder(_folder), Seed = 1 });
         GameEntry.Configure(_engine);
-        _engine.Scenes.LoadNow(GameEntry.FirstScene);
+        _engine.Scenes.LoadNow(GameScenes.FirstScene);
         for (int i = 0; i < 600; i++) _engine.Tick(1f / 60f);
     }
 

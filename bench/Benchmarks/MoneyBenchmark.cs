@@ -27,7 +27,7 @@ public class MoneyBenchmark
         _driver = new NullDriver();
         _engine = new Engine(new EngineOptions { Driver = _driver, Data = new DataFolder(_folder), Seed = 1 });
         GameEntry.Configure(_engine);
-        _engine.Scenes.LoadNow(GameEntry.FirstScene);
+        _engine.Scenes.LoadNow(GameScenes.FirstScene);
         for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) _engine.Tick(1f / 60f);
         var level = GameManager.instance!.level!;
         var airplane = level.airplane;

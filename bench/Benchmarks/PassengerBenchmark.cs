@@ -29,7 +29,7 @@ public class PassengerBenchmark
         Directory.CreateDirectory(_folder);
         _engine = new Engine(new EngineOptions { Driver = new NullDriver(), Data = new DataFolder(_folder), Seed = 1 });
         GameEntry.Configure(_engine);
-        _engine.Scenes.LoadNow(GameEntry.FirstScene);
+        _engine.Scenes.LoadNow(GameScenes.FirstScene);
         for (int i = 0; i < 900 && GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) _engine.Tick(1f / 60f);
         ApplicationManager.datas.savedDatas.taskSavesDictionary[Airplane.CommandTaskKey] = 1;
         var level = GameManager.instance!.level!;

@@ -114,7 +114,7 @@ public static unsafe class RendererBenchmark
     private static void BuildCabin(Engine engine)
     {
         Tamber.GameEntry.Configure(engine);
-        engine.Scenes.LoadNow(Tamber.GameEntry.FirstScene);
+        engine.Scenes.LoadNow(Tamber.GameScenes.FirstScene);
         for (int i = 0; i < 900 && Tamber.GameManager.instance?.level?.airplane is not { isBuilt: true }; i++) engine.Tick(1f / 60f);
         Tamber.ApplicationManager.datas.savedDatas.taskSavesDictionary[Tamber.Airplane.CommandTaskKey] = 1;
         var level = Tamber.GameManager.instance!.level!;

@@ -165,7 +165,7 @@ public static class StartupCheck
             var engine = new Engine(new EngineOptions { Driver = driver, Data = data, Log = log, Seed = 1 });
             if (raylib?.FontMetrics != null) engine.Ui.FontMetrics = raylib.FontMetrics;
             GameEntry.Configure(engine);
-            engine.Scenes.LoadNow(GameEntry.FirstScene);
+            engine.Scenes.LoadNow(GameScenes.FirstScene);
             var watch = Stopwatch.StartNew();
             double previous = 0;
             for (int frame = 1; frame <= MaxFrames; frame++)

@@ -31,7 +31,7 @@ public static class UiPassBenchmark
             var engine = new Engine(new EngineOptions { Driver = driver, Data = new DataFolder(folder), Seed = 1, Log = new MemoryLog() });
             engine.Ui.FontMetrics = driver.FontMetrics!;
             GameEntry.Configure(engine);
-            engine.Scenes.LoadNow(GameEntry.FirstScene);
+            engine.Scenes.LoadNow(GameScenes.FirstScene);
             // Past the fade-in and the panel's entrance.
             for (int i = 0; i < 300; i++) engine.Tick(1f / 60f);
             Console.WriteLine();

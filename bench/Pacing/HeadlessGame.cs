@@ -27,7 +27,7 @@ public sealed class HeadlessGame : IDisposable
         var pilot = new AutoplayDriver(new NullDriver());
         Engine = new Engine(new EngineOptions { Driver = pilot, Log = log, WallClock = _calendar, Data = new DataFolder(dataFolder), Seed = seed });
         GameEntry.Configure(Engine);
-        Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        Engine.Scenes.LoadNow(GameScenes.FirstScene);
         _player = pilot.Attach(Engine);
     }
 

@@ -113,7 +113,7 @@ public class BootTests
         game.Boot();
         var first = ApplicationManager.singleton;
 
-        game.Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        game.Engine.Scenes.LoadNow(GameScenes.FirstScene);
         game.Frames(2);
 
         Assert.Same(first, ApplicationManager.singleton);

@@ -95,7 +95,7 @@ public static class GameHost
         }
         GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads,
             dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail, autoplay = pilot });
-        engine.Scenes.LoadNow(GameEntry.FirstScene);
+        engine.Scenes.LoadNow(GameScenes.FirstScene);
     }
 
     private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window, QuitSignals signals)

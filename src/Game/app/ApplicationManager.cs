@@ -164,7 +164,7 @@ public sealed class ApplicationManager : Component
         Engine.Clock.VSync = true;
         Engine.Clock.SetFixedStepFromFrameRate(frameRate);
         CheckAppLaunchTimes();
-        LoadScene(GameEntry.MainScene);
+        LoadScene(GameScenes.MainScene);
     }
 
     private void OnAdInitialized()

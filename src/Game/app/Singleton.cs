@@ -9,7 +9,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     [ThreadStatic] private static int s_boot;
 
     /// <summary>The live instance of the current boot, or null.</summary>
-    public static T? instance => s_instance != null && s_boot == GameEntry.bootCount && s_instance.IsAlive ? s_instance : null;
+    public static T? instance => s_instance != null && s_boot == BootCounter.current && s_instance.IsAlive ? s_instance : null;
 
     public static T? Instance => instance;
 
@@ -23,7 +23,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
             return;
         }
         s_instance = (T)this;
-        s_boot = GameEntry.bootCount;
+        s_boot = BootCounter.current;
     }
 
     protected override void OnDestroy()

@@ -8,7 +8,7 @@ public abstract class SingletonPersistent<T> : Component where T : SingletonPers
     [ThreadStatic] private static T? s_instance;
     [ThreadStatic] private static int s_boot;
 
-    private static T? live => s_instance != null && s_boot == GameEntry.bootCount && s_instance.IsAlive ? s_instance : null;
+    private static T? live => s_instance != null && s_boot == BootCounter.current && s_instance.IsAlive ? s_instance : null;
 
     /// <summary>The instance; one found among the loaded objects, or a new object holding one, when none is set.</summary>
     public static T Instance
@@ -43,7 +43,7 @@ public abstract class SingletonPersistent<T> : Component where T : SingletonPers
     private static void Adopt(T component)
     {
         s_instance = component;
-        s_boot = GameEntry.bootCount;
+        s_boot = BootCounter.current;
         component.Engine.MarkPersistent(component.SceneObject);
     }
 }

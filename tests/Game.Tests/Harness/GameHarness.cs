@@ -39,7 +39,7 @@ public sealed class GameHarness : IDisposable
             Seed = seed,
         });
         GameEntry.Configure(Engine, adsAgent, adsOn, dev);
-        Engine.Scenes.LoadNow(GameEntry.FirstScene);
+        Engine.Scenes.LoadNow(GameScenes.FirstScene);
     }
 
     public Engine Engine { get; }
@@ -68,8 +68,8 @@ public sealed class GameHarness : IDisposable
     /// <summary>Runs until the boot has finished and the main scene is loaded.</summary>
     public GameHarness Boot()
     {
-        for (int i = 0; i < 600 && !(ApplicationManager.utcInitialized && Engine.Scenes.ActiveScene == GameEntry.MainScene); i++) Frames(1);
-        if (Engine.Scenes.ActiveScene != GameEntry.MainScene) throw new InvalidOperationException("The game did not reach the main scene:\n" + string.Join("\n", Log.Lines));
+        for (int i = 0; i < 600 && !(ApplicationManager.utcInitialized && Engine.Scenes.ActiveScene == GameScenes.MainScene); i++) Frames(1);
+        if (Engine.Scenes.ActiveScene != GameScenes.MainScene) throw new InvalidOperationException("The game did not reach the main scene:\n" + string.Join("\n", Log.Lines));
         return this;
     }
 

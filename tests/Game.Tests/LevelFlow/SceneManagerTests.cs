@@ -139,13 +139,13 @@ public class SceneManagerTests
         try
         {
             GameEntry.Configure(engine);
-            engine.Scenes.LoadNow(GameEntry.MainScene);
+            engine.Scenes.LoadNow(GameScenes.MainScene);
             engine.Tick(GameHarness.FixedDelta);
-            Assert.Equal(GameEntry.FirstScene, engine.Scenes.ActiveScene);
+            Assert.Equal(GameScenes.FirstScene, engine.Scenes.ActiveScene);
             Assert.NotNull(ApplicationManager.singleton);
 
             for (int i = 0; i < 300 && GameManager.Instance?.gameState != GameState.InGame; i++) engine.Tick(GameHarness.FixedDelta);
-            Assert.Equal(GameEntry.MainScene, engine.Scenes.ActiveScene);
+            Assert.Equal(GameScenes.MainScene, engine.Scenes.ActiveScene);
             Assert.Equal(GameState.InGame, GameManager.Instance!.gameState);
         }
         finally

@@ -5,12 +5,7 @@ namespace Tamber;
 /// <summary>Binds the game to an engine: content, scenes and templates. The executable calls this once per engine.</summary>
 public static class GameEntry
 {
-    public const string FirstScene = "InitScene";
-    public const string MainScene = "MainScene";
     public const string ContentFolder = "content";
-
-    /// <summary>Counts boots on this thread, so class-wide instances of an earlier engine are never handed out.</summary>
-    [field: ThreadStatic] internal static int bootCount { get; private set; }
 
     /// <summary>Loads and validates the content (throws <see cref="ContentException"/>) and registers the scenes and templates.</summary>
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
@@ -31,8 +26,8 @@ public static class GameEntry
         PlayerTemplates.Register(engine);
         MoneyTemplates.Register(engine);
         CheckLevels(content, engine.Templates);
-        engine.Scenes.Register(FirstScene, e => BuildInitScene(e, content, adsAgent));
-        engine.Scenes.Register(MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
+        engine.Scenes.Register(GameScenes.FirstScene, e => BuildInitScene(e, content, adsAgent));
+        engine.Scenes.Register(GameScenes.MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
     }
 
     private static void RegisterTemplates(TemplateRegistry templates, GameContent content)
@@ -88,7 +83,7 @@ public static class GameEntry
     /// </summary>
     internal static void ResetStatics()
     {
-        bootCount++; // retires the instances of Singleton<T> and SingletonPersistent<T> from earlier boots
+        BootCounter.Next(); // retires the instances of Singleton<T> and SingletonPersistent<T> from earlier boots
         ApplicationManager.ResetStatics();
         GameConfig.ResetStatics();
         GameDatas.ResetStatics();
