@@ -94,6 +94,7 @@ public static class GameEntry
         GameManager.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
+        ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
