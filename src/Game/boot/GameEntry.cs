@@ -95,6 +95,7 @@ public static class GameEntry
         HapticPlayer.ResetStatics();
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
+        Airplane.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
         ThemeManager.ResetStatics();
