@@ -24,6 +24,7 @@ public class Level : Component
     internal Airplane m_airplane = null!;
     internal SceneObject? m_floor;
     internal WaiterManager m_waiterManager = null!;
+    internal string m_playerTemplate = nameof(Player);
     public List<string> currencyKeys = new();
     public int currentTaskAmountDone;
     public int softCurrencyCollected { get; private set; }
@@ -83,8 +84,8 @@ public class Level : Component
 
     protected override void OnStart()
     {
-        var spawned = Engine.Instantiate(PlayerTemplates.Player, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Player>()!;
-        spawned.Transform.LocalPosition = s_playerSpawn + new Vector3(0f, PlayerTemplates.RideHeight, 0f);
+        var spawned = Engine.Instantiate(m_playerTemplate, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Player>()!;
+        spawned.Transform.LocalPosition = s_playerSpawn + new Vector3(0f, Player.RideHeight, 0f);
         spawned.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         player = spawned;
         spawned.ShowCart(false, true);
