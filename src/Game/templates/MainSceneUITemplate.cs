@@ -59,7 +59,6 @@ public static class MainSceneUITemplate
         sounds.AddComponent<UISounds>();
 
         engine.Instantiate(root);
-        DevMenuTemplate.Build(engine, manager);
         return manager;
     }
 
