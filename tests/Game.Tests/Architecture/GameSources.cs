@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 
@@ -29,11 +31,24 @@ internal static class GameSources
             .Append(typeof(CabinEngine.Engine).Assembly.Location)
             .Distinct()
             .Select(p => MetadataReference.CreateFromFile(p));
-        var compilation = CSharpCompilation.Create("CabinService.Game", trees, references,
+        Compilation compilation = CSharpCompilation.Create("CabinService.Game", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+        CSharpGeneratorDriver.Create(JsonGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out compilation, out _);
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         if (errors.Count > 0) throw new InvalidOperationException("The game's sources do not compile here:\n" + string.Join("\n", errors));
-        return compilation;
+        return (CSharpCompilation)compilation;
+    }
+
+    /// <summary>The framework's JSON source generator, from the reference pack the build uses, for the game's JSON contexts.</summary>
+    private static ISourceGenerator JsonGenerator()
+    {
+        var dotnet = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        var path = Directory.EnumerateFiles(Path.Combine(dotnet, "packs", "Microsoft.NETCore.App.Ref"), "System.Text.Json.SourceGeneration.dll", SearchOption.AllDirectories)
+            .Where(p => p.Replace('\\', '/').Contains("/analyzers/dotnet/cs/", StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal)
+            .LastOrDefault() ?? throw new InvalidOperationException("No JSON source generator under " + dotnet);
+        var type = Assembly.LoadFrom(path).GetTypes().Single(t => t.IsDefined(typeof(GeneratorAttribute), false) && typeof(IIncrementalGenerator).IsAssignableFrom(t));
+        return ((IIncrementalGenerator)Activator.CreateInstance(type)!).AsSourceGenerator();
     }
 
     private const string ImplicitUsings = """
