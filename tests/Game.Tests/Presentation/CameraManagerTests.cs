@@ -34,8 +34,8 @@ public class CameraManagerTests
         w.Player.Position = new Vector3(-4.5f, 0, 9);
         w.Seconds(2f);
 
-        Assert.Equal(-side, w.Brain.Transform.Position.X - Offset.X, 2);
-        Assert.Equal(9f + Offset.Z, w.Brain.Transform.Position.Z, 2);
+        Assert.Equal(-side, w.Brain.Transform.Position.X - s_offset.X, 2);
+        Assert.Equal(9f + s_offset.Z, w.Brain.Transform.Position.Z, 2);
     }
 
     [Fact]
