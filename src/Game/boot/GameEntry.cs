@@ -27,7 +27,7 @@ public static class GameEntry
         MoneyTemplates.Register(engine);
         CheckLevels(content, engine.Templates);
         engine.Scenes.Register(GameScenes.FirstScene, e => BuildInitScene(e, content, adsAgent));
-        engine.Scenes.Register(GameScenes.MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
+        engine.Scenes.Register(GameScenes.MainScene, BuildMainScene);
     }
 
     private static void RegisterTemplates(TemplateRegistry templates, GameContent content)
@@ -37,10 +37,13 @@ public static class GameEntry
         DispenserTemplates.Register(templates, content.assets);
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
+        TutorialManagerTemplate.Register(templates);
         EditorAdTemplates.Register(templates);
         CharacterTemplates.Register(templates);
         PassengerTemplates.Register(templates);
         WaiterTemplates.Register(templates);
+        Tamber.Templates.TaskArrowTemplates.Register(templates);
+        Tamber.Templates.TaskTutorialTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -54,6 +57,8 @@ public static class GameEntry
         for (int i = 0; i < assets.seatVisuals.Length; i++)
             if (!templates.Contains(assets.seatVisuals[i]))
                 throw new ContentException(GameContent.AssetsFile, $"seatVisuals[{i}]", $"no seat model is named '{assets.seatVisuals[i]}'.");
+        if (content.config.game.useTutorial && !templates.Contains(assets.tutorialManagerTemplate))
+            throw new ContentException(GameContent.AssetsFile, "tutorialManagerTemplate", $"no template is named '{assets.tutorialManagerTemplate}'.");
         CheckStackTemplates(assets.mainCurrencyAssetList, "mainCurrencyAssetList", templates);
         CheckStackTemplates(assets.secondaryCurrencyAssetList, "secondaryCurrencyAssetList", templates);
         foreach (var (name, layout) in content.cabin.airplanes) layout.CheckTemplates("airplanes." + name, templates);
@@ -64,6 +69,13 @@ public static class GameEntry
         for (int i = 0; i < currencies.Count; i++)
             if (!templates.Contains(currencies[i].stackTemplate))
                 throw new ContentException(GameContent.AssetsFile, $"{field}[{i}].stackTemplate", $"no model is named '{currencies[i].stackTemplate}'.");
+    }
+
+    private static void BuildMainScene(Engine engine)
+    {
+        var ui = Tamber.UI.MainSceneUITemplate.Build(engine);
+        if (ui != null) Tamber.UI.DevMenuTemplate.Build(engine, ui);
+        LevelFlowScene.Build(engine, ui, typeof(Tamber.Scene.MainScene.UI.MainPanel));
     }
 
     private static void BuildInitScene(Engine engine, GameContent content, AAdsAgent? adsAgent)
@@ -92,8 +104,10 @@ public static class GameEntry
         HapticPlayer.ResetStatics();
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
+        Airplane.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
+        ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
