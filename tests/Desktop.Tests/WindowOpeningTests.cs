@@ -1,4 +1,5 @@
 using CabinService.Desktop;
+using CabinService.Desktop.Platform;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
@@ -9,7 +10,7 @@ public class WindowOpeningTests
     [DisplayFact]
     public void The_first_frame_fills_a_window_that_fits_the_screen()
     {
-        Assert.True(X11Display.TryProbe(out int screenWidth, out int screenHeight, out string error), error);
+        Assert.True(DisplayProbe.TryProbe(out int screenWidth, out int screenHeight, out string error), error);
         foreach (var (width, height) in new (int?, int?)[] { (null, null), (16384, 16384), (4000, 1000) })
         {
             var folder = GameProcess.TempFolder();
