@@ -29,4 +29,18 @@ public class WindowOpeningTests
                 Assert.True(image[x, y] != (0, 0, 0), $"{width}x{height}: nothing drawn at ({x}, {y})");
         }
     }
+
+    /// <summary>Mesa offers no more than it is told to: a driver without 3.3, where the window library would crash the process.</summary>
+    [DisplayFact]
+    public void Without_OpenGL_3_3_the_window_says_so_in_one_line_and_exits_2()
+    {
+        var environment = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
+
+        var r = GameProcess.Run(["--frames", "1", "--data-dir", GameProcess.TempFolder()], environment);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("OpenGL 3.3", line);
+        Assert.Contains("--headless", line);
+    }
 }

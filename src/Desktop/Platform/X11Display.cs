@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace CabinService.Desktop.Platform;
 
 /// <summary>
-/// Checks that the X display answers before the window library touches it (it crashes the process on
-/// a display it cannot open), and reads the screen size the window is fitted to. The window library is
+/// Checks that the X display answers and offers OpenGL 3.3 before the window library touches it (it crashes
+/// the process on a display it cannot open or without that OpenGL), and reads the screen size the window is fitted to. The window library is
 /// built for X11 only, so a Wayland session needs XWayland's DISPLAY.
 /// </summary>
 internal static partial class X11Display
@@ -42,6 +42,11 @@ internal static partial class X11Display
         // and the library crashes on that (about one start in six).
         Connection = connection;
         int screen = XDefaultScreen(connection);
+        if (GlxCoreContext.Missing(connection, screen) is { } missing)
+        {
+            error = $"Cannot open the window: no OpenGL 3.3 at DISPLAY={display}, {missing} (update the graphics driver, or use --headless).";
+            return false;
+        }
         screenWidth = XDisplayWidth(connection, screen);
         screenHeight = XDisplayHeight(connection, screen);
         return true;
