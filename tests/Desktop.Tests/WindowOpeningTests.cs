@@ -33,9 +33,10 @@ public class WindowOpeningTests
     [DisplayFact]
     public void Without_OpenGL_3_3_the_window_says_so_in_one_line_and_exits_2()
     {
+        using var folder = new TempFolder();
         var environment = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
 
-        var r = GameProcess.Run(["--frames", "1", "--data-dir", GameProcess.TempFolder()], environment);
+        var r = GameProcess.Run(["--frames", "1", "--data-dir", folder], environment);
 
         Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
         var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
