@@ -224,10 +224,10 @@ internal static class CabinTemplates
             Props.Box(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f), CabinPalette.Wall, true);
             Props.RoundedBox(t, new Vector3(x, 0.94f, GalleyFront + 0.45f), new Vector3(3.4f, 0.08f, 0.98f), 0.1f, CabinPalette.Wood, true);
             Props.Obstacle(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f));
-            // A coffee machine: teal with a white lid, a dark front with a spout and a red light.
+            // A coffee machine: teal, lid and all (the camera sees it from above), a dark front with a spout and a red light.
             float cx = x - side * 0.9f;
             Props.BevelledBox(t, new Vector3(cx, 1.2f, GalleyFront + 0.35f), new Vector3(0.5f, 0.45f, 0.45f), 0.08f, 0.03f, CabinPalette.CoffeeMachine, true);
-            Props.RoundedBox(t, new Vector3(cx, 1.44f, GalleyFront + 0.33f), new Vector3(0.44f, 0.04f, 0.4f), 0.08f, CabinPalette.Wall, true);
+            Props.Cylinder(t, new Vector3(cx, 1.45f, GalleyFront + 0.33f), 0.12f, 0.04f, CabinPalette.SeatShell, true);
             Props.RoundedBox(t, new Vector3(cx, 1.22f, GalleyFront + 0.58f), new Vector3(0.3f, 0.22f, 0.02f), 0.04f, CabinPalette.SeatShell, true);
             Props.Cylinder(t, new Vector3(cx, 1.08f, GalleyFront + 0.6f), 0.03f, 0.06f, CabinPalette.Metal, true);
             Props.Cylinder(t, new Vector3(x - side * 0.78f, 1.38f, GalleyFront + 0.59f), 0.03f, 0.02f, CabinPalette.Cola, true);
@@ -317,7 +317,7 @@ internal static class CabinTemplates
         };
 
         // Over the pad's far edge, so from the camera behind and above the price stands above the ghost.
-        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, -0.5f));
+        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, 0.5f));
         var text = sign.AddComponent<TextMesh>();
         text.Size = 0.62f;
         text.Color = CabinPalette.Outline;
