@@ -10,6 +10,7 @@ public class QuitSignalTests
     [Theory]
     [InlineData("INT")]
     [InlineData("TERM")]
+    [InlineData("HUP")]
     public void A_quit_signal_runs_the_quit_path_which_stores_the_quit_time_and_saves(string signal)
     {
         using var folder = new TempFolder();
