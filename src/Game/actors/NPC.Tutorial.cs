@@ -14,7 +14,11 @@ public sealed partial class NPC
     {
         m_tutorialTask = TBTask.CreateTask(onOrderComplete)
             .SetDescriptionID(FirstOrderTaskKey)
-            .OnStart(() => TutorialOrder(0))
+            .OnStart(() =>
+            {
+                TutorialOrder(0);
+                GuideToOrder(null);
+            })
             .OnComplete(() => SecondPassenger()?.SecondCommandFTUE())
             .Start();
     }
@@ -25,7 +29,11 @@ public sealed partial class NPC
         m_tutorialTask = TBTask.CreateTask(onOrderComplete)
             .SetDescriptionID(Airplane.CommandTaskKey)
             .SetCompletePermanent()
-            .OnStart(() => TutorialOrder(1))
+            .OnStart(() =>
+            {
+                TutorialOrder(1);
+                GuideToBills(() => GuideToPad(() => GuideToOrder(null)));
+            })
             .OnComplete(EndTutorial)
             .Start();
     }
