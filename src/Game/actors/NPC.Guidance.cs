@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using CabinEngine;
 using Tamber.Tasking;
 
@@ -38,20 +40,28 @@ public sealed partial class NPC
         if (stack.CountOf(kind) == 0)
             Guide(dispenser.interactionZone.Transform, TakeItemText, () => stack.CountOf(kind) > 0 || order.isDelivered, () => GuideOrder(after));
         else
-            Guide(order.interactionZone.Transform, ServeText, () => order.isDelivered || stack.CountOf(kind) == 0, () => GuideOrder(after));
+            Guide(order.interactionZone.Transform, ServeText, () => order.isDelivered || stack.CountOf(kind) == 0, () => GuideOrder(after), order.deliveryPosition);
     }
 
     /// <summary>Each bill lying in the front section in turn, then <paramref name="after"/>.</summary>
     private static void GuideToBills(TaskCallback after)
     {
         var bills = Level.current?.missionManager.airplaneSections[0].m_animatedCollectibles;
-        var bill = bills?.Find(static b => !b.isCollecting);
-        if (bill == null)
+        if (bills == null || bills.TrueForAll(static b => b.isCollecting))
         {
             after();
             return;
         }
-        Guide(bill.Transform, CollectText, () => bill.isCollecting || !bills!.Contains(bill), () => GuideToBills(after));
+        var bill = bills.Find(static b => b.isInit && !b.isCollecting);
+        if (bill == null)
+        {
+            // Still hopping out: point at one once it lies where it can be picked up.
+            TBTask.CreateTask(() => bills.TrueForAll(static b => b.isCollecting) || bills.Exists(static b => b.isInit && !b.isCollecting))
+                .OnComplete(() => GuideToBills(after))
+                .Start();
+            return;
+        }
+        Guide(bill.Transform, CollectText, () => bill.isCollecting || !bills.Contains(bill), () => GuideToBills(after));
     }
 
     /// <summary>The pad of the second dispenser until it is bought, then <paramref name="after"/>.</summary>
@@ -67,12 +77,17 @@ public sealed partial class NPC
         Guide(element.interactionZone.Transform, BuyText, () => !element.IsAlive || element.state == UnlockableState.Unlocked, after);
     }
 
-    private static void Guide(Transform target, string text, Func<bool> done, TaskCallback next)
+    /// <param name="standAt">Where to stand, when not at the target itself (an order is handed over from the aisle).</param>
+    private static void Guide(Transform target, string text, Func<bool> done, TaskCallback next, Vector3? standAt = null)
     {
         TBTask.CreateTask(done)
             .SetArrow(target, Level.current?.playerTransform)
             .SetBottomText(text)
-            .OnStart(() => TaskManager.Instance?.Engine.Log.Info($"Guide: {text} at {target.Position.X:0.0} {target.Position.Z:0.0}"))
+            .OnStart(() =>
+            {
+                var at = standAt ?? target.Position;
+                TaskManager.Instance?.Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Guide: {text} at {at.X:0.00} {at.Z:0.00}"));
+            })
             .OnComplete(next)
             .Start();
     }

@@ -53,8 +53,11 @@ public sealed partial class NPC
         return npcs[Math.Min(1, npcs.Count - 1)];
     }
 
+    public const string GuidedOrdersDoneLine = "The guided orders are served";
+
     private void EndTutorial()
     {
+        Engine.Log.Info(GuidedOrdersDoneLine);
         if (m_missionManager != null)
             foreach (var npc in m_missionManager.airplaneSections[0].npcs)
                 if (npc.CurrentState != State.Waiting) npc.CurrentState = State.Waiting;
