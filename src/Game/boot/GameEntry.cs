@@ -120,6 +120,7 @@ public static class GameEntry
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
         AnimatedCollectibleTester.ResetStatics();
+        CollectibleSoftCurrency.ResetStatics();
         NicknameGenerator.ResetStatics();
         Scene.MainScene.UI.SkinBtn.ResetStatics();
         Scene.MainScene.UI.ItemUnlockPopup.ResetUnlockStatics();
