@@ -110,6 +110,7 @@ public static class GameEntry
         ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
+        Tamber.UI.BlackScreen.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
         UpgradePopup.ResetStatics();
         UpgradeContainer.ResetStatics();
