@@ -184,6 +184,16 @@ public static class MainSceneUITemplate
         var left = UIFactory.Rect(rect.SceneObject, "Left").Place(s_topLeft, new Vector2(40f, -40f), new Vector2(420f, 120f));
         top.m_leftLayoutRectTFM = left.Transform;
         top.m_mainCurrencyCounterTemplate = CurrencyCounterTemplate.BuildMain;
+        var right = UIFactory.Rect(rect.SceneObject, "Right").Place(s_topRight, new Vector2(-30f, -330f), new Vector2(260f, 420f));
+        right.Pivot = new Vector2(1f, 1f);
+        var column = right.SceneObject.AddComponent<VerticalLayout>();
+        column.Spacing = 8f;
+        column.ChildAlignment = UiAlign.TopRight;
+        top.m_rightLayoutRectTFM = right.Transform;
+        top.m_secondaryCurrencyCounterTemplate = CurrencyCounterTemplate.BuildSecondary;
+        top.m_secondaryParentMoveAndFade = UIFactory.MoveAndFade(right, new Vector2(320f, 0f));
+        // Item kinds have no balance of their own in this game, so their counters stay off the bar.
+        top.m_allowLootVisible = false;
         return top;
     }
 

@@ -19,6 +19,8 @@ public sealed class UiBurst : Component
     /// <summary>Above 0 the burst replays itself at this interval (real seconds) while it is active.</summary>
     internal float m_loopInterval;
     private float m_nextLoop;
+    // Confetti draws from its own source: how pieces fly must never shift the game's seeded choices.
+    private readonly RandomSource m_random = new(0x5EED);
 
     private UiRect[] m_pieces = [];
     private UiImage[] m_images = [];
@@ -52,7 +54,7 @@ public sealed class UiBurst : Component
 
     public void Play()
     {
-        var random = Engine.Random;
+        var random = m_random;
         for (int i = 0; i < m_pieces.Length; i++)
         {
             var rect = m_pieces[i];
