@@ -94,7 +94,6 @@ internal static class CurrencyCounterTemplate
         text.SizeDelta = new Vector2(-70f, 0f);
         text.AnchoredPosition = new Vector2(25f, 0f);
         var label = UIFactory.Label(text, "0", 52f, UIFactory.Ink);
-        label.Align = UiAlign.Left;
         counter.m_counterTextArray = [label];
         AddParticles(counter, icon, [Color.White, new Color(1f, 0.86f, 0.3f)]);
         counter.m_useEndLoopBurst = true;
