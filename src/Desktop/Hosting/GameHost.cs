@@ -13,13 +13,14 @@ namespace CabinService.Desktop.Hosting;
 /// <summary>Builds the engine for the chosen driver, boots the game or the showcase, and runs the frame loop.</summary>
 public static class GameHost
 {
-    /// <param name="dataFolderName">The game's folder under the user's data home when no --data-dir is given.</param>
-    public static int Run(LaunchOptions options, string dataFolderName, TextWriter error)
+    /// <param name="dataFolderName">The game's folder in the user's data home on Windows and macOS when no --data-dir is given.</param>
+    /// <param name="xdgDataFolderName">The same under the XDG data home.</param>
+    public static int Run(LaunchOptions options, string dataFolderName, string xdgDataFolderName, TextWriter error)
     {
         DataFolder data;
         try
         {
-            data = DataFolder.Resolve(options.DataDir, dataFolderName);
+            data = DataFolder.Resolve(options.DataDir, dataFolderName, xdgDataFolderName);
             data.EnsureWritable();
         }
         catch (DataFolderException e)
