@@ -17,16 +17,21 @@ public static class GameHost
     public static int Run(LaunchOptions options, string dataFolderName, TextWriter error)
     {
         DataFolder data;
+        DataFolderLock? folderLock;
         try
         {
             data = DataFolder.Resolve(options.DataDir, dataFolderName);
             data.EnsureWritable();
+            // Taken before anything in the folder is read or written (the log too), and held until the process ends.
+            folderLock = data.TakeLock();
         }
         catch (DataFolderException e)
         {
             error.WriteLine(e.Message);
             return CommandLine.ExitBadInput;
         }
+        if (folderLock == null) return AlreadyRunning(options, data, error);
+        using var heldLock = folderLock;
 
         using var signals = new QuitSignals();
         var fileLog = new FileLog(data, options.LogLevel);
@@ -84,6 +89,21 @@ public static class GameHost
             fileLog.Dispose();
         }
     }
+
+    /// <summary>A second start on a folder in use: one line, in the window a short notice first, and exit 2.</summary>
+    private static int AlreadyRunning(LaunchOptions options, DataFolder data, TextWriter error)
+    {
+        string line = $"Cabin Service is already running on the data folder '{data.Path}'; this second start ends without touching it.";
+        error.WriteLine(line);
+        if (!options.Headless)
+        {
+            using var window = new RaylibDriver(new RaylibDriverOptions { Width = options.Width, Height = options.Height });
+            if (window.TryOpen(out _)) window.ShowNotice("ALREADY RUNNING", "Cabin Service is already open\non this data folder.", NoticeSeconds);
+        }
+        return CommandLine.ExitBadInput;
+    }
+
+    private const double NoticeSeconds = 4.0;
 
     private static void Boot(Engine engine, LaunchOptions options, LogTail tail, AutoplayDriver? pilot)
     {
