@@ -30,11 +30,11 @@ public class BrokenContentTests
             var game = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", Path.Combine(program, "data")], environment: null, program: Path.Combine(program, "CabinService.dll"));
 
             Assert.True(game.ExitCode == 2, $"exit {game.ExitCode}: {game.Error}");
-            // The log line and the plain line say the same.
+            // Said once, plainly; the log file keeps it too.
             var said = game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Content error")).ToList();
-            Assert.NotEmpty(said);
-            Assert.All(said, l => Assert.Contains($"Content error in {named}", l));
-            Assert.StartsWith("Content error in ", said[^1]);
+            Assert.Single(said);
+            Assert.StartsWith($"Content error in {named}", said[0]);
+            Assert.Contains($"Content error in {named}", File.ReadAllText(Path.Combine(program, "data", "log.txt")));
             Assert.DoesNotContain("Unexpected failure", game.Error + game.Output);
         }
         finally

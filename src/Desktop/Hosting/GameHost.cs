@@ -70,7 +70,7 @@ public static class GameHost
             }
             catch (ContentException e)
             {
-                log.Error(e.Message);
+                fileLog.WriteToFileOnly(LogLevel.Error, e.Message);
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
