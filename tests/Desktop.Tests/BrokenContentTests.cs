@@ -44,7 +44,7 @@ public class BrokenContentTests
     }
 
     /// <summary>The built program beside its own content, which the test may damage.</summary>
-    private static string CopyOfProgram()
+    internal static string CopyOfProgram()
     {
         string copy = GameProcess.TempFolder();
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
