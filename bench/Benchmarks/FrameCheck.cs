@@ -6,7 +6,7 @@ namespace Benchmarks;
 /// A plain measurement of the full cabin's headless frame: the median frame time over blocks of frames and the
 /// managed bytes allocated per frame on the game thread. Exits 1 when a steady frame allocates. <c>--autoplay</c>
 /// has the built-in player play the cabin instead, from one minute in (its purchases and saves may allocate;
-/// only the speed counts), and fails when it bought the new plane meanwhile, which empties the cabin.
+/// only the speed counts), and stops before the block in which it buys the new plane, which empties the cabin.
 /// <c>--types</c> also names the allocated types from the runtime's allocation ticks, <c>--blocks</c> lists the
 /// blocks of frames that allocated.
 /// </summary>
@@ -38,6 +38,7 @@ public static class FrameCheck
         int done = 0, allocatingBlocks = 0;
         while (done < frames)
         {
+            if (autoplay && cabin.SeatedPassengers != FullCabin.Passengers) break;
             int n = Math.Min(BlockFrames, frames - done);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -49,19 +50,31 @@ public static class FrameCheck
                 allocatingBlocks++;
                 if (verbose) Console.WriteLine($"  frames {done}–{done + n}: {allocated} B");
             }
+            // The block in which the new plane was bought measured a cabin emptying: it is left out.
+            if (autoplay && cabin.SeatedPassengers != FullCabin.Passengers)
+            {
+                blocks.RemoveAt(blocks.Count - 1);
+                break;
+            }
             bytes += allocated;
             done += n;
         }
         blocks.Sort();
-        if (cabin.SeatedPassengers != FullCabin.Passengers)
+        if (!autoplay && cabin.SeatedPassengers != FullCabin.Passengers)
         {
             Console.Error.WriteLine($"The cabin is no longer full ({cabin.SeatedPassengers} passengers): the measurement does not stand.");
             return 1;
         }
 
+        if (blocks.Count == 0)
+        {
+            Console.Error.WriteLine("The new plane was bought in the first block: nothing was measured.");
+            return 1;
+        }
         double median = blocks[blocks.Count / 2], mean = blocks.Average();
-        Console.WriteLine($"full cabin{(autoplay ? " played by the autoplayer" : "")}, {frames} frames: median {median:F1} µs/frame (blocks of {BlockFrames}: {blocks[0]:F1}–{blocks[^1]:F1}), mean {mean:F1} µs, "
-            + $"{1e6 / 60 / mean:F0}× real time, {bytes} B allocated ({(double)bytes / frames:F2} B/frame, in {allocatingBlocks} of {blocks.Count} blocks)");
+        Console.WriteLine($"full cabin{(autoplay ? " played by the autoplayer" : "")}, {done} frames{(done < frames ? " (then the new plane)" : "")}: median {median:F1} µs/frame "
+            + $"(blocks of {BlockFrames}: {blocks[0]:F1}–{blocks[^1]:F1}), mean {mean:F1} µs, {1e6 / 60 / median:F0}× real time on the median block, {1e6 / 60 / mean:F0}× on the mean, "
+            + $"{bytes} B allocated ({(double)bytes / Math.Max(1, done):F2} B/frame, in {allocatingBlocks} of {blocks.Count} blocks)");
         if (sampler is not null)
             foreach (var (type, ticks) in sampler.Ticks.OrderByDescending(t => t.Value))
                 Console.WriteLine($"  {ticks,5} allocation ticks  {type}");

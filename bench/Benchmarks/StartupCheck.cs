@@ -83,8 +83,7 @@ public static class StartupCheck
 
     private static double Timed(List<string> command)
     {
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in command.Skip(1)) info.ArgumentList.Add(a);
+        var info = StartInfo(command);
         var watch = Stopwatch.StartNew();
         using var child = Process.Start(info)!;
         string output = child.StandardOutput.ReadToEnd() + child.StandardError.ReadToEnd();
@@ -93,6 +92,18 @@ public static class StartupCheck
         if (child.ExitCode == 0) return ms;
         Console.Error.WriteLine($"'{string.Join(' ', command)}' failed ({child.ExitCode}): {output}");
         return -1;
+    }
+
+    /// <summary>
+    /// A child process that starts as the game does: this tool's own runtime configuration recompiles hot code without
+    /// the runtime's usual pause, which the environment sets back to its default for start-ups.
+    /// </summary>
+    private static ProcessStartInfo StartInfo(List<string> command)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in command.Skip(1)) info.ArgumentList.Add(a);
+        info.Environment["DOTNET_TC_CallCountingDelayMs"] = "64"; // read as hexadecimal: 100 ms
+        return info;
     }
 
     /// <summary>A program beside this one, started the way this one was: through its own launcher or through dotnet.</summary>
@@ -122,8 +133,7 @@ public static class StartupCheck
     private static (double Ms, int Frames, double GameSeconds) Child(string mode)
     {
         var command = Launch("Benchmarks", ["startup-once", mode]);
-        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string a in command.Skip(1)) info.ArgumentList.Add(a);
+        var info = StartInfo(command);
         using var child = Process.Start(info)!;
         string output = child.StandardOutput.ReadToEnd();
         string error = child.StandardError.ReadToEnd();

@@ -4,6 +4,7 @@ using CabinEngine;
 using CabinEngine.UI;
 using Tamber;
 using Tamber.Tasking;
+using Tamber.Templates;
 
 namespace CabinService.Desktop.Showcase;
 
@@ -31,6 +32,8 @@ public sealed class ShowcaseTutorial : Component
 
     public static ShowcaseTutorial Build(Engine engine, ShowcasePanel panel)
     {
+        TaskArrowTemplates.Register(engine.Templates);
+        TaskTutorialTemplates.Register(engine.Templates);
         var manager = engine.CreateObject(nameof(TaskManager));
         manager.AddComponent<TaskManager>();
         var tutorial = manager.AddComponent<ShowcaseTutorial>();

@@ -50,6 +50,9 @@ public sealed class Animator : Component
     /// <summary>Raised for each event that a playing clip passed this frame, in time order per layer.</summary>
     public event Action<AnimationEvent>? EventFired;
 
+    /// <summary>Raised once per layer after the bones are posed, so a listener can bend them towards targets.</summary>
+    public event Action<int>? IKPass;
+
     public int BoneCount => _bones.Length;
 
     /// <summary>The transforms posed, in the order clip motions address them; their current local pose is the rest pose.</summary>
@@ -235,6 +238,8 @@ public sealed class Animator : Component
             TakeTransition(ref layer, i);
         }
         Pose();
+        if (IKPass != null)
+            for (int i = 0; i < _layers.Length; i++) IKPass(i);
     }
 
     private float StateSpeed(int state)

@@ -63,13 +63,27 @@ public sealed class AudioMixer
 
     public void ResumeAll() => IsPaused = false;
 
-    /// <summary>What the source plays at: its volume (0 when muted) × its group × master.</summary>
+    /// <summary>The enabled listener, if any.</summary>
+    public AudioListener? Listener { get; internal set; }
+
+    /// <summary>
+    /// What the source plays at: its volume (0 when muted) × its group × master, and for a 3D source the
+    /// fade of its distance to the listener, blended by its spatial blend.
+    /// </summary>
     public float EffectiveGain(AudioSource source)
     {
         if (source.Mute) return 0f;
         var group = source.OutputGroup ?? Master;
-        float gain = source.Volume * group.Gain;
+        float gain = source.Volume * group.Gain * SpatialFactor(source);
         return group == Master ? gain : gain * Master.Gain;
+    }
+
+    private float SpatialFactor(AudioSource source)
+    {
+        float blend = source.SpatialBlend;
+        if (blend <= 0f || Listener is not { IsAlive: true } listener) return 1f;
+        float distance = System.Numerics.Vector3.Distance(source.Transform.Position, listener.Transform.Position);
+        return 1f - blend + blend * source.Attenuation(distance);
     }
 
     /// <summary>20·log10(v); 0 and anything at or below the floor give -80 dB.</summary>

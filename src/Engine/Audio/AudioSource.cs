@@ -10,6 +10,9 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _time;
+    private float _spatialBlend;
+    private float _minDistance = 1f;
+    private float _maxDistance = 500f;
     private AudioMixer? _mixer;
     internal int MixerSlot = -1;
 
@@ -40,6 +43,38 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
     public bool Mute { get; set; }
+
+    /// <summary>0 plays flat; 1 fades fully with the distance to the listener.</summary>
+    public float SpatialBlend
+    {
+        get => _spatialBlend;
+        set => _spatialBlend = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public AudioRolloff Rolloff { get; set; }
+
+    /// <summary>Within this distance a 3D source plays at full volume.</summary>
+    public float MinDistance
+    {
+        get => _minDistance;
+        set => _minDistance = float.IsNaN(value) ? 1f : MathF.Max(0.01f, value);
+    }
+
+    /// <summary>Past this distance a 3D source is silent.</summary>
+    public float MaxDistance
+    {
+        get => _maxDistance;
+        set => _maxDistance = float.IsNaN(value) ? 500f : MathF.Max(0.01f, value);
+    }
+
+    /// <summary>The 3D fade at a distance from the listener, 0 to 1.</summary>
+    public float Attenuation(float distance)
+    {
+        float min = MathF.Min(_minDistance, _maxDistance);
+        if (distance <= min) return 1f;
+        if (distance >= _maxDistance) return 0f;
+        return Rolloff == AudioRolloff.Linear ? 1f - (distance - min) / (_maxDistance - min) : min / distance;
+    }
 
     /// <summary>The group it plays through; null plays straight into Master.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using CabinEngine.Physics;
 
 namespace CabinEngine;
@@ -8,6 +9,7 @@ namespace CabinEngine;
 /// creation (inside instantiate or add), enable, first frame, physics step, every frame, after update,
 /// disable, destroy. Only the hooks a type overrides are scheduled.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentHooks.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

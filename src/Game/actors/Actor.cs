@@ -71,6 +71,6 @@ public class Actor : Component
     // Spent items have no further use here; they would otherwise stay where they were left.
     private static void DestroyModel(CurrencyModel? model)
     {
-        if (model != null) ItemModelTemplates.Release(model);
+        if (model != null) ItemModelPool.Release(model);
     }
 }

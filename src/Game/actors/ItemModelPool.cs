@@ -12,8 +12,25 @@ public sealed class ItemModelPool : Singleton<ItemModelPool>
 {
     private readonly Dictionary<string, Stack<CurrencyModel>> m_shelves = new();
 
+    /// <summary>A model of the asset at a world position, under <paramref name="parent"/> (the scene root without one).</summary>
+    public static CurrencyModel Create(Engine engine, CurrencyAsset asset, Vector3 position, Transform? parent)
+    {
+        if (instance?.Take(asset.stackTemplate, position, parent) is { } kept) return kept;
+        var model = engine.Instantiate(asset.stackTemplate, position, Quaternion.Identity, parent).GetComponent<CurrencyModel>()
+            ?? throw new InvalidOperationException($"The stack template '{asset.stackTemplate}' has no {nameof(CurrencyModel)}.");
+        model.template = asset.stackTemplate;
+        return model;
+    }
+
+    /// <summary>A model no longer in use goes back to the pool (destroyed when there is none).</summary>
+    public static void Release(CurrencyModel model)
+    {
+        if (instance is { } pool && model.IsAlive && model.SceneObject.Engine == pool.SceneObject.Engine) pool.Put(model);
+        else model.SceneObject.Engine?.Destroy(model.SceneObject);
+    }
+
     /// <summary>A kept model of the template, placed and shown, or null when none is kept.</summary>
-    public CurrencyModel? Take(string template, Vector3 position, Transform? parent)
+    private CurrencyModel? Take(string template, Vector3 position, Transform? parent)
     {
         if (!m_shelves.TryGetValue(template, out var shelf) || shelf.Count == 0) return null;
         var model = shelf.Pop();
@@ -25,7 +42,7 @@ public sealed class ItemModelPool : Singleton<ItemModelPool>
         return model;
     }
 
-    public void Put(CurrencyModel model)
+    private void Put(CurrencyModel model)
     {
         if (model.Transform.Parent == Transform) return; // already kept
         if (!m_shelves.TryGetValue(model.template, out var shelf)) m_shelves.Add(model.template, shelf = new Stack<CurrencyModel>());

@@ -35,7 +35,7 @@ public sealed partial class NPC : Component
     private State m_currentState;
     private List<CurrencyAsset> m_currenciesOrders = new();
     internal Vector2 m_ordersFrequencyMinMax = new(4f, 9f);
-    internal string m_npcInteractableTemplate = PassengerTemplates.Order;
+    internal string m_npcInteractableTemplate = nameof(NPCInteractable);
     internal string[] m_orderReceivedPS = [];
     internal string[] m_orderConsumedPS = [];
     internal NpcVisual? m_npcVisual;

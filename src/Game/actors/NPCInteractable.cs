@@ -153,7 +153,7 @@ public sealed class NPCInteractable : AInteractable
         for (int i = point.ChildCount - 1; i >= 0; i--)
         {
             var child = point.GetChild(i).SceneObject;
-            if (child.GetComponent<CurrencyModel>() is { } model) ItemModelTemplates.Release(model);
+            if (child.GetComponent<CurrencyModel>() is { } model) ItemModelPool.Release(model);
             else Engine.Destroy(child);
         }
     }

@@ -14,6 +14,9 @@ public sealed class Player : Actor
     public const string StackUpgrade = "Stack";
     public const ulong CaptainStationEarnings = 100;
     public const ulong WaiterStationEarnings = 300;
+
+    /// <summary>How high the player's origin rides above the floor.</summary>
+    public const float RideHeight = 1.5f;
     private const float CartTweenDuration = 0.5f;
     // The model leans into a change of speed about its feet: degrees per unit/s of change, at most MaxLean.
     private const float LeanPerSpeed = 1.6f;

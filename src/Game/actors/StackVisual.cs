@@ -32,7 +32,7 @@ public sealed class StackVisual : Component
     {
         float h = m_visualStack.Count > 0 ? m_visualStack[^1].YOffset : 0f;
         var offset = m_visualStack.Count > 0 ? new Vector3(0f, h, 0f) : Vector3.Zero;
-        var model = ItemModelTemplates.Create(Engine, item, startPosition, Level.currentTransform);
+        var model = ItemModelPool.Create(Engine, item, startPosition, Level.currentTransform);
         var follower = TakeFollower();
         m_dampedTransformList.Add(follower);
         var top = GetCurrentLastTransformInStack();

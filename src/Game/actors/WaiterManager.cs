@@ -10,7 +10,7 @@ public sealed class WaiterManager : Component
     public const int WaiterCount = 4;
     public const int WaitersPerSection = 2;
 
-    internal string m_waiterTemplate = WaiterTemplates.Waiter;
+    internal string m_waiterTemplate = nameof(Waiter);
     internal Transform[] m_waiterSpawnPoints = [];
     private Waiter?[] m_waiters = [];
     private readonly Action<string> m_onUpgrade;

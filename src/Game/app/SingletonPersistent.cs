@@ -10,6 +10,9 @@ public abstract class SingletonPersistent<T> : Component where T : SingletonPers
 
     private static T? live => s_instance != null && s_boot == BootCounter.current && s_instance.IsAlive ? s_instance : null;
 
+    /// <summary>The live instance, or null; never creates one.</summary>
+    public static T? instance => live;
+
     /// <summary>The instance; one found among the loaded objects, or a new object holding one, when none is set.</summary>
     public static T Instance
     {

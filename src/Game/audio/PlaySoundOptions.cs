@@ -4,7 +4,7 @@ using CabinEngine.Tweening;
 
 namespace Tamber;
 
-/// <summary>How one sound is played. The engine mixes in stereo without positions, so there are no 3D settings.</summary>
+/// <summary>How one sound is played. 3D sounds fade with their distance to the audio listener; the mixer has no panning, reverb or doppler.</summary>
 public record struct PlaySoundOptions()
 {
     public SoundManager.SoundManagerTracks SoundManagerTrack = SoundManager.SoundManagerTracks.Sfx;
@@ -23,9 +23,14 @@ public record struct PlaySoundOptions()
     public float Pitch = 1f;
     public bool SoloAllTracks = false;
     public bool AutoUnSoloOnEnd = false;
+    public float SpatialBlend = 0f;
+    public AudioRolloff RolloffMode = AudioRolloff.Logarithmic;
+    public float MinDistance = 1f;
+    public float MaxDistance = 500f;
     public float Delay = 0f;
 
     public static PlaySoundOptions Default => new();
     public static PlaySoundOptions FadeIn => new() { Fade = true };
     public static PlaySoundOptions Keep => new() { ForceKeepSource = true };
+    public static PlaySoundOptions ThreeDimensional => new() { SpatialBlend = 1f, RolloffMode = AudioRolloff.Linear, MinDistance = 1f, MaxDistance = 5f };
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using CabinEngine;
 using CabinEngine.Audio;
@@ -18,6 +19,7 @@ public sealed class SoundManager : SingletonPersistent<SoundManager>
     public enum SoundControlMode { Stop = 0, Free = 1, Pause = 2, None = 3 }
 
     public const string NullSoundWarning = "Trying to play null SoundInfo.";
+    public const string PreviewObjectName = "EditorTestAS_WillAutoDestroy";
     public const string ExtraSourceError = "An additional Audio Source has been created in run time, you may want to avoid that by playing less clip at the same time or increasing the audio pool size";
     private const float AutoSaveDelay = 0.5f;
 
@@ -33,6 +35,7 @@ public sealed class SoundManager : SingletonPersistent<SoundManager>
     private readonly List<(AudioSource Source, double At, bool Destroy)> m_releases = new();
     private readonly List<int> m_finishedQueues = new();
     private SoundInfo? m_masterSound;
+    private AudioSource? m_previewSource;
     private float m_autoSaveIn = -1f;
     private Action<string>? m_onSceneLoaded;
 
@@ -162,6 +165,10 @@ public sealed class SoundManager : SingletonPersistent<SoundManager>
         source.Time = 0f;
         source.Pitch = o.Pitch;
         source.Loop = o.Loop;
+        source.SpatialBlend = o.SpatialBlend;
+        source.Rolloff = o.RolloffMode;
+        source.MinDistance = o.MinDistance;
+        source.MaxDistance = o.MaxDistance;
         if (settingsInfo != null) source.OutputGroup = settingsInfo.GroupOf(o.SoundManagerTrack);
         if (o.AudioGroup != null) source.OutputGroup = o.AudioGroup;
         source.Volume = o.Volume;
@@ -223,6 +230,50 @@ public sealed class SoundManager : SingletonPersistent<SoundManager>
     {
         for (int i = m_releases.Count - 1; i >= 0; i--)
             if (m_releases[i].Source == source) m_releases.RemoveAt(i);
+    }
+
+    // --- preview ---
+
+    /// <summary>
+    /// Plays one reading of the sound on its own temporary source under the manager, through its track, and
+    /// destroys that source once the clip has played in real time; a preview already sounding stops first.
+    /// </summary>
+    public AudioSource? PreviewSound(SoundInfo? soundInfo)
+    {
+        StopPreview();
+        if (soundInfo == null) return null;
+        var random = Engine.Random;
+        var clip = soundInfo.ReadClip(random);
+        if (clip == null) return null;
+        var holder = new SceneObject(PreviewObjectName);
+        var source = holder.AddComponent<AudioSource>();
+        Engine.Instantiate(holder, Vector3.Zero, Quaternion.Identity, Transform);
+        source.Clip = clip;
+        source.Volume = soundInfo.ReadVolume(random);
+        source.Pitch = soundInfo.ReadPitch(random);
+        source.Loop = soundInfo.Has(SoundType.Loop);
+        if (settingsInfo != null) source.OutputGroup = settingsInfo.GroupOf(soundInfo.track);
+        source.Play();
+        ScheduleRelease(source, Engine.Clock.RealtimeSinceStartup + clip.Length, destroy: true);
+        m_previewSource = source;
+        return source;
+    }
+
+    public void StopPreview()
+    {
+        var source = m_previewSource;
+        m_previewSource = null;
+        if (source == null || !source.IsAlive) return;
+        CancelRelease(source);
+        Engine.Destroy(source.SceneObject);
+    }
+
+    /// <summary>True while a sound of the track plays (not counting a preview).</summary>
+    public bool IsTrackSounding(SoundManagerTracks track)
+    {
+        foreach (var s in sounds)
+            if (s.Track == track && s.Source.IsAlive && s.Source.IsSounding && !s.Source.Mute) return true;
+        return false;
     }
 
     // --- queues ---

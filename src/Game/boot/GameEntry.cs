@@ -27,7 +27,7 @@ public static class GameEntry
         MoneyTemplates.Register(engine);
         CheckLevels(content, engine.Templates);
         engine.Scenes.Register(GameScenes.FirstScene, e => BuildInitScene(e, content, adsAgent));
-        engine.Scenes.Register(GameScenes.MainScene, static e => LevelFlowScene.Build(e, Tamber.UI.MainSceneUITemplate.Build(e), typeof(Tamber.Scene.MainScene.UI.MainPanel)));
+        engine.Scenes.Register(GameScenes.MainScene, BuildMainScene);
     }
 
     private static void RegisterTemplates(TemplateRegistry templates, GameContent content)
@@ -41,6 +41,8 @@ public static class GameEntry
         CharacterTemplates.Register(templates);
         PassengerTemplates.Register(templates);
         WaiterTemplates.Register(templates);
+        Tamber.Templates.TaskArrowTemplates.Register(templates);
+        Tamber.Templates.TaskTutorialTemplates.Register(templates);
     }
 
     /// <summary>Every level, seat model, stack model and interest spot the content names must be a template the game builds.</summary>
@@ -64,6 +66,13 @@ public static class GameEntry
         for (int i = 0; i < currencies.Count; i++)
             if (!templates.Contains(currencies[i].stackTemplate))
                 throw new ContentException(GameContent.AssetsFile, $"{field}[{i}].stackTemplate", $"no model is named '{currencies[i].stackTemplate}'.");
+    }
+
+    private static void BuildMainScene(Engine engine)
+    {
+        var ui = Tamber.UI.MainSceneUITemplate.Build(engine);
+        if (ui != null) Tamber.UI.DevMenuTemplate.Build(engine, ui);
+        LevelFlowScene.Build(engine, ui, typeof(Tamber.Scene.MainScene.UI.MainPanel));
     }
 
     private static void BuildInitScene(Engine engine, GameContent content, AAdsAgent? adsAgent)

@@ -23,7 +23,7 @@ public sealed class ButtonColorPreset
     public Color black = Color.Black;
 
     [JsonInclude, JsonPropertyName("blackVeilColorPreset")]
-    private string m_blackVeilPresetName = string.Empty;
+    internal string m_blackVeilPresetName = string.Empty;
 
     [JsonIgnore]
     public ButtonColorPreset? blackVeilColorPreset;

@@ -11,7 +11,7 @@ public sealed class CurrencyAsset
     public string stackTemplate = string.Empty;
 
     [JsonInclude, JsonPropertyName("baseMoneyGain")]
-    private int m_baseMoneyGain = 0;
+    internal int m_baseMoneyGain = 0;
 
     public float basePickupDuration;
     public string soundToPlay = string.Empty;

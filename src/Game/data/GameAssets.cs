@@ -10,7 +10,7 @@ public sealed class GameAssets
     public string[] gameLevels = [];
 
     [JsonInclude, JsonPropertyName("rarityColorPresetArray")]
-    private string[] m_rarityPresetNames = [];
+    internal string[] m_rarityPresetNames = [];
 
     [JsonIgnore]
     public ButtonColorPreset[] rarityColorPresetArray = [];
@@ -39,7 +39,7 @@ public sealed class GameAssets
     public SoundManagerSettings soundSettings = new();
 
     [JsonInclude, JsonPropertyName("winPanelUnlockableContentArray")]
-    private string[] m_winPanelContentNames = [];
+    internal string[] m_winPanelContentNames = [];
 
     [JsonIgnore]
     public UnlockableContent[] winPanelUnlockableContentArray = [];

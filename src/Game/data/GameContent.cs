@@ -1,5 +1,5 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using CabinEngine;
 using CabinEngine.Storage;
 
@@ -47,14 +47,10 @@ public sealed class GameContent
     public static GameContent Load(string folder, Layers layers)
     {
         ReadLayers(Path.Combine(folder, LayersFile), layers);
-        var options = new JsonSerializerOptions
+        // The layer names are known only now, so the converters join a copy of the generated options.
+        var options = new JsonSerializerOptions(ContentJsonContext.Default.Options)
         {
-            IncludeFields = true,
-            RespectNullableAnnotations = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            Converters = { new TextJsonConverter(), new ColorJsonConverter(), new Vector3JsonConverter(), new LayerMaskJsonConverter(layers), new JsonStringEnumConverter() },
+            Converters = { new TextJsonConverter(), new ColorJsonConverter(), new Vector3JsonConverter(), new LayerMaskJsonConverter(layers) },
         };
         var assets = Parse<GameAssets>(ReadText(folder, AssetsFile), AssetsFile, options);
         assets.Resolve();
@@ -93,7 +89,7 @@ public sealed class GameContent
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, options) ?? throw new ContentException(file, "$", "is null");
+            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "is null");
         }
         catch (JsonException e)
         {
@@ -111,7 +107,7 @@ public sealed class GameContent
         Dictionary<string, string>? table;
         try
         {
-            table = JsonSerializer.Deserialize<Dictionary<string, string>>(ReadText(Path.GetDirectoryName(path)!, LayersFile));
+            table = JsonSerializer.Deserialize(ReadText(Path.GetDirectoryName(path)!, LayersFile), LayersJsonContext.Default.DictionaryStringString);
         }
         catch (JsonException e)
         {

@@ -8,7 +8,7 @@ public sealed class ProgressionSettings
     public int onBoardingCaptureLevelToSkipCount;
 
     [JsonInclude, JsonPropertyName("mainCurrency")]
-    private string m_mainCurrencyName = string.Empty;
+    internal string m_mainCurrencyName = string.Empty;
 
     [JsonIgnore]
     public CurrencyAsset mainCurrency = null!;

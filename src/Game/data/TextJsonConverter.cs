@@ -15,4 +15,9 @@ internal sealed class TextJsonConverter : JsonConverter<string>
         reader.TokenType == JsonTokenType.String ? reader.GetString()! : throw new JsonException($"Expected text, found {reader.TokenType}.");
 
     public override void Write(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WriteStringValue(value);
+
+    // The generated readers ask this converter for dictionary keys too; a key is never null.
+    public override string ReadAsPropertyName(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => reader.GetString()!;
+
+    public override void WriteAsPropertyName(Utf8JsonWriter writer, string value, JsonSerializerOptions options) => writer.WritePropertyName(value);
 }

@@ -20,7 +20,7 @@ public sealed class UnlockableContent
     public ulong price;
 
     [JsonInclude, JsonPropertyName("priceCurrency")]
-    private string m_priceCurrencyName = string.Empty;
+    internal string m_priceCurrencyName = string.Empty;
 
     [JsonIgnore]
     public CurrencyAsset priceCurrency = null!;

@@ -11,7 +11,7 @@ public sealed class UnlockableContentInfo
     public UnlockableContent[] unlockableContentArray = [];
 
     [JsonInclude, JsonPropertyName("priceCurrency")]
-    private string m_priceCurrencyName = string.Empty;
+    internal string m_priceCurrencyName = string.Empty;
 
     [JsonIgnore]
     public CurrencyAsset priceCurrency = null!;

@@ -27,7 +27,7 @@ public sealed class UpgradeAsset
     public bool showStats = true;
 
     [JsonInclude, JsonPropertyName("upgradeCurrencyAsset")]
-    private string m_upgradeCurrencyName = string.Empty;
+    internal string m_upgradeCurrencyName = string.Empty;
 
     [JsonIgnore]
     public CurrencyAsset upgradeCurrencyAsset = null!;

@@ -6,7 +6,7 @@ namespace Tamber;
 public sealed class UpgraderConfig
 {
     [JsonInclude, JsonPropertyName("upgradeAsset")]
-    private string m_upgradeAssetName = string.Empty;
+    internal string m_upgradeAssetName = string.Empty;
 
     [JsonIgnore]
     public UpgradeAsset upgradeAsset = null!;

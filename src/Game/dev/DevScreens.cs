@@ -1,4 +1,3 @@
-using System.Reflection;
 using Tamber.Scene.MainScene.UI;
 using Tamber.UI;
 
@@ -29,7 +28,11 @@ public static class DevScreens
             ? ui.OpenPanel(type, 0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true)
             : ui.OpenPopup(type);
         // Screens that prepare themselves in an Init of their own get it, as their openers would call it.
-        type.GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.Invoke(screen, null);
+        switch (screen)
+        {
+            case SettingsPopup settings: settings.Init(); break;
+            case OfflineEarningPopup offline: offline.Init(); break;
+        }
     }
 
     /// <summary>Ends the level in a win or a failure, from play (the menu starts play first).</summary>

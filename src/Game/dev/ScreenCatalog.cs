@@ -1,4 +1,4 @@
-using System.Reflection;
+using Tamber.Scene.MainScene.UI;
 using Tamber.UI;
 
 namespace Tamber.Utils;
@@ -6,7 +6,13 @@ namespace Tamber.Utils;
 /// <summary>Every panel and popup class of the game by its type name: what <c>--open</c> and the developer menu can open.</summary>
 public static class ScreenCatalog
 {
-    private static readonly Type[] s_types = Collect();
+    // Listed rather than found by reflection, which a trimmed build cannot do; a test keeps the list complete.
+    private static readonly Type[] s_types = Sorted(
+    [
+        typeof(GamePanel), typeof(ItemUnlockPopup), typeof(LeaveGamePopup), typeof(LosePopup), typeof(MainPanel),
+        typeof(NetworkAlertPopup), typeof(OfflineEarningNotificationPopup), typeof(OfflineEarningPopup), typeof(RatingPopup),
+        typeof(SaveUnavailablePopup), typeof(SettingsPopup), typeof(ShopPanel), typeof(UpgradePopup), typeof(WinPanel),
+    ]);
 
     public static IReadOnlyList<Type> types => s_types;
 
@@ -14,12 +20,9 @@ public static class ScreenCatalog
 
     public static Type? Find(string name) => Array.Find(s_types, t => t.Name == name);
 
-    private static Type[] Collect()
+    private static Type[] Sorted(Type[] list)
     {
-        var list = new List<Type>();
-        foreach (var type in typeof(ScreenCatalog).Assembly.GetTypes())
-            if (!type.IsAbstract && (typeof(AUIPanel).IsAssignableFrom(type) || typeof(AUIPopup).IsAssignableFrom(type))) list.Add(type);
-        list.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        return list.ToArray();
+        Array.Sort(list, (a, b) => string.CompareOrdinal(a.Name, b.Name));
+        return list;
     }
 }

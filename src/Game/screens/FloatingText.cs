@@ -48,6 +48,16 @@ public sealed class FloatingText : Component, IPooledElement
         m_canvasGroup.TweenAlpha(0f, duration).SetEase(Ease.OutSine).SetUnscaled().OnComplete(m_onFaded);
     }
 
+    /// <summary>Hops the text to a random point above and beside where it is, with a short swell.</summary>
+    public void StartRandomJumpAnim(float duration, float scale)
+    {
+        m_container.KillTweens();
+        var random = Engine.Random;
+        var hop = new Vector3(random.Range(-100f, 100f), random.Range(50f, 100f), 0f);
+        m_container.TweenJump(m_container.Position + hop, 5f, 1, duration).SetEase(Ease.OutSine).SetUnscaled();
+        m_container.TweenPunchScale(new Vector3(scale, scale, 0f), duration / 3f, 0, 0f).SetUnscaled();
+    }
+
     private void OnFaded() => FloatingTextUIPool.instance?.HideElement(this);
 
     protected override void OnLateUpdate()

@@ -18,7 +18,11 @@ public sealed class GamePanel : AUIPanel
     internal float m_showTutorialDelay = 1f;
     internal float m_timeWithoutInputToTutorial = 6f;
     internal UiLabel m_levelText = null!;
+    internal VsPlayerInfo? m_vsPlayerInfo;
+    internal VsPlayerGauge? m_vsPlayerGaugeInfo;
     internal SkinnedPushButton m_homeBtn = null!;
+    /// <summary>Index 0 the player, 1 the opponent.</summary>
+    internal readonly int[] m_scores = new int[2];
 
     /// <summary>The screens these open come with their own builders, which set them; until then nothing opens.</summary>
     internal Action? openSettings { get; set; }
@@ -74,9 +78,26 @@ public sealed class GamePanel : AUIPanel
     public void Init()
     {
         m_levelText.Text = LevelLabel();
-        if (!hintActive) return;
-        if (m_showTutorialOnShowPanel) StartHint(m_showTutorialDelay);
-        else if (m_timeWithoutInputToTutorial != -1f) StartHint(m_timeWithoutInputToTutorial);
+        m_scores[0] = m_scores[1] = 0;
+        if (hintActive)
+        {
+            if (m_showTutorialOnShowPanel) StartHint(m_showTutorialDelay);
+            else if (m_timeWithoutInputToTutorial != -1f) StartHint(m_timeWithoutInputToTutorial);
+        }
+        string player = AVsPlayerDisplay.PlayerLabel(gameData.playerName);
+        if (IsShown(m_vsPlayerInfo)) m_vsPlayerInfo!.Init(player);
+        if (IsShown(m_vsPlayerGaugeInfo)) m_vsPlayerGaugeInfo!.Init(player);
+    }
+
+    private static bool IsShown(Component? display) => display != null && display.SceneObject.ActiveInHierarchy;
+
+    /// <summary>Adds to one side's score and shows it on the versus displays that are there.</summary>
+    public void OnScoreChanged(bool isPlayer, int scoreInc)
+    {
+        int index = isPlayer ? 0 : 1;
+        int score = m_scores[index] += scoreInc;
+        if (IsShown(m_vsPlayerGaugeInfo)) m_vsPlayerGaugeInfo!.UpdateValues(index, score, 1f, 2f);
+        if (IsShown(m_vsPlayerInfo)) m_vsPlayerInfo!.UpdateValues(index, score);
     }
 
     private void StartHint(float timer)

@@ -3,14 +3,12 @@ namespace Tamber.UI;
 /// <summary>The graphics quality row: Low, Mid, High, wrapping both ways; the choice is saved and reaches the renderer at once.</summary>
 public sealed class SettingsQualityChooseElement : SettingsEnumElement
 {
-    public enum QualitySettings { Low = 0, Mid = 1, High = 2 }
-
-    private static readonly int s_count = Enum.GetValues<QualitySettings>().Length;
+    private static readonly int s_count = Enum.GetValues<RenderQuality.Level>().Length;
 
     protected override void OnEnable()
     {
         m_currentEnumIndex = Math.Clamp(ApplicationManager.datas.inGameQuality, 0, s_count - 1);
-        m_valueText.Text = ((QualitySettings)m_currentEnumIndex).ToString();
+        m_valueText.Text = ((RenderQuality.Level)m_currentEnumIndex).ToString();
     }
 
     public override void OnClickLeft() => Choose((m_currentEnumIndex + s_count - 1) % s_count);
@@ -26,6 +24,6 @@ public sealed class SettingsQualityChooseElement : SettingsEnumElement
         datas.inGameQuality = index;
         RenderQuality.Apply(Engine.Render.Settings, datas);
         ApplicationManager.SaveGameDatas();
-        m_valueText.Text = ((QualitySettings)index).ToString();
+        m_valueText.Text = ((RenderQuality.Level)index).ToString();
     }
 }

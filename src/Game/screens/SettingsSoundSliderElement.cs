@@ -2,7 +2,10 @@ using CabinEngine;
 
 namespace Tamber.UI;
 
-/// <summary>A volume row: the track's slider and a mute button whose icon shows whether the track is heard.</summary>
+/// <summary>
+/// A volume row: the track's slider and a mute button whose icon shows whether the track is heard. Letting
+/// go of the slider previews the track's first sound at the new volume, unless the track is already heard.
+/// </summary>
 public sealed class SettingsSoundSliderElement : SettingsElement
 {
     internal SoundManager.SoundManagerTracks m_track = SoundManager.SoundManagerTracks.Sfx;
@@ -17,10 +20,25 @@ public sealed class SettingsSoundSliderElement : SettingsElement
     {
         m_slider.slider.ValueChanged += OnSliderMoved;
         m_slider.onPointerUpAction += UpdateIcon;
+        m_slider.onPointerUpAction += PreviewTrack;
         pushButton.onClick += OnClickMute;
     }
 
     private static SoundManager sounds => SoundManager.Instance;
+
+    private void PreviewTrack()
+    {
+        if (sounds.IsTrackSounding(m_track)) return;
+        var library = sounds.soundLibrary.allSounds;
+        for (int i = 0; i < library.Count; i++)
+        {
+            if (library[i].track != m_track) continue;
+            sounds.PreviewSound(library[i]);
+            return;
+        }
+    }
+
+    protected override void OnDisable() => SoundManager.instance?.StopPreview();
 
     private void OnSliderMoved(float value)
     {

@@ -20,6 +20,7 @@ public sealed class ShopPreview : Component
     internal Transform m_turntable = null!;
     internal Transform m_characterParent = null!;
     internal Transform m_itemParent = null!;
+    internal IShopPreviewModels m_models = null!;
     internal float m_previewRotationSpeed = 40f;
     internal float m_previewRotSensitivity = 0.6f;
     internal float m_autoRotDelay = 2.5f;
@@ -42,12 +43,12 @@ public sealed class ShopPreview : Component
         SceneObject.SetActive(true);
         m_showItem = item;
         if (m_character == null || !m_character.IsAlive)
-            m_character = Engine.Instantiate(CharacterTemplates.BuildPlayer(Math.Clamp(ApplicationManager.datas.currentSkin, 0, 1)), m_characterParent);
+            m_character = Engine.Instantiate(m_models.Character(Math.Clamp(ApplicationManager.datas.currentSkin, 0, 1)), m_characterParent);
         m_character.SetActive(!item);
         if (item && (m_item == null || !m_item.IsAlive || m_itemContent != accessoryContent))
         {
             if (m_item != null && m_item.IsAlive) Engine.Destroy(m_item);
-            m_item = Engine.Instantiate(CharacterTemplates.BuildAccessoryItem(accessoryContent), m_itemParent);
+            m_item = Engine.Instantiate(m_models.Accessory(accessoryContent), m_itemParent);
             m_itemContent = accessoryContent;
         }
         m_item?.SetActive(item);

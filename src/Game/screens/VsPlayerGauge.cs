@@ -1,80 +1,31 @@
-using System.Globalization;
 using System.Numerics;
-using CabinEngine;
 using CabinEngine.Tweening;
 using CabinEngine.UI;
 
 namespace Tamber;
 
-/// <summary>
-/// Two sides' scores (index 0 the player, 1 the opponent) with names and ranks, and a bar split by the
-/// player's share. The opponent is a generated nickname whose rank sits near the player's.
-/// </summary>
-public sealed class VsPlayerGauge : Component
+/// <summary>The versus display with a bar split by the player's share of the two scores.</summary>
+public sealed class VsPlayerGauge : AVsPlayerDisplay
 {
-    internal UiLabel[] m_nameTexts = [];
-    internal UiLabel[] m_rankTexts = [];
-    internal UiLabel[] m_scoreTexts = [];
-    internal UiBurst?[] m_scoreBursts = [];
-    internal UiRect?[] m_gradientEffects = [];
-    /// <summary>Per side: x = start, y = end of the gradient's sweep.</summary>
-    internal Vector2[] m_gradientXPoses = [];
     internal UiRect m_playerGaugeRctTfm = null!;
     /// <summary>The bar's size when the player holds everything.</summary>
     internal Vector2 m_gaugeSizeDelta = new(800f, 60f);
 
-    private readonly int[] m_scores = new int[2];
-    private readonly TweenHandle[] m_scoreBounceTweens = new TweenHandle[2];
-    private readonly TweenHandle[] m_gradientTweens = new TweenHandle[2];
     private TweenHandle m_barTween;
-
-    public int Score(int index) => m_scores[index];
-
-    /// <summary>The opponent's rank: the player's level progression plus a draw of −2 to 4, and 1 when that falls below 2.</summary>
-    public static int OpponentRank(int levelProgression, int draw)
-    {
-        int rank = levelProgression + draw;
-        return rank < 2 ? 1 : rank;
-    }
 
     public void Init(string playerName)
     {
         m_barTween.Kill();
         SetShare(0.5f);
-        var datas = ApplicationManager.datas;
-        int draw = Engine.Random.Range(-2, 5);
-        string[] names = [playerName, NicknameGenerator.GetRandomNickname().ToUpperInvariant()];
-        int[] ranks = [datas.levelProgression + 1, OpponentRank(datas.levelProgression, draw)];
-        for (int i = 0; i < 2; i++)
-        {
-            m_scores[i] = 0;
-            if (i < m_scoreTexts.Length) m_scoreTexts[i].Text = "0";
-            if (i < m_nameTexts.Length) m_nameTexts[i].Text = names[i];
-            if (i < m_rankTexts.Length) m_rankTexts[i].Text = "Rank " + ranks[i].ToString(CultureInfo.InvariantCulture);
-        }
+        InitSides(playerName);
     }
 
     public void UpdateValues(int index, int score, float playerValue, float maxValue)
     {
-        m_scores[index] = score;
-        if (index < m_scoreTexts.Length)
-        {
-            var label = m_scoreTexts[index];
-            label.Text = score.ToString(CultureInfo.InvariantCulture);
-            m_scoreBounceTweens[index].Kill();
-            label.Transform.LocalScale = Vector3.One;
-            m_scoreBounceTweens[index] = label.Transform.TweenPunchScale(new Vector3(0.3f), 0.5f, 3, 0.3f);
-        }
-        if (index < m_scoreBursts.Length) m_scoreBursts[index]?.Play();
+        ShowScore(index, score);
         float share = maxValue > 0f ? Math.Clamp(playerValue / maxValue, 0f, 1f) : 0.5f;
         m_barTween.Kill();
         m_barTween = m_playerGaugeRctTfm.TweenSize(new Vector2(share * m_gaugeSizeDelta.X, m_gaugeSizeDelta.Y), 1f).SetEase(Ease.OutQuad);
-        if (index < m_gradientEffects.Length && m_gradientEffects[index] is { } gradient)
-        {
-            m_gradientTweens[index].Kill();
-            gradient.AnchoredX = m_gradientXPoses[index].X;
-            m_gradientTweens[index] = gradient.TweenAnchorPosX(m_gradientXPoses[index].Y, 0.6f).SetEase(Ease.Linear);
-        }
     }
 
     private void SetShare(float share) => m_playerGaugeRctTfm.SizeDelta = new Vector2(share * m_gaugeSizeDelta.X, m_gaugeSizeDelta.Y);
@@ -82,7 +33,6 @@ public sealed class VsPlayerGauge : Component
     protected override void OnDestroy()
     {
         m_barTween.Kill();
-        foreach (var t in m_scoreBounceTweens) t.Kill();
-        foreach (var t in m_gradientTweens) t.Kill();
+        base.OnDestroy();
     }
 }

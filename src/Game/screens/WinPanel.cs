@@ -95,7 +95,7 @@ public sealed class WinPanel : AUIPanel
             ShowClaimAmount();
         }
         if (m_resultScreenDetails.itemUnlockManager is { } gift && gift.SceneObject.ActiveSelf) gift.SetInstantInitValue();
-        m_vsPlayerGauge?.Init(string.IsNullOrEmpty(gameData.playerName) ? "YOU" : gameData.playerName.ToUpperInvariant());
+        m_vsPlayerGauge?.Init(AVsPlayerDisplay.PlayerLabel(gameData.playerName));
     }
 
     public override void ResetToHiddenValue()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CabinEngine;
 using CabinEngine.Services;
 using CabinEngine.Storage;
@@ -10,7 +11,7 @@ namespace Tamber;
 /// Desktop reminders: handed to the platform's notification port and kept in "notifications.json" in the
 /// data folder (key, id, title, text, fire time in UTC), which survives the run; cancelling removes them.
 /// </summary>
-public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
+public sealed partial class DesktopLocalNotificationSystem : ALocalNotificationSystem
 {
     public const string FileName = "notifications.json";
 
@@ -67,7 +68,7 @@ public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
         if (!File.Exists(m_filePath)) return new List<Entry>();
         try
         {
-            var read = JsonSerializer.Deserialize<List<Entry?>>(BoundedFile.ReadAllText(m_filePath, MaxFileBytes)) ?? new List<Entry?>();
+            var read = JsonSerializer.Deserialize(BoundedFile.ReadAllText(m_filePath, MaxFileBytes), EntriesJson.Default.ListEntry) ?? new List<Entry?>();
             // An entry short of its key or texts would break every later cancel; the others are still good.
             var entries = read.FindAll(e => e is { key: not null, title: not null, text: not null }).ConvertAll(e => e!);
             if (entries.Count < read.Count)
@@ -85,7 +86,7 @@ public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
     {
         try
         {
-            AtomicFile.WriteAllBytes(m_filePath, JsonSerializer.SerializeToUtf8Bytes(m_entries, s_json));
+            AtomicFile.WriteAllBytes(m_filePath, JsonSerializer.SerializeToUtf8Bytes(m_entries, EntriesJson.Default.ListEntry));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,5 +94,7 @@ public sealed class DesktopLocalNotificationSystem : ALocalNotificationSystem
         }
     }
 
-    private static readonly JsonSerializerOptions s_json = new() { WriteIndented = true };
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(List<Entry?>))]
+    private sealed partial class EntriesJson : JsonSerializerContext;
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using CabinEngine;
-using Tamber.Templates;
 
 namespace Tamber.Tasking;
 
@@ -16,8 +15,8 @@ public sealed class ArrowInstance : Component
     public event Action<Vector2>? onBorderComputed;
 
     // Set by the template.
-    internal Func<SceneObject> m_aroundPlayerArrowTemplate = TaskArrowTemplates.AroundPlayerArrow;
-    internal Func<SceneObject> m_pointingDownArrowTemplate = TaskArrowTemplates.PointingDownArrow;
+    internal string m_aroundPlayerArrowTemplate = nameof(AroundPlayerArrow);
+    internal string m_pointingDownArrowTemplate = nameof(PointingDownArrow);
     internal Vector3 m_targetOffset;
     internal Vector2 m_offscreenBorderSize;
 
@@ -153,8 +152,8 @@ public sealed class ArrowInstance : Component
         m_heightScreen = Math.Max(1, Engine.Driver.ScreenHeight);
     }
 
-    private T Create<T>(Func<SceneObject> template) where T : IndicatorArrow =>
-        Engine.Instantiate(template(), Transform).GetComponent<T>()
+    private T Create<T>(string template) where T : IndicatorArrow =>
+        Engine.Instantiate(template, Transform).GetComponent<T>()
         ?? throw new InvalidOperationException($"ArrowInstance - the arrow template has no {typeof(T).Name}.");
 
     private IEnumerator DestroyCR()

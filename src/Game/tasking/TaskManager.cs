@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.UI;
-using Tamber.Templates;
 
 namespace Tamber.Tasking;
 
@@ -14,8 +13,9 @@ public sealed class TaskManager : Singleton<TaskManager>
 {
     private readonly List<Task> m_totalTaskList = new();
 
-    // Editor data; without it the standard arrow and overlay are used.
-    internal Func<SceneObject> m_arrowInstanceTemplate = TaskArrowTemplates.ArrowInstance;
+    // Editor data; without it the standard arrow and overlay templates are used.
+    internal string m_arrowInstanceTemplate = nameof(ArrowInstance);
+    internal string m_taskTutorialUITemplate = nameof(TaskTutorialUI);
     internal TaskTutorialUI? m_taskTutorialUI;
 
     /// <summary>Arrows made from now on outline the on-screen area on the overlay.</summary>
@@ -27,7 +27,7 @@ public sealed class TaskManager : Singleton<TaskManager>
     /// <summary>The tutorial overlay; the standard one is made under the manager the first time it is needed.</summary>
     public TaskTutorialUI taskTutorialUI => m_taskTutorialUI is { IsAlive: true }
         ? m_taskTutorialUI
-        : m_taskTutorialUI = Engine.Instantiate(TaskTutorialTemplates.Overlay(), Transform).GetComponent<TaskTutorialUI>()!;
+        : m_taskTutorialUI = Engine.Instantiate(m_taskTutorialUITemplate, Transform).GetComponent<TaskTutorialUI>()!;
 
     internal static TaskManager Require() => Instance
         ?? throw new InvalidOperationException("TaskManager - there is no TaskManager in the scene; add one before starting tasks.");
@@ -195,9 +195,9 @@ public sealed class TaskManager : Singleton<TaskManager>
     }
 
     /// <summary>The arrow pair of a task step, made under the manager.</summary>
-    public ArrowInstance CreateArrow(Transform? target, Transform? source, bool useTargetArrow, bool useSourceArrow, Func<SceneObject>? overrideArrow)
+    public ArrowInstance CreateArrow(Transform? target, Transform? source, bool useTargetArrow, bool useSourceArrow, string? overrideArrow)
     {
-        var arrow = Engine.Instantiate((overrideArrow ?? m_arrowInstanceTemplate)(), Transform).GetComponent<ArrowInstance>()
+        var arrow = Engine.Instantiate(overrideArrow ?? m_arrowInstanceTemplate, Transform).GetComponent<ArrowInstance>()
             ?? throw new InvalidOperationException("TaskManager - the arrow template has no ArrowInstance.");
         if (debug) arrow.onBorderComputed += taskTutorialUI.OnBorderComputed;
         arrow.Init(target, source, useTargetArrow, useSourceArrow);

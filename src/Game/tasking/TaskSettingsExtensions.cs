@@ -127,7 +127,7 @@ public static class TaskSettingsExtensions
 
     /// <summary>The arrow pair of every step, gone at the step's end; a task has one arrow definition.</summary>
     public static T SetArrow<T>(this T task, Transform? target, Transform? source, bool useTargetArrow = true, bool useSourceArrow = true,
-        Func<SceneObject>? overrideArrow = null) where T : Task
+        string? overrideArrow = null) where T : Task
     {
         if (task.useArrow)
         {

@@ -18,7 +18,7 @@ internal static class CabinTemplates
     public const string ExtensionGroup = nameof(Tamber.ExtensionGroup);
     public const string NewPlaneUnlockable = nameof(Tamber.NewPlaneUnlockable);
     public const string SeatPair = nameof(Tamber.SeatPair);
-    public const string UpgradeStation = "UpgradeStation";
+    public const string UpgradeStation = Tamber.UpgradeToUnlock.StationTemplate;
     public const string InterestSpot = nameof(Tamber.InterestSpot);
 
     public const float InnerHalfWidth = 5f;
@@ -260,13 +260,6 @@ internal static class CabinTemplates
         }
         Props.Ball(t, new Vector3(0f, 0.1f, BackStrip + 1.4f), new Vector3(2f * outer + 0.4f, 1.3f, 4f), CabinPalette.Hull, true);
         return root;
-    }
-
-    /// <summary>The floors that do not belong to a row piece: the galley and the strip in front of the back wall.</summary>
-    public static void GetFixedFloors(Airplane airplane, List<Bounds> floors)
-    {
-        foreach (var name in (ReadOnlySpan<string>)["Galley/Galley Floor", "Back Wall/Back Floor"])
-            if (airplane.Transform.Find(name)?.SceneObject.GetComponent<BoxCollider>() is { } floor) floors.Add(floor.Bounds);
     }
 
     // --- purchasable elements ---

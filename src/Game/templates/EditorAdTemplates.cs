@@ -35,7 +35,7 @@ public static class EditorAdTemplates
         var (root, card) = Screen(EditorAdAgent.InterstitialTemplate);
         var screen = root.SceneObject.AddComponent<EditorAgentInterstitial>();
         screen.m_placementIdText = Texts(card);
-        screen.m_closeButton = ButtonTemplate.Build(card, CloseButtonName, ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 150f), "CLOSE", titleSize: 70f).button;
+        ButtonTemplate.Build(card, CloseButtonName, ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 150f), "CLOSE", titleSize: 70f).button.onClick += screen.OnClickClose;
         return root.SceneObject;
     }
 
@@ -44,8 +44,8 @@ public static class EditorAdTemplates
         var (root, card) = Screen(EditorAdAgent.RewardedVideoTemplate);
         var screen = root.SceneObject.AddComponent<EditorAgentRewardedVideo>();
         screen.m_placementIdText = Texts(card);
-        screen.m_skipButton = ButtonTemplate.Build(card, SkipButtonName, ColorPreset.Red, s_bottom, new Vector2(-200f, 60f), new Vector2(340f, 150f), "SKIP", titleSize: 70f).button;
-        screen.m_closeButton = ButtonTemplate.Build(card, CloseButtonName, ColorPreset.Green, s_bottom, new Vector2(200f, 60f), new Vector2(340f, 150f), "CLOSE", titleSize: 70f).button;
+        ButtonTemplate.Build(card, SkipButtonName, ColorPreset.Red, s_bottom, new Vector2(-200f, 60f), new Vector2(340f, 150f), "SKIP", titleSize: 70f).button.onClick += screen.OnClickSkip;
+        ButtonTemplate.Build(card, CloseButtonName, ColorPreset.Green, s_bottom, new Vector2(200f, 60f), new Vector2(340f, 150f), "CLOSE", titleSize: 70f).button.onClick += screen.OnClickClose;
         return root.SceneObject;
     }
 

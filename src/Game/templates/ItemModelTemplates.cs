@@ -22,23 +22,6 @@ internal static class ItemModelTemplates
         templates.Register(BreadRoll, BuildBread);
     }
 
-    /// <summary>A model of the asset at a world position, under <paramref name="parent"/> (the scene root without one).</summary>
-    public static CurrencyModel Create(Engine engine, CurrencyAsset asset, Vector3 position, Transform? parent)
-    {
-        if (ItemModelPool.instance?.Take(asset.stackTemplate, position, parent) is { } kept) return kept;
-        var model = engine.Instantiate(asset.stackTemplate, position, Quaternion.Identity, parent).GetComponent<CurrencyModel>()
-            ?? throw new InvalidOperationException($"The stack template '{asset.stackTemplate}' has no {nameof(CurrencyModel)}.");
-        model.template = asset.stackTemplate;
-        return model;
-    }
-
-    /// <summary>A model no longer in use goes back to the pool (destroyed when there is none).</summary>
-    public static void Release(CurrencyModel model)
-    {
-        if (ItemModelPool.instance is { } pool && model.IsAlive && model.SceneObject.Engine == pool.SceneObject.Engine) pool.Put(model);
-        else model.SceneObject.Engine?.Destroy(model.SceneObject);
-    }
-
     /// <summary>The pool of put-away models, beside the bill pool.</summary>
     public static void BuildPool(Engine engine) => engine.CreateObject(nameof(ItemModelPool)).AddComponent<ItemModelPool>();
 

@@ -6,7 +6,7 @@ namespace Tamber;
 
 /// <summary>
 /// The level flow's part of the main scene: the game manager, the scene manager, the task manager, the cabin's navigation, the cameras
-/// with the sun and sky, and the screen fader. The scene's UI is built first and handed in.
+/// with the sun and sky, the audio listener, and the screen fader. The scene's UI is built first and handed in.
 /// </summary>
 public static class LevelFlowScene
 {
@@ -42,5 +42,6 @@ public static class LevelFlowScene
         light.Intensity = 0.45f;
 
         CameraRigTemplate.Build(engine);
+        AudioListenerTemplate.Build(engine, engine.Render.MainCamera!.Transform);
     }
 }

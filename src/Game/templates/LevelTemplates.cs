@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.Physics;
 
 namespace Tamber;
 
@@ -39,6 +40,7 @@ public static class LevelTemplates
         var airplane = airplaneObject.AddComponent<Airplane>();
         level.m_airplane = airplane;
         airplane.m_layout = layout;
+        airplane.m_builder = CabinBuilder.instance;
         var t = airplaneObject.Transform;
         var visual = Props.Group(t, "Visual", Vector3.Zero).Transform;
         visual.LocalScale = new Vector3(layout.visualScale);
@@ -48,10 +50,15 @@ public static class LevelTemplates
         airplane.m_center = Props.Group(visual, "Center", Vector3.Zero).Transform;
         airplane.m_seatContainer = Props.Group(t, "Seats", Vector3.Zero).Transform;
         airplane.m_base = Props.Group(t, "Base", Vector3.Zero).Transform;
-        CabinTemplates.BuildGalley().Transform.SetParent(t, keepWorld: false);
+        var galley = CabinTemplates.BuildGalley();
+        galley.Transform.SetParent(t, keepWorld: false);
         var backWall = CabinTemplates.BuildBackWall();
         backWall.Transform.SetParent(t, keepWorld: false);
         airplane.m_backWall = backWall.Transform;
+        airplane.m_fixedFloors = [FloorOf(galley, "Galley Floor"), FloorOf(backWall, "Back Floor")];
         return root;
     }
+
+    private static BoxCollider FloorOf(SceneObject part, string name) =>
+        part.Transform.Find(name)?.SceneObject.GetComponent<BoxCollider>() ?? throw new InvalidOperationException($"'{part.Name}' has no '{name}'.");
 }

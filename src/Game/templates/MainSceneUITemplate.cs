@@ -59,7 +59,6 @@ public static class MainSceneUITemplate
         sounds.AddComponent<UISounds>();
 
         engine.Instantiate(root);
-        DevMenuTemplate.Build(engine, manager);
         return manager;
     }
 
@@ -165,6 +164,7 @@ public static class MainSceneUITemplate
         hintText.AnchoredPosition = new Vector2(60f, 0f);
         UIFactory.Label(hintText, "DRAG TO MOVE", 58f, Color.White);
         panel.m_tutorialFade = UIFactory.MoveAndFade(hint, new Vector2(0f, -120f), 0.4f);
+        panel.m_vsPlayerInfo = VersusInfoTemplate.Build(rect);
 
         panel.m_containerMoveArray = [UIFactory.MoveAndFade(topRight, s_hideTop), UIFactory.MoveAndFade(level, s_hideTop)];
         panel.m_blockClickGO = UIFactory.ClickBlocker(rect.SceneObject);

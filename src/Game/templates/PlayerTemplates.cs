@@ -15,7 +15,7 @@ namespace Tamber;
 internal static class PlayerTemplates
 {
     public const string Player = nameof(Tamber.Player);
-    public const float RideHeight = 1.5f;
+    public const float RideHeight = Tamber.Player.RideHeight;
     public const float CapsuleRadius = 0.4f;
     public const float CapsuleHeight = 1.8f;
     private const int JoystickCanvasOrder = 5;

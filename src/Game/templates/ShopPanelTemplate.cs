@@ -99,6 +99,7 @@ internal static class ShopPanelTemplate
     {
         var root = new SceneObject("ShopPreview");
         var preview = root.AddComponent<ShopPreview>();
+        preview.m_models = ShopPreviewModels.instance;
         var turntable = new SceneObject("Turntable");
         turntable.Transform.SetParent(root.Transform, keepWorld: false);
         var disc = new SceneObject("Disc");

@@ -15,6 +15,14 @@ public static class TaskArrowTemplates
     private static readonly Color s_face = new(1f, 0.56f, 0.08f);
     private static readonly Color s_rim = new(0.55f, 0.2f, 0.02f);
 
+    /// <summary>The arrows under the names the task manager and its arrows make them by.</summary>
+    public static void Register(TemplateRegistry templates)
+    {
+        templates.Register(nameof(Tasking.ArrowInstance), ArrowInstance);
+        templates.Register(nameof(Tamber.PointingDownArrow), PointingDownArrow);
+        templates.Register(nameof(Tasking.AroundPlayerArrow), AroundPlayerArrow);
+    }
+
     /// <summary>The pair: hovers the marker's tip 1.6 above the target; a band of 40 pixels along the screen edge counts as off screen.</summary>
     public static SceneObject ArrowInstance()
     {

@@ -17,6 +17,9 @@ public static class TaskTutorialTemplates
     private const float HandSize = 220f;
     private static readonly Color s_ink = new(0.13f, 0.14f, 0.2f);
 
+    /// <summary>The overlay under the name the task manager makes it by.</summary>
+    public static void Register(TemplateRegistry templates) => templates.Register(nameof(TaskTutorialUI), Overlay);
+
     public static SceneObject Overlay()
     {
         var root = new SceneObject("TaskTutorialUI");

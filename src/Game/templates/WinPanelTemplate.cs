@@ -17,8 +17,8 @@ internal static class WinPanelTemplate
     private static readonly Vector2 s_center = new(0.5f, 0.5f);
     private static readonly Vector2 s_left = new(0f, 0.5f);
     private static readonly Vector2 s_right = new(1f, 0.5f);
-    private static readonly Color s_playerBlue = new(0.18f, 0.55f, 1f);
-    private static readonly Color s_opponentRed = new(1f, 0.36f, 0.36f);
+    internal static readonly Color PlayerBlue = new(0.18f, 0.55f, 1f);
+    internal static readonly Color OpponentRed = new(1f, 0.36f, 0.36f);
     private static readonly Color s_green = new(0.24f, 0.76f, 0.23f);
     internal static readonly Color[] s_confetti =
         [new(1f, 0.79f, 0.24f), new(0.18f, 0.77f, 0.71f), new(1f, 0.42f, 0.42f), new(0.61f, 0.55f, 1f), new(0.31f, 0.53f, 0.88f)];
@@ -89,7 +89,7 @@ internal static class WinPanelTemplate
             var anchor = left ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
             float sign = left ? 1f : -1f;
             var name = UIFactory.Rect(card.SceneObject, "Name_" + i).Place(anchor, new Vector2(36f * sign, -24f), new Vector2(250f, 54f));
-            names[i] = UIFactory.Label(name, i == 0 ? "YOU" : "?", 44f, left ? s_playerBlue : s_opponentRed);
+            names[i] = UIFactory.Label(name, i == 0 ? "YOU" : "?", 44f, left ? PlayerBlue : OpponentRed);
             names[i].Align = left ? UiAlign.Left : UiAlign.Right;
             names[i].AutoSize = true;
             names[i].MaxFontSize = 44f;
@@ -112,9 +112,9 @@ internal static class WinPanelTemplate
 
         // The bar: the opponent's red under the player's blue, with a shine that sweeps on each score.
         var track = UIFactory.Rect(card.SceneObject, "Bar").Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(860f, 52f));
-        UIFactory.Shape(track, UiShape.RoundedRectangle, s_opponentRed, 26f);
+        UIFactory.Shape(track, UiShape.RoundedRectangle, OpponentRed, 26f);
         var fill = UIFactory.Rect(track.SceneObject, "Player").Place(s_left, Vector2.Zero, new Vector2(430f, 52f));
-        UIFactory.Shape(fill, UiShape.RoundedRectangle, s_playerBlue, 26f);
+        UIFactory.Shape(fill, UiShape.RoundedRectangle, PlayerBlue, 26f);
         track.SceneObject.AddComponent<UiMask>();
         var effects = new UiRect?[2];
         for (int i = 0; i < 2; i++)

@@ -37,6 +37,10 @@ public sealed class Airplane : Component
     internal Transform m_end = null!;
     internal Transform m_center = null!;
     internal Transform m_backWall = null!;
+    internal ICabinBuilder m_builder = null!;
+
+    /// <summary>The floors that belong to no row piece: the galley's and the strip in front of the back wall.</summary>
+    internal BoxCollider[] m_fixedFloors = [];
 
     public SeatsToUnlock?[,] seatsToUnlock { get; private set; } = new SeatsToUnlock?[0, 0];
     internal ExtensionGroup?[] m_extensionGroups = [];
@@ -179,7 +183,7 @@ public sealed class Airplane : Component
             if (seat >= l.seatRowCount) break;
         }
         int firstTransition = Array.IndexOf(rows, ExtensionVisual.Type.Transition);
-        if (firstTransition >= 0 && firstTransition + 1 < m_pieces.Count) CabinTemplates.AddWings(m_pieces[firstTransition + 1], l);
+        if (firstTransition >= 0 && firstTransition + 1 < m_pieces.Count) m_builder.AddWings(m_pieces[firstTransition + 1], l);
         m_end.LocalPosition = new Vector3(0f, 0f, e);
         m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * e);
         m_backWall.Position = m_end.Position;
@@ -197,43 +201,43 @@ public sealed class Airplane : Component
 
     private ExtensionVisual CreatePiece(ExtensionVisual.Type type, float depth, float depthScale, bool isFront)
     {
-        var piece = CabinTemplates.CreatePiece(Engine, m_extensionContainer, m_layout);
+        var piece = m_builder.CreatePiece(Engine, m_extensionContainer, m_layout);
         piece.Init(type);
         piece.Transform.LocalPosition = new Vector3(0f, 0f, depth);
         piece.Transform.LocalScale = new Vector3(1f, 1f, depthScale);
         piece.StoreFloorBounds();
-        CabinTemplates.Dress(piece, m_layout, isFront);
+        m_builder.Dress(piece, m_layout, isFront);
         m_pieces.Add(piece);
         return piece;
     }
 
     private GeneratorToUnlock CreateGenerator(int index, Vector3 position, int section, UnlockableState state)
     {
-        var wrapper = Place<GeneratorToUnlock>(CabinTemplates.GeneratorToUnlock, position, m_base);
+        var wrapper = Place<GeneratorToUnlock>(nameof(GeneratorToUnlock), position, m_base);
         // The machine faces the aisle.
         wrapper.Transform.Rotation = MathEx.Euler(0f, position.X < 0f ? 90f : -90f, 0f);
-        wrapper.Init(Text(index), section, DispenserTemplates.NameFor(m_layout.generatorToUnlock[index]), state);
+        wrapper.Init(Text(index), section, m_builder.DispenserFor(m_layout.generatorToUnlock[index]), state);
         return wrapper;
     }
 
     private UpgradeToUnlock CreateStation(int index, Vector3 position, int section, UnlockableState state)
     {
-        var wrapper = Place<UpgradeToUnlock>(CabinTemplates.UpgradeToUnlock, position, Transform);
+        var wrapper = Place<UpgradeToUnlock>(nameof(UpgradeToUnlock), position, Transform);
         wrapper.m_settings = m_layout.upgrades[index];
-        wrapper.Init(Text(index), section, CabinTemplates.UpgradeStation, state);
+        wrapper.Init(Text(index), section, UpgradeToUnlock.StationTemplate, state);
         return wrapper;
     }
 
     private SeatsToUnlock CreateSeats(int row, int side, Vector3 position, UnlockableState state)
     {
-        var wrapper = Place<SeatsToUnlock>(CabinTemplates.SeatsToUnlock, position, m_seatContainer);
-        wrapper.Init(string.Create(CultureInfo.InvariantCulture, $"{row},{side}"), row, CabinTemplates.SeatPair, state);
+        var wrapper = Place<SeatsToUnlock>(nameof(SeatsToUnlock), position, m_seatContainer);
+        wrapper.Init(string.Create(CultureInfo.InvariantCulture, $"{row},{side}"), row, nameof(SeatPair), state);
         return wrapper;
     }
 
     private TransitionObject CreateTransitionObject(int index, Vector3 position)
     {
-        var wrapper = Place<TransitionObject>(CabinTemplates.TransitionObject, position, Transform);
+        var wrapper = Place<TransitionObject>(nameof(TransitionObject), position, Transform);
         wrapper.level = index / 2;
         wrapper.Init(Text(index), index / 4, m_layout.interestSpots[index], UnlockableState.Locked);
         return wrapper;
@@ -241,7 +245,7 @@ public sealed class Airplane : Component
 
     private ExtensionGroup CreateExtensionGroup(int index, Vector3 position, UnlockableState state)
     {
-        var group = Place<ExtensionGroup>(CabinTemplates.ExtensionGroup, position, Transform);
+        var group = Place<ExtensionGroup>(nameof(ExtensionGroup), position, Transform);
         var local = group.Transform.LocalPosition;
         group.Transform.LocalPosition = local with { X = 0.1f };
         group.Init(index, state, m_onExtend!);
@@ -250,7 +254,7 @@ public sealed class Airplane : Component
 
     private NewPlaneUnlockable CreateNewPlane(Vector3 position)
     {
-        var newPlane = Place<NewPlaneUnlockable>(CabinTemplates.NewPlaneUnlockable, position, Transform);
+        var newPlane = Place<NewPlaneUnlockable>(nameof(NewPlaneUnlockable), position, Transform);
         newPlane.Init("0", UnlockableState.Locked);
         return newPlane;
     }
@@ -415,7 +419,7 @@ public sealed class Airplane : Component
     {
         floors.Clear();
         obstacles.Clear();
-        CabinTemplates.GetFixedFloors(this, floors);
+        foreach (var floor in m_fixedFloors) floors.Add(floor.Bounds);
         foreach (var piece in m_pieces)
             if (piece.SceneObject.ActiveInHierarchy) floors.Add(piece.floorBounds);
         var colliders = m_colliders;

@@ -9,6 +9,7 @@ public sealed class Level : Component
     internal MissionManager m_missionManager = null!;
     internal Airplane m_airplane = null!;
     internal WaiterManager m_waiterManager = null!;
+    internal string m_playerTemplate = nameof(Player);
     public List<string> currencyKeys = new();
     public int currentTaskAmountDone;
     public int softCurrencyCollected { get; private set; }
@@ -44,8 +45,8 @@ public sealed class Level : Component
 
     protected override void OnStart()
     {
-        var spawned = Engine.Instantiate(PlayerTemplates.Player, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Player>()!;
-        spawned.Transform.LocalPosition = s_playerSpawn + new Vector3(0f, PlayerTemplates.RideHeight, 0f);
+        var spawned = Engine.Instantiate(m_playerTemplate, Vector3.Zero, Quaternion.Identity, Transform).GetComponent<Player>()!;
+        spawned.Transform.LocalPosition = s_playerSpawn + new Vector3(0f, Player.RideHeight, 0f);
         spawned.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         player = spawned;
         spawned.ShowCart(false, true);

@@ -10,7 +10,7 @@ public sealed class Seat : Component
     public const float DropHeight = 25f;
     public const float DropBaseDuration = 1.5f;
 
-    internal string m_npcTemplate = PassengerTemplates.Passenger;
+    internal string m_npcTemplate = nameof(NPC);
     internal SeatVisual? m_visual;
     internal Transform NPCSitTRS = null!;
     internal Transform NPCStandTRS = null!;

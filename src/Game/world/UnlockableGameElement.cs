@@ -100,9 +100,9 @@ public sealed class UnlockableGameElement : AInteractable
     {
         var engine = Engine;
         float r = engine.Random.Range(0f, 360f);
-        var model = ItemModelTemplates.Create(engine, m_currencyInvolved, data.actor.Transform.Position + Vector3.UnitY, Level.currentTransform);
+        var model = ItemModelPool.Create(engine, m_currencyInvolved, data.actor.Transform.Position + Vector3.UnitY, Level.currentTransform);
         model.Transform.Rotation = MathEx.Euler(r, r, r);
-        model.Transform.TweenJump(m_interactionZone.Transform.Position, 1f, 1, 0.3f).SetEase(Ease.Linear).OnComplete(() => ItemModelTemplates.Release(model));
+        model.Transform.TweenJump(m_interactionZone.Transform.Position, 1f, 1, 0.3f).SetEase(Ease.Linear).OnComplete(() => ItemModelPool.Release(model));
     }
 
     public override void Interact(InteractData data)

@@ -67,4 +67,31 @@ public class AudioMixerTests
         source.OutputGroup = mixer.Sfx;
         Assert.Equal(0f, mixer.EffectiveGain(source));
     }
+
+    [Theory]
+    [InlineData(AudioRolloff.Linear, 0f, 1f, 1f)]
+    [InlineData(AudioRolloff.Linear, 3f, 1f, 0.5f)]
+    [InlineData(AudioRolloff.Linear, 3f, 0.5f, 0.75f)]
+    [InlineData(AudioRolloff.Linear, 9f, 1f, 0f)]
+    [InlineData(AudioRolloff.Logarithmic, 4f, 1f, 0.25f)]
+    [InlineData(AudioRolloff.Logarithmic, 9f, 0f, 1f)]
+    public void A3DSourceFadesWithItsDistanceToTheListenerByItsBlend(AudioRolloff rolloff, float distance, float blend, float gain)
+    {
+        var engine = new Engine();
+        var source = engine.CreateObject("s").AddComponent<AudioSource>();
+        source.Rolloff = rolloff;
+        source.SpatialBlend = blend;
+        source.MinDistance = 1f;
+        source.MaxDistance = 5f;
+        var mixer = engine.Audio;
+        Assert.Equal(1f, mixer.EffectiveGain(source)); // no listener: flat
+
+        var listener = engine.CreateObject("ears").AddComponent<AudioListener>();
+        listener.Transform.Position = new System.Numerics.Vector3(distance, 0f, 0f);
+        Assert.Equal(gain, mixer.EffectiveGain(source), 4);
+
+        listener.Enabled = false;
+        Assert.Null(mixer.Listener);
+        Assert.Equal(1f, mixer.EffectiveGain(source));
+    }
 }

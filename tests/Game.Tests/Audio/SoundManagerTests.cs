@@ -134,4 +134,39 @@ public class SoundManagerTests
         ApplicationManager.AddCurrency("Soft", 10, FeedbackFlags.None);
         Assert.Single(mixer.Sources, s => s.IsPlaying && s.Clip!.Name.StartsWith("Coin", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_listener_rides_the_game_camera_turns_with_the_game_manager_and_follows_a_target_until_reset()
+    {
+        var (game, _) = Boot();
+        using var __ = game;
+        var camera = game.Engine.Render.MainCamera!.Transform;
+        var listener = game.Engine.Audio.Listener!;
+        Assert.Same(camera, listener.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.Zero, listener.Transform.LocalPosition);
+        Assert.Same(GameManager.instance!.Transform, listener.GetComponent<CabinEngine.Animation.RotationConstraint>()!.Source);
+
+        var target = game.Engine.CreateObject("Somewhere").Transform;
+        target.Position = new System.Numerics.Vector3(3f, 1f, 2f);
+        AudioListenerManager.SetAudioListener(target);
+        Assert.Same(target, listener.Transform.Parent);
+        Assert.Equal(target.Position, listener.Transform.Position);
+        AudioListenerManager.ResetPositionAudioListener();
+        Assert.Same(camera, listener.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_three_dimensional_sound_fades_to_silence_five_metres_from_the_listener()
+    {
+        var (game, sounds) = Boot();
+        using var _ = game;
+        var at = game.Engine.Audio.Listener!.Transform.Position;
+        var near = sounds.PlaySound(Short(), PlaySoundOptions.ThreeDimensional with { Location = at })!;
+        var far = sounds.PlaySound(Short(), PlaySoundOptions.ThreeDimensional with { Location = at + new System.Numerics.Vector3(0f, 0f, 6f) })!;
+        var flat = sounds.PlaySound(Short(), PlaySoundOptions.Default with { Location = at + new System.Numerics.Vector3(0f, 0f, 6f) })!;
+        var mixer = game.Engine.Audio;
+        Assert.True(mixer.EffectiveGain(near) > 0f);
+        Assert.Equal(0f, mixer.EffectiveGain(far));
+        Assert.True(mixer.EffectiveGain(flat) > 0f);
+    }
 }

@@ -19,6 +19,15 @@ public class DevToolsTests
     }
 
     [Fact]
+    public void The_catalog_lists_every_panel_and_popup_class()
+    {
+        var classes = typeof(ScreenCatalog).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && (typeof(AUIPanel).IsAssignableFrom(t) || typeof(AUIPopup).IsAssignableFrom(t)))
+            .Select(t => t.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(classes, ScreenCatalog.names);
+    }
+
+    [Fact]
     public void Without_the_developer_mode_there_is_no_menu()
     {
         using var game = new ScreenGame();

@@ -12,6 +12,8 @@ public sealed class TaskWorld : IDisposable
     public TaskWorld()
     {
         ClearHooks();
+        Tamber.Templates.TaskArrowTemplates.Register(Engine.Templates);
+        Tamber.Templates.TaskTutorialTemplates.Register(Engine.Templates);
         Manager = Engine.CreateObject("TaskManager").AddComponent<TaskManager>();
     }
 

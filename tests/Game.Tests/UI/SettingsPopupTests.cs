@@ -1,3 +1,4 @@
+using CabinEngine.Audio;
 using Game.Tests.Harness;
 using Tamber;
 using Tamber.UI;
@@ -94,6 +95,31 @@ public class SettingsPopupTests
         Assert.False(SoundManager.Instance.IsTrackOn(Tracks.Music));
         Assert.Equal(0f, ui.Game.Engine.Audio.Music.Gain);
         Assert.True(music.m_offOnSpriteArray[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Letting_go_of_a_volume_slider_previews_its_track_once_unless_the_track_already_plays()
+    {
+        using var ui = new UIGame();
+        Open(ui);
+        var game = ui.Game;
+        AudioSource? Preview() => game.Find(SoundManager.PreviewObjectName)?.GetComponent<AudioSource>();
+
+        game.Tap("SettingsSlider_Sound");
+        var preview = Preview();
+        Assert.NotNull(preview);
+        Assert.True(preview.IsPlaying);
+        Assert.StartsWith("Coin", preview.Clip!.Name, StringComparison.Ordinal);
+        Assert.Same(game.Engine.Audio.Sfx, preview.OutputGroup);
+
+        game.Tap("SettingsSlider_Sound"); // a second release replaces the first preview
+        Assert.False(preview.IsAlive);
+        Assert.NotNull(Preview());
+        game.Seconds(preview.Clip.Length + 0.1f);
+        Assert.Null(Preview());
+
+        game.Tap("SettingsSlider_Music"); // the music is heard already
+        Assert.Null(Preview());
     }
 
     [Fact]
