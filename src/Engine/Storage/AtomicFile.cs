@@ -39,7 +39,7 @@ public static class AtomicFile
     }
 
     /// <summary>Named after the process, so a second writer never takes or deletes this one's file.</summary>
-    internal static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+    public static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     private static void TryDelete(string path)
     {
