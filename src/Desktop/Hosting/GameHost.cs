@@ -74,6 +74,12 @@ public static class GameHost
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
+            if (window != null)
+                X11Display.OnConnectionLost(() =>
+                {
+                    engine.Log.Warning("The connection to the display was lost: quitting through the quit path, which saves.");
+                    engine.Quit();
+                });
             using var player = pilot?.Attach(engine);
             Loop(engine, options, window, signals);
             return CommandLine.ExitOk;

@@ -9,9 +9,11 @@ public sealed class RunningGame : IDisposable
     private readonly StringBuilder _output = new();
     private readonly List<(Func<string, bool> match, ManualResetEventSlim seen)> _waits = new();
 
-    public RunningGame(params string[] args)
+    public RunningGame(params string[] args) : this(args, environment: null) { }
+
+    public RunningGame(string[] args, IReadOnlyDictionary<string, string?>? environment)
     {
-        Process = GameProcess.Start(args, defaultSignals: true);
+        Process = GameProcess.Start(args, environment, defaultSignals: true);
         Process.OutputDataReceived += (_, e) => Take(e.Data);
         Process.ErrorDataReceived += (_, e) => Take(e.Data);
         Process.BeginOutputReadLine();
