@@ -85,6 +85,12 @@ public sealed class ApplicationManager : Component
     public static bool ShouldShowBannerAd => config.application.enableAds && config.ads.useBanner;
     public static string currentScene => engine.Scenes.ActiveScene;
 
+    /// <summary>The camera the scene renders through; world-to-screen code projects with it.</summary>
+    public static CabinEngine.Rendering.Camera? mainCamera => engine.Render.MainCamera;
+
+    /// <summary>Every object belongs to the running scene here: there is no separate template editing.</summary>
+    public static bool IsObjectPartOfCurrentTemplateOrScene(SceneObject _) => true;
+
     /// <summary>UTC seconds since 1970: the launch time plus the whole seconds of real time since start-up (it stops at the last timestamp rather than wrap).</summary>
     public static uint utcTime => (uint)Math.Min((ulong)utcLaunchTime + (ulong)engine.Clock.RealtimeSinceStartup, uint.MaxValue);
 
@@ -332,6 +338,8 @@ public sealed class ApplicationManager : Component
     }
 
     // --- scenes and platform ---
+
+    public static void LoadScene(ASceneManager.Scene scene) => LoadScene(scene.ToString());
 
     /// <summary>Requests a deferred save, then loads the scene.</summary>
     public static void LoadScene(string name)

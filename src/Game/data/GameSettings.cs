@@ -17,6 +17,11 @@ public sealed class GameSettings
     public float basePlayerSpeed;
     public int basePlateCapacity;
     public int baseSeatCount;
+    public UpgradeInfos? offlineEarningUpgrades;
+    public UpgradeInfos? ticketCostUpgrades;
+    public UpgradeInfos? plateCapacityUpgrades;
+    public UpgradeInfos? playerSpeedUpgrades;
+    public UpgradeInfos? seatCountUpgrades;
     public float hapticMinInterval = 0.2f;
     public HapticKind hapticOnCurrencyWorldSpawn = HapticKind.None;
     public FeedbackFlags gainCurrencyDefaultFeedback = FeedbackFlags.None;

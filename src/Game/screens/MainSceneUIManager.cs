@@ -6,7 +6,7 @@ using Tamber.UI;
 namespace Tamber.Scene.MainScene.UI;
 
 /// <summary>The main scene's UI manager: its panel, top-bar and popup layers, and the frame-rate label.</summary>
-public sealed class MainSceneUIManager : AUIManager
+public sealed class MainSceneUIManager : AUIManager, IMainSceneUI
 {
     internal CanvasGroup m_panelCanvasGroup = null!;
     internal CanvasGroup m_topUiCanvasGroup = null!;
@@ -46,6 +46,8 @@ public sealed class MainSceneUIManager : AUIManager
         m_fpsCounterText.Text = string.Empty;
         OnFPSCounterVisibilityUpdated();
     }
+
+    public Transform GetCurrencyIconTransform(string currency) => GetTopCanvas<MoneyTopCanvas>().GetCurrencyIconTransform(currency);
 
     /// <summary>Back on the menu asks whether to quit.</summary>
     protected override void OnLeaveRootPanel()

@@ -27,13 +27,12 @@ public static class LevelFlowScene
     private static void BuildView(Engine engine)
     {
         var settings = engine.Render.Settings;
+        // Sky and fog come from the theme once the level has loaded.
         settings.SkyGradient = true;
-        settings.SkyColor = new Color(0.45f, 0.72f, 0.97f);
-        settings.SkyHorizonColor = new Color(0.88f, 0.95f, 1f);
         settings.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
-        settings.FogEnabled = false;
         settings.ShadowsEnabled = true;
         engine.Instantiate(CabinShading.Manager());
+        engine.CreateObject(nameof(ThemeManager)).AddComponent<ThemeManager>();
 
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);

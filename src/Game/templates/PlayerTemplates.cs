@@ -44,12 +44,22 @@ internal static class PlayerTemplates
     public static void BuildInput(Engine engine)
     {
         var root = new SceneObject(nameof(InputControllers.InputManager));
-        root.AddComponent<InputControllers.InputManager>();
+        var manager = root.AddComponent<InputControllers.InputManager>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = JoystickCanvasOrder;
-        var widget = root.AddComponent<JoystickWidget>();
+        var slide = root.AddComponent<InputControllers.SlideArea>();
+        slide.m_rect = UIFactory.Rect(root, "SlideArea").Fill();
+        manager.m_slideArea = slide;
+        manager.SetJoysticks(Joystick(root, canvas, "Fixed Joystick"), Joystick(root, canvas, "Dynamic Joystick"));
+        engine.Instantiate(root);
+    }
+
+    private static SceneObject Joystick(SceneObject root, Canvas canvas, string name)
+    {
+        var holder = UIFactory.Rect(root, name).Fill();
+        var widget = holder.SceneObject.AddComponent<JoystickWidget>();
         widget.m_canvas = canvas;
-        var background = UIFactory.Rect(root, "Joystick");
+        var background = UIFactory.Rect(holder.SceneObject, "Joystick");
         background.AnchorMin = background.AnchorMax = Vector2.Zero;
         var ring = UIFactory.Shape(background, UiShape.Circle, new Color(1f, 1f, 1f, 0.35f));
         ring.OutlineWidth = 6f;
@@ -60,7 +70,7 @@ internal static class PlayerTemplates
         widget.m_background = background;
         widget.m_knob = knob;
         background.SceneObject.SetActive(false);
-        engine.Instantiate(root);
+        return holder.SceneObject;
     }
 
     private static int Require(Layers layers, string name)

@@ -32,7 +32,7 @@ public sealed class Airplane : Component
     internal AirplaneLayout m_layout = new();
     internal Transform m_seatContainer = null!;
     internal Transform m_extensionContainer = null!;
-    internal Transform m_base = null!;
+    internal AirplaneBase m_base = null!;
     internal Transform m_visual = null!;
     internal Transform m_end = null!;
     internal Transform m_center = null!;
@@ -52,6 +52,11 @@ public sealed class Airplane : Component
     private readonly List<BoxCollider> m_colliders = new();
     private Action? m_onLevelStart;
     private Action<int>? m_onExtend;
+
+    /// <summary>Raised once the passengers are placed at the start of play; a level with a floor takes off.</summary>
+    [field: ThreadStatic] public static event Action? onCharacterPlaced;
+
+    internal static void ResetStatics() => onCharacterPlaced = null;
 
     /// <summary>Raised when the walkable floor or the static obstacles change: after the build, a reveal, or a bought element.</summary>
     public event Action? onWalkableAreaChanged;
@@ -213,7 +218,7 @@ public sealed class Airplane : Component
 
     private GeneratorToUnlock CreateGenerator(int index, Vector3 position, int section, UnlockableState state)
     {
-        var wrapper = Place<GeneratorToUnlock>(nameof(GeneratorToUnlock), position, m_base);
+        var wrapper = Place<GeneratorToUnlock>(nameof(GeneratorToUnlock), position, m_base.Transform);
         // The machine faces the aisle.
         wrapper.Transform.Rotation = MathEx.Euler(0f, position.X < 0f ? 90f : -90f, 0f);
         wrapper.Init(Text(index), section, m_builder.DispenserFor(m_layout.generatorToUnlock[index]), state);
@@ -401,6 +406,7 @@ public sealed class Airplane : Component
     private static IEnumerator SpawnAndPlaceNPC()
     {
         yield return null;
+        onCharacterPlaced?.Invoke();
     }
 
     // --- navigation ---

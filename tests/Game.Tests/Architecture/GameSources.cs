@@ -31,9 +31,47 @@ internal static class GameSources
             .Select(p => MetadataReference.CreateFromFile(p));
         var compilation = CSharpCompilation.Create("CabinService.Game", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+        compilation = WithGeneratedSources(compilation, options);
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         if (errors.Count > 0) throw new InvalidOperationException("The game's sources do not compile here:\n" + string.Join("\n", errors));
         return compilation;
+    }
+
+    /// <summary>
+    /// Runs the framework's source generators (the JSON readers and writers are generated at build time), so
+    /// the compilation holds what the build's does.
+    /// </summary>
+    private static CSharpCompilation WithGeneratedSources(CSharpCompilation compilation, CSharpParseOptions options)
+    {
+        var generators = FrameworkGenerators().ToList();
+        if (generators.Count == 0) throw new InvalidOperationException("No source generators found in the .NET reference pack.");
+        GeneratorDriver driver = CSharpGeneratorDriver.Create(generators, parseOptions: options);
+        driver.RunGeneratorsAndUpdateCompilation(compilation, out var generated, out _);
+        return (CSharpCompilation)generated;
+    }
+
+    private static IEnumerable<ISourceGenerator> FrameworkGenerators()
+    {
+        // shared/Microsoft.NETCore.App/<version>/ → the dotnet root, whose reference pack ships the generators.
+        var dotnetRoot = Path.GetFullPath(Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        var pack = Path.Combine(dotnetRoot, "packs", "Microsoft.NETCore.App.Ref");
+        if (!Directory.Exists(pack)) yield break;
+        var newest = Directory.GetDirectories(pack).OrderBy(d => Version.TryParse(Path.GetFileName(d).Split('-')[0], out var v) ? v : new Version()).LastOrDefault();
+        if (newest == null) yield break;
+        var analyzers = Path.Combine(newest, "analyzers", "dotnet", "cs");
+        if (!Directory.Exists(analyzers)) yield break;
+        var loader = new GeneratorAssemblyLoader();
+        foreach (var dll in Directory.GetFiles(analyzers, "*.dll"))
+            foreach (var generator in new Microsoft.CodeAnalysis.Diagnostics.AnalyzerFileReference(dll, loader).GetGenerators(LanguageNames.CSharp))
+                yield return generator;
+    }
+
+    private sealed class GeneratorAssemblyLoader : Microsoft.CodeAnalysis.IAnalyzerAssemblyLoader
+    {
+        public void AddDependencyLocation(string fullPath) { }
+
+        public System.Reflection.Assembly LoadFromPath(string fullPath) =>
+            System.Runtime.Loader.AssemblyLoadContext.Default.LoadFromAssemblyPath(fullPath);
     }
 
     private const string ImplicitUsings = """

@@ -5,7 +5,7 @@ namespace Game.Tests.Presentation;
 
 public class CameraManagerTests
 {
-    private static readonly Vector3 Offset = new(0, 14, -7);
+    private static readonly Vector3 s_offset = new(0, 14, -7);
 
     [Fact]
     public void TheGameCameraFollowsThePlayerAtItsOffsetWithItsFieldOfView()
@@ -17,9 +17,9 @@ public class CameraManagerTests
         Assert.Same(w.GameCamera, CameraManager.instance!.currentCamera);
         Assert.Same(w.Player, w.GameCamera.Follow);
         var eye = w.Brain.Transform;
-        Assert.True(Vector3.Distance(w.Player.Position + Offset, eye.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(w.Player.Position + s_offset, eye.Position) < 1e-3f);
         Assert.Equal(60f, w.Engine.Render.MainCamera!.FieldOfView, 3);
-        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-Offset)) > 0.9999f);
+        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-s_offset)) > 0.9999f);
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public class CameraManagerTests
 
         Assert.Equal(expectedZoom, w.Manager.zoom, 4);
         var aim = Vector3.Lerp(w.Player.Position, target, share);
-        var expected = aim - Offset * (1f - 1f / expectedZoom);
+        var expected = aim - s_offset * (1f - 1f / expectedZoom);
         Assert.True(Vector3.Distance(expected, w.FollowPoint) < 1e-3f, $"{w.FollowPoint} instead of {expected}");
     }
 

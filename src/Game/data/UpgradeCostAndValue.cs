@@ -1,0 +1,7 @@
+namespace Tamber;
+
+public sealed class UpgradeCostAndValue
+{
+    public int cost;
+    public float value;
+}
