@@ -87,7 +87,7 @@ public sealed class PlayerGame : IDisposable
         while (!done())
         {
             if (Game.Engine.Clock.Time > end) throw new TimeoutException($"Played {seconds} s without {what}.\n" + string.Join("\n", Game.Log.Lines));
-            var order = section.npcIntertactables.Find(o => !o.isDelivered && DispenserFor(section, o.requiredCurrency) != null);
+            var order = section.npcIntertactables.Find(o => !o.isDelivered && DispenserFor(section, o.requiredCurrency!) != null);
             if (order == null)
             {
                 SweepBills(section, 3f);
@@ -95,7 +95,7 @@ public sealed class PlayerGame : IDisposable
             }
             else
             {
-                var kind = order.requiredCurrency;
+                var kind = order.requiredCurrency!;
                 var stack = Player.stackManager!;
                 WalkAround(DispenserFor(section, kind)!.interactionZone.Transform.Position);
                 Until(() => stack.CountOf(kind) >= 1, 5f, $"a {kind.name}");
