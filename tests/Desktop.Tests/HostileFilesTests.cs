@@ -28,8 +28,7 @@ public class HostileFilesTests
     [MemberData(nameof(NotFiles))]
     public void A_data_file_that_is_a_pipe_or_a_device_is_refused_like_an_unreadable_one_and_the_save_is_kept(string file, string what)
     {
-        string folder = GameProcess.TempFolder();
-        try
+        using var folder = new TempFolder();
         {
             Played(folder);
             uint sessions = Played(folder);
@@ -49,10 +48,6 @@ public class HostileFilesTests
             var save = KillTrialTests.Read(Path.Combine(folder, kept));
             Assert.True(save != null && save.sessionCount >= (savePiped ? sessions - 1 : sessions), $"'{kept}' lost the progress: {run.Error}");
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     [LinuxTheory]
@@ -60,23 +55,16 @@ public class HostileFilesTests
     [InlineData("nicknames.txt")]
     public void A_content_file_that_is_a_pipe_stops_the_boot_with_its_one_line(string file)
     {
-        string program = BrokenContentTests.CopyOfProgram();
-        try
-        {
-            string path = Path.Combine(program, "content", file);
-            File.Delete(path);
-            MakeFifo(path);
+        using var program = BrokenContentTests.CopyOfProgram();
+        string path = program.File(Path.Combine("content", file));
+        File.Delete(path);
+        MakeFifo(path);
 
-            var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", Path.Combine(program, "data")], environment: null, program: Path.Combine(program, "CabinService.dll"));
+        var run = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", program.File("data")], environment: null, program: program.File("CabinService.dll"));
 
-            Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Error}");
-            var said = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.True(said.Length == 1 && said[0].StartsWith($"Content error in {file}") && said[0].Contains("not a plain file"), run.Error);
-        }
-        finally
-        {
-            Directory.Delete(program, recursive: true);
-        }
+        Assert.True(run.ExitCode == 2, $"exit {run.ExitCode}: {run.Error}");
+        var said = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(said.Length == 1 && said[0].StartsWith($"Content error in {file}") && said[0].Contains("not a plain file"), run.Error);
     }
 
     public static TheoryData<bool> FullDisks() => new() { false, true };
@@ -86,29 +74,26 @@ public class HostileFilesTests
     [MemberData(nameof(FullDisks))]
     public void A_full_disk_at_the_start_or_in_play_never_stops_the_game_and_the_save_is_kept(bool fullInPlay)
     {
-        string folder = GameProcess.TempFolder();
+        using var folder = new TempFolder();
         Mount(folder);
         try
         {
             uint sessions = Played(folder);
             if (!fullInPlay) Fill(folder);
-            using var game = new RunningGame("--headless", "--autoplay", "--data-dir", folder);
-            Assert.True(game.WaitForLine(l => l.Contains("Application version")), "the game did not boot:\n" + game.Output);
+            using var game = GameRun.Start(["--headless", "--autoplay", "--data-dir", folder]);
+            game.WaitForLine("Application version");
             if (fullInPlay) Fill(folder);
-            Assert.True(game.WaitForLine(l => l.Contains("writing 'product.sav' failed")), "no save failed:\n" + game.Output);
+            game.WaitForLine("writing 'product.sav' failed");
 
-            game.Signal("TERM");
-
-            Assert.True(game.WaitForExit() == 0, game.Output);
-            Assert.DoesNotContain("Unexpected failure", game.Output);
-            Assert.Single(game.Output.Split('\n'), l => l.Contains("writing 'product.sav' failed"));
-            var save = KillTrialTests.Read(Path.Combine(folder, GameDatas.PrimaryFileName));
-            Assert.True(save != null && save.sessionCount >= sessions, "the save was lost:\n" + game.Output);
+            Assert.True(game.Quit() == 0, game.Error);
+            Assert.DoesNotContain("Unexpected failure", game.Output + game.Error);
+            Assert.Equal(1, game.Count("writing 'product.sav' failed"));
+            var save = KillTrialTests.Read(folder.File(GameDatas.PrimaryFileName));
+            Assert.True(save != null && save.sessionCount >= sessions, "the save was lost:\n" + game.Error);
         }
         finally
         {
             Run("umount", folder);
-            Directory.Delete(folder, recursive: true);
         }
     }
 

@@ -34,7 +34,8 @@ public class KillTrialTests
     private static int RunChain(int chain)
     {
         var random = new Random(1000 + chain);
-        string folder = GameProcess.TempFolder();
+        var data = new TempFolder();
+        string folder = data.Path;
         ulong kept = 0; // the progress the data folder holds after the trials so far
         int checkedTrials = 0;
         string seed = (chain + 1).ToString(CultureInfo.InvariantCulture);
@@ -94,7 +95,7 @@ public class KillTrialTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            data.Dispose();
         }
     }
 

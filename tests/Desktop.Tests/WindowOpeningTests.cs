@@ -3,7 +3,6 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
-[Collection(RealWindowCollection.Name)]
 public class WindowOpeningTests
 {
     [DisplayFact]
@@ -12,8 +11,8 @@ public class WindowOpeningTests
         Assert.True(X11Display.TryProbe(out int screenWidth, out int screenHeight, out string error), error);
         foreach (var (width, height) in new (int?, int?)[] { (null, null), (16384, 16384), (4000, 1000) })
         {
-            var folder = GameProcess.TempFolder();
-            var shot = Path.Combine(folder, "first.png");
+            using var folder = new TempFolder();
+            var shot = folder.File("first.png");
             var args = new List<string> { "--showcase", "--frames", "1", "--screenshot", shot, "--data-dir", folder };
             if (width != null) args.AddRange(["--width", width.Value.ToString(), "--height", height!.Value.ToString()]);
 
