@@ -2,6 +2,7 @@ using CabinEngine;
 using CabinEngine.Drivers;
 using CabinEngine.Input;
 using CabinEngine.UI;
+using CabinService.Desktop.Platform;
 using Raylib_cs;
 
 namespace CabinService.Desktop;
@@ -53,7 +54,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         error = string.Empty;
         if (_open) return true;
-        if (!X11Display.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
+        if (!DisplayProbe.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
         // The glyphs need no window: they render on other cores while it opens.
         var raster = Task.Run(() => Fonts.Rasterize());
         // The window gets its final size before the first frame: a resize only lands a few frames later.
@@ -69,6 +70,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             return false;
         }
         _open = true;
+        WindowIcon.Apply(_log);
         if (!MouseButtonEvents.TryInstall(out string noHook)) _log.Warning($"Quick taps of the mouse button may be missed: {noHook}.");
         Center(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -3,6 +3,7 @@ using CabinEngine;
 using CabinEngine.Drivers;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Storage;
+using CabinService.Desktop.Platform;
 using CabinService.Desktop.Showcase;
 using Tamber;
 using Tamber.Autoplay;
@@ -13,14 +14,15 @@ namespace CabinService.Desktop.Hosting;
 /// <summary>Builds the engine for the chosen driver, boots the game or the showcase, and runs the frame loop.</summary>
 public static class GameHost
 {
-    /// <param name="dataFolderName">The game's folder under the user's data home when no --data-dir is given.</param>
-    public static int Run(LaunchOptions options, string dataFolderName, TextWriter error)
+    /// <param name="dataFolderName">The game's folder in the user's data home on Windows and macOS when no --data-dir is given.</param>
+    /// <param name="xdgDataFolderName">The same under the XDG data home.</param>
+    public static int Run(LaunchOptions options, string dataFolderName, string xdgDataFolderName, TextWriter error)
     {
         DataFolder data;
         DataFolderLock? folderLock;
         try
         {
-            data = DataFolder.Resolve(options.DataDir, dataFolderName);
+            data = DataFolder.Resolve(options.DataDir, dataFolderName, xdgDataFolderName);
             data.EnsureWritable();
             // Taken before anything in the folder is read or written (the log too), and held until the process ends.
             folderLock = data.TakeLock();
@@ -75,7 +77,7 @@ public static class GameHost
                 return CommandLine.ExitBadInput;
             }
             if (window != null)
-                X11Display.OnConnectionLost(() =>
+                DisplayProbe.OnConnectionLost(() =>
                 {
                     engine.Log.Warning("The connection to the display was lost: quitting through the quit path, which saves.");
                     engine.Quit();

@@ -143,10 +143,9 @@ internal static class SecondaryPopupsTemplate
         for (int i = 0; i < stars.Length; i++)
         {
             var star = UIFactory.Rect(card.SceneObject, "Star_" + i).Place(s_center, new Vector2((i - 2) * 140f, 30f), new Vector2(120f, 120f));
-            var face = UIFactory.Shape(star, UiShape.RoundedRectangle, new Color(1f, 0.78f, 0.16f), 30f).With(true, 10f, -5f);
+            var face = UIFactory.Icon(star, UiIcon.Star, new Color(1f, 0.78f, 0.16f)).With(true, 10f, -5f);
             face.OutlineWidth = 5f;
             face.OutlineColor = new Color(0.93f, 0.6f, 0.05f);
-            star.Rotation = 45f;
             stars[i] = star;
         }
         popup.m_stars = stars;
