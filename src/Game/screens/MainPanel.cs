@@ -82,8 +82,8 @@ public sealed class MainPanel : AUIPanel
     }
 
     /// <summary>
-    /// At the start and on every return to the game: the offline earnings, when there are some. The first
-    /// time ever, a note that they are waiting comes first.
+    /// At the start and on every return to the game: the offline earnings, when there are some, in one popup
+    /// (a note before it that they are waiting was a second popup saying the same).
     /// </summary>
     private void OfferOfflineEarnings()
     {
@@ -95,12 +95,7 @@ public sealed class MainPanel : AUIPanel
             popup.Init();
             return;
         }
-        var preferences = gameData.preferenceDatas;
-        if (preferences.firstTimeOEPopup && UIManager.popups.ContainsKey(typeof(OfflineEarningNotificationPopup)))
-        {
-            preferences.firstTimeOEPopup = false;
-            UIManager.OpenPopup<OfflineEarningNotificationPopup>();
-        }
+        gameData.preferenceDatas.firstTimeOEPopup = false;
         UIManager.OpenPopup<OfflineEarningPopup>().Init();
     }
 

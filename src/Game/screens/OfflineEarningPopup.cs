@@ -50,6 +50,9 @@ public sealed class OfflineEarningPopup : AClosablePopup
 
     public override bool IsClosable() => false;
 
+    /// <summary>Back collects the plain amount, the way the popup's one free button does.</summary>
+    public override void OnBackKey() => m_collectCoinsButton.ClickIfUsable();
+
     public void Init() => SetValue((ulong)Math.Max(0.0, OfflineGain()));
 
     public void SetValue(ulong gain)
