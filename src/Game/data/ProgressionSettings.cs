@@ -27,6 +27,8 @@ public sealed class ProgressionSettings
     public int mainGainPerCollectible = 1;
     /// <summary>Offline earnings above this show the offline popup.</summary>
     public int minOfflineReward = 10;
+    /// <summary>The most hours away that earn offline: a long absence or a clock far ahead pays no more.</summary>
+    public float maxOfflineHours = 8f;
     /// <summary>Kept for the content format; nothing in the game reads it.</summary>
     public float moneyGainPerSeat;
     /// <summary>Money per mission done on the result screen.</summary>
@@ -36,6 +38,8 @@ public sealed class ProgressionSettings
 
     internal void Resolve(GameAssets assets)
     {
+        if (!float.IsFinite(maxOfflineHours) || maxOfflineHours <= 0f)
+            throw new ContentException(GameContent.ConfigFile, "meta.maxOfflineHours", "must be a number of hours above 0");
         mainCurrency = assets.GetCurrencyAsset(m_mainCurrencyName)
             ?? throw new ContentException(GameContent.ConfigFile, "meta.mainCurrency", $"no currency named '{m_mainCurrencyName}'");
         for (int i = 0; i < upgraderConfigArray.Length; i++)
