@@ -31,9 +31,27 @@ internal static class GameSources
             .Select(p => MetadataReference.CreateFromFile(p));
         var compilation = CSharpCompilation.Create("CabinService.Game", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+        // The JSON readers are written at build time by the framework's generator; its files (not rooted) join the compilation.
+        CSharpGeneratorDriver.Create(JsonGenerators()).WithUpdatedParseOptions(options)
+            .RunGeneratorsAndUpdateCompilation(compilation, out var generated, out _);
+        compilation = (CSharpCompilation)generated;
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         if (errors.Count > 0) throw new InvalidOperationException("The game's sources do not compile here:\n" + string.Join("\n", errors));
         return compilation;
+    }
+
+    /// <summary>The System.Text.Json generator of the targeting pack beside the running runtime (dotnet/packs/Microsoft.NETCore.App.Ref).</summary>
+    private static ISourceGenerator[] JsonGenerators()
+    {
+        var runtime = new DirectoryInfo(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory());
+        var packs = new DirectoryInfo(Path.Combine(runtime.Parent!.Parent!.Parent!.FullName, "packs", "Microsoft.NETCore.App.Ref"));
+        var pack = packs.EnumerateDirectories().Where(d => Version.TryParse(d.Name, out _)).MaxBy(d => Version.Parse(d.Name))
+            ?? throw new InvalidOperationException("No targeting pack under " + packs.FullName);
+        var assembly = System.Reflection.Assembly.LoadFrom(Path.Combine(pack.FullName, "analyzers", "dotnet", "cs", "System.Text.Json.SourceGeneration.dll"));
+        return assembly.GetTypes()
+            .Where(t => !t.IsAbstract && typeof(IIncrementalGenerator).IsAssignableFrom(t))
+            .Select(t => ((IIncrementalGenerator)Activator.CreateInstance(t)!).AsSourceGenerator())
+            .ToArray();
     }
 
     private const string ImplicitUsings = """
