@@ -20,8 +20,6 @@ internal sealed unsafe class RawScene : IDisposable
 {
     public enum Way { Nothing, PerPrimitive, Instanced }
 
-    private const int Width = 1280, Height = 720;
-
     // Per-primitive values come in as uniforms (Raylib's model matrix and diffuse colour, and our shade);
     // the instanced ways take the placement as an attribute instead.
     private const string LitBody = """
@@ -103,7 +101,7 @@ internal sealed unsafe class RawScene : IDisposable
     private readonly RenderTexture2D _target;
     private readonly EdgeSmoothing _smoothing = new();
 
-    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera)
+    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera, int width, int height)
     {
         _world = world;
         for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i);
@@ -149,9 +147,9 @@ internal sealed unsafe class RawScene : IDisposable
         _shadowGroups = GroupOf(_shadows);
 
         _view = camera.WorldToCameraMatrix;
-        _projection = SceneRenderer.Projection(camera, (float)Width / Height);
+        _projection = SceneRenderer.Projection(camera, (float)width / height);
         _viewProjection = _view * _projection;
-        _target = Raylib.LoadRenderTexture(Width, Height);
+        _target = Raylib.LoadRenderTexture(width, height);
         foreach (var p in new[] { _lit, _litInstanced, _outline, _outlineInstanced, _shadow, _shadowInstanced }) p.SetScene(world, camera, shading, _viewProjection);
     }
 
