@@ -101,10 +101,13 @@ internal sealed unsafe class RawScene : IDisposable
     private readonly RenderTexture2D _target;
     private readonly EdgeSmoothing _smoothing = new();
 
+    private const int RawDetail = 2;
+
     public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera, int width, int height)
     {
         _world = world;
-        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i);
+        // 12 sides, the detail most of the cabin's round meshes get: the finer levels are for the few big discs.
+        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i, RawDetail);
         _quad = PrimitiveMeshes.CreateUnitQuad();
         var shading = ShadingValues.From(world.Globals);
         string defines = "#version 330\n#define INSTANCE_SHADING\n"
@@ -267,6 +270,7 @@ internal sealed unsafe class RawScene : IDisposable
             SetVec3("lightDirection", light.Direction);
             SetVec3("lightColor", Rgb(light.Color) * light.Intensity);
             SetVec3("ambientColor", Rgb(settings.AmbientColor));
+            SetVec3("bounceColor", Rgb(settings.BounceColor));
             SetVec3("cameraPosition", camera.Transform.Position);
             SetVec3("cameraForward", camera.Transform.Forward);
             SetVec3("fogColor", Rgb(settings.FogColor));

@@ -13,7 +13,7 @@
 // All three draw the same picture (the same light model with each primitive's rim and highlight, the
 // same outlines and blob shadows) into a render texture that reaches the window through the same
 // edge-smoothing pass. The raw loops keep Raylib's defaults the way a plain program would (blending on,
-// the sky gradient drawn first over the whole frame, full-detail meshes); the engine draws the sky
+// the sky gradient drawn first over the whole frame, 12-sided round meshes); the engine draws the sky
 // behind its opaque pass and turns blending off where pixels are replaced, which is part of what it
 // is measured for. Two views are measured: the game's camera (most of the long cabin is off screen,
 // which the engine skips and the raw loops do not) and the camera pulled back so the scene's whole

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine.Input;
+using CabinService.Desktop.Platform;
 using Raylib_cs;
 
 namespace CabinService.Desktop;
@@ -35,6 +36,10 @@ public static class RaylibInput
         Vector2 mouse = Raylib.GetMousePosition();
         bool buttonDown = MouseButtonEvents.TakePresses() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
         input.SetPointer(new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y), buttonDown);
+        // The mouse is the first finger; a touch screen that reports more adds the second.
+        bool second = Raylib.GetTouchPointCount() > 1;
+        Vector2 touch = second ? Raylib.GetTouchPosition(1) : Vector2.Zero;
+        input.SetSecondPointer(new Vector2(touch.X, Raylib.GetScreenHeight() - touch.Y), second);
 
         input.SetGamepadStick(Raylib.IsGamepadAvailable(0)
             ? new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY))

@@ -2,23 +2,25 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
-[Collection(RealWindowCollection.Name)]
 public class AdsWindowTests
 {
-    [DisplayFact]
+    private static bool IsGreen((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40 && c.G > c.B + 40;
+    private static bool Dark((byte R, byte G, byte B) c) => c.R < 60 && c.G < 60 && c.B < 80;
+
+    [DisplayFact(clicks: true)]
     public void With_ads_on_the_simulated_banner_runs_along_the_bottom_and_without_it_does_not()
     {
         foreach (bool ads in new[] { true, false })
         {
-            var folder = GameProcess.TempFolder();
-            var shot = Path.Combine(folder, "ads.png");
-            string[] args = ["--frames", "150", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder];
-            var r = GameProcess.Run(ads ? ["--ads", .. args] : args);
+            string[] args = ["--width", "540", "--height", "960"];
+            using var window = GameWindow.Start(ads ? ["--ads", .. args] : args);
 
-            Assert.True(r.ExitCode == 0, r.Error);
-            var strip = PngImage.Load(shot)[270, 950];
-            bool dark = strip.R < 60 && strip.G < 60 && strip.B < 80;
-            Assert.True(dark == ads, $"bottom edge with ads {(ads ? "on" : "off")}: {strip}");
+            // Once the menu is up, the banner is there or it never comes.
+            var image = window.WaitForScreen(shot => IsGreen(shot[400, 800]) && Dark(shot[270, 950]) == ads, "the main panel");
+
+            var strip = image[270, 950];
+            Assert.True(Dark(strip) == ads, $"bottom edge with ads {(ads ? "on" : "off")}: {strip}");
+            Assert.Equal(0, window.Quit());
         }
     }
 }

@@ -19,42 +19,35 @@ public class BrokenContentTests
     [MemberData(nameof(Damage))]
     public void Damaged_content_exits_2_naming_the_file_and_the_field(string file, string? good, string bad, string named)
     {
-        string program = CopyOfProgram();
-        try
-        {
-            string path = Path.Combine(program, "content", file);
-            string text = File.ReadAllText(path);
-            if (good != null) Assert.Contains(good, text);
-            File.WriteAllText(path, good == null ? bad : text.Replace(good, bad));
+        using var program = CopyOfProgram();
+        string path = Path.Combine(program.Path, "content", file);
+        string text = File.ReadAllText(path);
+        if (good != null) Assert.Contains(good, text);
+        File.WriteAllText(path, good == null ? bad : text.Replace(good, bad));
 
-            var game = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", Path.Combine(program, "data")], environment: null, program: Path.Combine(program, "CabinService.dll"));
+        var game = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", program.File("data")], environment: null, program: program.File("CabinService.dll"));
 
-            Assert.True(game.ExitCode == 2, $"exit {game.ExitCode}: {game.Error}");
-            // The log line and the plain line say the same.
-            var said = game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Content error")).ToList();
-            Assert.NotEmpty(said);
-            Assert.All(said, l => Assert.Contains($"Content error in {named}", l));
-            Assert.StartsWith("Content error in ", said[^1]);
-            Assert.DoesNotContain("Unexpected failure", game.Error + game.Output);
-        }
-        finally
-        {
-            Directory.Delete(program, recursive: true);
-        }
+        Assert.True(game.ExitCode == 2, $"exit {game.ExitCode}: {game.Error}");
+        // Said once, plainly; the log file keeps it too.
+        var said = game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Content error")).ToList();
+        Assert.Single(said);
+        Assert.StartsWith($"Content error in {named}", said[0]);
+        Assert.Contains($"Content error in {named}", File.ReadAllText(program.File(Path.Combine("data", "log.txt"))));
+        Assert.DoesNotContain("Unexpected failure", game.Error + game.Output);
     }
 
     /// <summary>The built program beside its own content, which the test may damage.</summary>
-    private static string CopyOfProgram()
+    internal static TempFolder CopyOfProgram()
     {
-        string copy = GameProcess.TempFolder();
-        foreach (var f in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        var copy = new TempFolder();
+        foreach (var f in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(f, copy.File(Path.GetFileName(f)));
         foreach (var folder in new[] { "content", "assets" })
         {
             string from = Path.Combine(AppContext.BaseDirectory, folder);
             if (!Directory.Exists(from)) continue;
             foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             {
-                string to = Path.Combine(copy, Path.GetRelativePath(AppContext.BaseDirectory, f));
+                string to = copy.File(Path.GetRelativePath(AppContext.BaseDirectory, f));
                 Directory.CreateDirectory(Path.GetDirectoryName(to)!);
                 File.Copy(f, to);
             }

@@ -13,6 +13,15 @@ public class CommandLineTests
             Assert.Contains(option, r.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_starting_the_game()
+    {
+        var r = GameProcess.Run("--version");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", r.Output.Trim());
+        Assert.DoesNotContain("Application version", r.Output); // the game's first log line
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames", "--frames", "0")]
@@ -55,7 +64,8 @@ public class CommandLineTests
     [Fact]
     public void A_data_folder_that_cannot_be_created_is_named_in_one_line_and_exits_2()
     {
-        var blocker = Path.Combine(GameProcess.TempFolder(), "a-file");
+        using var folder = new TempFolder();
+        var blocker = folder.File("a-file");
         File.WriteAllText(blocker, "not a folder");
         var target = Path.Combine(blocker, "data");
 
@@ -70,7 +80,8 @@ public class CommandLineTests
     [Fact]
     public void Showcase_runs_headless_and_quits_after_its_frames()
     {
-        var r = GameProcess.Run("--headless", "--showcase", "--frames", "120", "--data-dir", GameProcess.TempFolder());
+        using var folder = new TempFolder();
+        var r = GameProcess.Run("--headless", "--showcase", "--frames", "120", "--data-dir", folder);
         Assert.True(r.ExitCode == 0, r.Error);
     }
 
@@ -80,11 +91,12 @@ public class CommandLineTests
     [InlineData(null, "wayland-dead")] // a Wayland session whose compositor is gone
     public void A_window_without_a_display_says_so_in_one_line_and_exits_2(string? display, string? wayland)
     {
-        var runtime = GameProcess.TempFolder();
-        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = runtime };
-        if (wayland != null) File.WriteAllText(Path.Combine(runtime, wayland), "");
+        using var runtime = new TempFolder();
+        using var data = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland, ["XDG_RUNTIME_DIR"] = runtime.Path };
+        if (wayland != null) File.WriteAllText(runtime.File(wayland), "");
 
-        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", GameProcess.TempFolder() }, environment);
+        var r = GameProcess.Run(new[] { "--frames", "1", "--data-dir", data.Path }, environment);
 
         Assert.Equal(2, r.ExitCode);
         var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));

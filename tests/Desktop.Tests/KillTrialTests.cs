@@ -34,7 +34,8 @@ public class KillTrialTests
     private static int RunChain(int chain)
     {
         var random = new Random(1000 + chain);
-        string folder = GameProcess.TempFolder();
+        var data = new TempFolder();
+        string folder = data.Path;
         ulong kept = 0; // the progress the data folder holds after the trials so far
         int checkedTrials = 0;
         string seed = (chain + 1).ToString(CultureInfo.InvariantCulture);
@@ -94,7 +95,7 @@ public class KillTrialTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            data.Dispose();
         }
     }
 
@@ -104,7 +105,7 @@ public class KillTrialTests
         : primary.totalCurrencyDictionary.GetValueOrDefault("Soft") >= backup.totalCurrencyDictionary.GetValueOrDefault("Soft") ? primary : backup;
 
     /// <summary>The record the file holds, or null when it is missing or does not read.</summary>
-    private static SavedDatas? Read(string path)
+    internal static SavedDatas? Read(string path)
     {
         try
         {
@@ -133,7 +134,7 @@ public class KillTrialTests
     }
 
     /// <summary>The seconds played and the lifetime earnings of a line of progress, or null for any other line.</summary>
-    private static (double time, ulong earned)? Beat(string? line)
+    internal static (double time, ulong earned)? Beat(string? line)
     {
         int at = line?.IndexOf(Tamber.Autoplay.Autoplayer.BeatPrefix, StringComparison.Ordinal) ?? -1;
         if (at < 0) return null;

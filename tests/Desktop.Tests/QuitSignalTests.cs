@@ -10,9 +10,11 @@ public class QuitSignalTests
     [Theory]
     [InlineData("INT")]
     [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
     public void A_quit_signal_runs_the_quit_path_which_stores_the_quit_time_and_saves(string signal)
     {
-        var folder = GameProcess.TempFolder();
+        using var folder = new TempFolder();
         var output = new StringBuilder();
         using var booted = new ManualResetEventSlim();
         using var game = GameProcess.Start(["--headless", "--data-dir", folder], defaultSignals: true);

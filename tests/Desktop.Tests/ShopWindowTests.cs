@@ -3,7 +3,6 @@ using Tamber;
 
 namespace Desktop.Tests;
 
-[Collection(RealWindowCollection.Name)]
 public class ShopWindowTests
 {
     /// <summary>Pixels of the first uniform's red (#E63946, shaded) in the shop's preview window.</summary>
@@ -19,51 +18,39 @@ public class ShopWindowTests
         return count;
     }
 
+    /// <summary>The outfits tab (yellow) beside the haircuts tab (blue): the shop's page has slid in.</summary>
+    private static bool TabsShown(PngImage image) =>
+        image[50, 445] is var outfits && outfits.R > 220 && outfits.B < 90 && image[205, 445] is var haircuts && haircuts.B > 200 && haircuts.B > haircuts.R + 90;
+
     /// <summary>A returning player with money for one unlock, who has already seen the offline-earnings note.</summary>
-    private static string PlayerWith250(string folder)
+    private static void PlayerWith250(string folder)
     {
-        Directory.CreateDirectory(folder);
         var record = new SavedDatas { sessionCount = 2, appVersion = "0.1.0" };
         record.currencyDictionary["Soft"] = 250;
         File.WriteAllBytes(Path.Combine(folder, GameDatas.PrimaryFileName), SaveFileFormat.Encode(SaveDataJson.Write(record)));
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"" + PreferenceKey.FirstTimeOEPopup + "\":0}");
-        return folder;
     }
 
     [DisplayFact(clicks: true)]
     public void The_shop_opens_with_a_click_and_an_unlocked_outfit_is_worn_by_the_preview_and_saved()
     {
-        var root = GameProcess.TempFolder();
-        var before = Path.Combine(root, "before.png");
-        var opened = GameProcess.Run("--frames", "200", "--width", "540", "--height", "960", "--screenshot", before,
-            "--data-dir", PlayerWith250(Path.Combine(root, "before")), "--open", "ShopPanel");
-        Assert.True(opened.ExitCode == 0, opened.Error);
-        int redBefore = CrewRed(PngImage.Load(before));
-        Assert.True(redBefore > 200, $"the preview shows no crew uniform before buying ({redBefore} red pixels)");
+        using var window = GameWindow.Start(["--width", "540", "--height", "960"], PlayerWith250);
 
-        var folder = PlayerWith250(Path.Combine(root, "bought"));
-        var shot = Path.Combine(root, "after.png");
-        using (var window = WindowSession.Start("--frames", "900", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder))
-        {
-            // The menu slides in first; the point on the shop button falls on the shop's plain card once it is open.
-            for (int i = 0; i < 3; i++)
-            {
-                Thread.Sleep(i == 0 ? 2500 : 700);
-                window.Click(480, 760);
-            }
-            Thread.Sleep(1200);
-            window.Click(335, 820); // UNLOCK
-            Assert.Equal(0, window.WaitForExit());
-        }
+        window.Game.WaitForLine("Showing MainPanel");
+        window.ClickUntil(480, 760, () => window.Game.HasLine("Showing ShopPanel"), "the shop to open"); // the shop button
+        var before = window.WaitForScreen(shot => TabsShown(shot) && CrewRed(shot) > 200, "the shop's page with the crew uniform in the preview");
+        int redBefore = CrewRed(before);
+        window.ClickUntil(335, 820, () => window.Game.HasLine("content_unlocked"), "the outfit to unlock"); // UNLOCK
+        var after = window.WaitForScreen(shot => CrewRed(shot) < redBefore / 4, "the preview to change its uniform");
 
-        int redAfter = CrewRed(PngImage.Load(shot));
-        Assert.True(redAfter < redBefore / 4, $"the preview still wears the first uniform ({redAfter} red pixels, {redBefore} before)");
+        Assert.True(CrewRed(after) < redBefore / 4, $"the preview still wears the first uniform ({CrewRed(after)} red pixels, {redBefore} before)");
+        Assert.Equal(0, window.Quit());
         var saved = new SavedDatas();
-        SaveDataJson.Read(SaveFileFormat.Decode(File.ReadAllBytes(Path.Combine(folder, GameDatas.PrimaryFileName))).ToArray(), saved);
+        SaveDataJson.Read(SaveFileFormat.Decode(File.ReadAllBytes(Path.Combine(window.Data, GameDatas.PrimaryFileName))).ToArray(), saved);
         var outfits = saved.unlockableContentDataList[0];
         Assert.Equal(2, outfits.unlockedContentList.Count);
         Assert.NotEqual(0, outfits.currentUnlockableContentID);
         Assert.Equal(0UL, saved.currencyDictionary["Soft"]);
-        Assert.Contains("content_unlocked", File.ReadAllText(Path.Combine(folder, "analytics.jsonl")));
+        Assert.Contains("content_unlocked", File.ReadAllText(Path.Combine(window.Data, "analytics.jsonl")));
     }
 }

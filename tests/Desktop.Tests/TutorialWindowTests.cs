@@ -2,39 +2,41 @@ using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
 
-[Collection(RealWindowCollection.Name)]
 public class TutorialWindowTests
 {
     // In a 540×960 window the TAP button's centre is at (195, 162) from the top-left; the lit hole around
     // it has a radius of about 110 pixels and the hand hangs below and to the right of its fingertip, its
     // thumb reaching left to about x = 174.
 
-    [DisplayFact]
+    [DisplayFact(clicks: true)]
     public void The_showcase_tutorial_dims_the_window_but_for_a_lit_hole_on_the_button_with_a_hand_on_it()
     {
-        var folder = GameProcess.TempFolder();
-        var shot = Path.Combine(folder, "tutorial.png");
+        using var window = GameWindow.Start("--showcase", "--width", "540", "--height", "960");
 
-        var r = GameProcess.Run("--showcase", "--frames", "180", "--width", "540", "--height", "960", "--screenshot", shot, "--data-dir", folder);
+        var image = window.WaitForScreen(Wrong);
 
-        Assert.True(r.ExitCode == 0, r.Error);
-        var image = PngImage.Load(shot);
+        Assert.Null(Wrong(image));
+        Assert.Equal(0, window.Quit());
+    }
 
+    private static string? Wrong(PngImage image)
+    {
         // Outside the hole the white card and the cream floor are shaded dark grey.
         var card = image[60, 60];
-        Assert.True(card.R is > 40 and < 120 && Neutral(card), $"the card outside the hole is not dimmed: {card}");
+        if (!(card.R is > 40 and < 120 && Neutral(card))) return $"the card outside the hole is not dimmed: {card}";
         var floor = image[40, 900];
-        Assert.True(floor.R is > 40 and < 120, $"the floor is not dimmed: {floor}");
+        if (!(floor.R is > 40 and < 120)) return $"the floor is not dimmed: {floor}";
         // Inside it the card keeps its white and the button its bright green.
         var litCard = image[120, 215];
-        Assert.True(litCard.R > 235 && litCard.G > 235 && litCard.B > 235, $"the card in the hole is not lit: {litCard}");
+        if (!(litCard.R > 235 && litCard.G > 235 && litCard.B > 235)) return $"the card in the hole is not lit: {litCard}";
         var button = image[125, 150];
-        Assert.True(button.G > 180 && button.G > button.R + 80, $"the button in the hole is not lit: {button}");
+        if (!(button.G > 180 && button.G > button.R + 80)) return $"the button in the hole is not lit: {button}";
 
         // The hand: a white shape with a dark ink outline, where nothing else is drawn in that ink.
         int handInk = Count(image, 200, 200, 290, 280, IsInk);
         int elsewhereInk = Count(image, 90, 195, 165, 275, IsInk);
-        Assert.True(handInk > 150 && elsewhereInk < 20, $"no outlined hand on the button: {handInk} ink pixels there, {elsewhereInk} beside it");
+        if (!(handInk > 150 && elsewhereInk < 20)) return $"no outlined hand on the button: {handInk} ink pixels there, {elsewhereInk} beside it";
+        return null;
     }
 
     private static bool Neutral((byte R, byte G, byte B) c) => Math.Abs(c.R - c.G) < 10 && Math.Abs(c.G - c.B) < 10;

@@ -21,14 +21,15 @@ public static class SceneShaders
 
     /// <summary>
     /// GLSL of the light model, for the vertex shaders of the lit programs (the engine's and the
-    /// benchmark's): a toon ramp of soft bands from one directional light, a sky-tinted ambient, a
-    /// specular band, a rim light where an instance asks for it, its highlight, then colour grading. The
+    /// benchmark's): a toon ramp of soft bands from one directional light, a hemisphere ambient (the sky's
+    /// colour from above, the floor's warm bounce from below), a specular band, a rim light where an instance asks for it, its highlight, then colour grading. The
     /// ramp, specular, rim and grading values are the scene's global shading values.
     /// </summary>
     public const string Lighting = Normals + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 bounceColor;
         uniform vec3 cameraPosition;
         uniform vec4 toonRamp;   // threshold, smoothness, shadow intensity, cast shadow intensity
         uniform vec4 rampBands;  // the two bands of the ramp as scale and offset of the facing: (a, b), (a, b)
@@ -50,7 +51,8 @@ public static class SceneShaders
             float facing = dot(n, -lightDirection);
             // Three soft bands (shadow, half light, full light): two linear steps, smoothed by the interpolation.
             float ramp = dot(clamp(vec2(facing) * rampBands.xz + rampBands.yw, 0.0, 1.0), vec2(0.6, 0.4));
-            vec3 c = albedo * (ambientColor * (0.925 + 0.175 * n.y) + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
+            vec3 ambient = mix(bounceColor, ambientColor, 0.5 + 0.5 * n.y);
+            vec3 c = albedo * (ambient + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
         #if defined(SPECULAR) || defined(INSTANCE_SHADING)
             vec3 toEye = normalize(cameraPosition - world);
         #endif

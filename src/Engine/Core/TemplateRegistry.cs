@@ -9,6 +9,9 @@ public sealed class TemplateRegistry
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 
+    /// <summary>The registered names, in no particular order.</summary>
+    public IEnumerable<string> Names => _builders.Keys;
+
     /// <summary>Builds a detached tree; its root keeps the template's name.</summary>
     public SceneObject Build(string name)
     {

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _down = new bool[s_keyCount];
     private readonly bool[] _wasDown = new bool[s_keyCount];
     private bool _pointerWasDown;
+    private bool _secondPointerWasDown;
 
     public bool IsKeyDown(Key key) => _down[(int)key];
     public bool WasKeyPressed(Key key) => _down[(int)key] && !_wasDown[(int)key];
@@ -24,6 +25,12 @@ public sealed class InputState
     public bool PointerDown { get; private set; }
     public bool PointerPressed => PointerDown && !_pointerWasDown;
     public bool PointerReleased => !PointerDown && _pointerWasDown;
+
+    /// <summary>A second finger on a touch screen, in the same pixels; never down with a mouse alone.</summary>
+    public Vector2 SecondPointerPosition { get; private set; }
+    public bool SecondPointerDown { get; private set; }
+    public bool SecondPointerPressed => SecondPointerDown && !_secondPointerWasDown;
+    public bool SecondPointerReleased => !SecondPointerDown && _secondPointerWasDown;
 
     /// <summary>Set by the UI when this frame's press landed on a UI element, so the world ignores it.</summary>
     public bool PointerOverUi { get; set; }
@@ -39,6 +46,7 @@ public sealed class InputState
     {
         Array.Copy(_down, _wasDown, _down.Length);
         _pointerWasDown = PointerDown;
+        _secondPointerWasDown = SecondPointerDown;
         PointerDelta = Vector2.Zero;
         CloseRequested = false;
     }
@@ -50,6 +58,13 @@ public sealed class InputState
         PointerDelta = _pointerWasDown && down ? position - PointerPosition : Vector2.Zero;
         PointerPosition = position;
         PointerDown = down;
+    }
+
+    /// <summary>The second finger; while it is up its last position stays, as the first pointer's does.</summary>
+    public void SetSecondPointer(Vector2 position, bool down)
+    {
+        if (down) SecondPointerPosition = position;
+        SecondPointerDown = down;
     }
 
     public void SetGamepadStick(Vector2 stick) => GamepadStick = stick;

@@ -4,7 +4,7 @@ namespace CabinEngine.Services;
 public sealed class LogHaptics(ILog log) : IHaptics
 {
     // Made once so a haptic on every footstep builds no string.
-    private static readonly string[] Messages = Array.ConvertAll(Enum.GetNames<HapticKind>(), name => "Haptic " + name);
+    private static readonly string[] s_messages = Array.ConvertAll(Enum.GetNames<HapticKind>(), name => "Haptic " + name);
 
     public bool Active { get; set; } = true;
     public int PlayedCount { get; private set; }
@@ -15,6 +15,6 @@ public sealed class LogHaptics(ILog log) : IHaptics
         if (!Active || kind == HapticKind.None) return;
         PlayedCount++;
         LastPlayed = kind;
-        log.Debug(Messages[(int)kind]);
+        log.Debug(s_messages[(int)kind]);
     }
 }

@@ -5,19 +5,56 @@ using CabinEngine.Input;
 namespace Tamber.InputControllers;
 
 /// <summary>
-/// The game's door to the movement joystick: its value and switches, and the save's choice of a fixed
-/// stick (its centre stays where the press began) or a dynamic one (the centre follows a long drag).
+/// The game's door to the player's input: the movement joystick (the save chooses a fixed stick, whose centre
+/// stays where the press began, or a dynamic one, whose centre follows a long drag), the touches, with the
+/// mouse as the first one, and the swipe area.
 /// </summary>
 public sealed class InputManager : Singleton<InputManager>
 {
+    internal SlideArea? m_slideArea;
+    internal float m_sensitivity = 1f;
+    internal SceneObject? m_fixedJoystick;
+    internal SceneObject? m_dynamicJoystick;
+    internal SceneObject? m_joystick;
+
     private Action? m_onJoystickTypeChanged;
 
     private MovementInput movement => Engine.Movement;
+    private InputState input => Engine.Input;
 
     public float joystickHorizontal => movement.Value.X;
     public float joystickVertical => movement.Value.Y;
     public Vector2 joystickDirection => movement.Value;
     public bool joystickIsMoving => movement.IsMoving && movement.Enabled;
+
+    /// <summary>The stick shown now: the dynamic or the fixed one.</summary>
+    public SceneObject? joystick => m_joystick;
+
+    public bool touchDown => input.PointerPressed;
+    public bool isTouching => input.PointerDown && !input.PointerPressed;
+    public bool touchUp => input.PointerReleased;
+    public Vector3 touchPosition => HasTouch ? new Vector3(input.PointerPosition, 0f) : Vector3.Zero;
+    public int touchId => HasTouch ? 0 : -1;
+
+    public bool twoTouchDown => input.SecondPointerPressed;
+    public bool istwoTouching => input.SecondPointerDown && !input.SecondPointerPressed;
+    public bool twoTouchUp => input.SecondPointerReleased;
+
+    /// <summary>Both fingers' positions; the second is zero while only one touches.</summary>
+    public (Vector3 first, Vector3 second) twoTouchPosition =>
+        (touchPosition, HasSecondTouch ? new Vector3(input.SecondPointerPosition, 0f) : Vector3.Zero);
+
+    public Vector2 moveDelta => m_slideArea != null ? m_slideArea.delta * m_sensitivity : Vector2.Zero;
+
+    public float sensitivity
+    {
+        get => m_sensitivity;
+        set => m_sensitivity = value;
+    }
+
+    // A touch that ended this frame is still reported, as its end.
+    private bool HasTouch => input.PointerDown || input.PointerReleased;
+    private bool HasSecondTouch => input.SecondPointerDown || input.SecondPointerReleased;
 
     protected override void OnStart()
     {
@@ -32,7 +69,21 @@ public sealed class InputManager : Singleton<InputManager>
         base.OnDestroy();
     }
 
-    public void OnJoystickTypeChanged() => movement.FollowsPointer = ApplicationManager.datas.joystickIsDynamic;
+    public void SetJoysticks(SceneObject fixedJoystick, SceneObject dynamicJoystick)
+    {
+        m_fixedJoystick = fixedJoystick;
+        m_dynamicJoystick = dynamicJoystick;
+    }
+
+    public void OnJoystickTypeChanged()
+    {
+        bool dynamic = ApplicationManager.datas.joystickIsDynamic;
+        movement.FollowsPointer = dynamic;
+        m_fixedJoystick?.SetActive(false);
+        m_dynamicJoystick?.SetActive(false);
+        m_joystick = dynamic ? m_dynamicJoystick : m_fixedJoystick;
+        m_joystick?.SetActive(true);
+    }
 
     public void StopJoystickInput() => movement.Enabled = false;
 

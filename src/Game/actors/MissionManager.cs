@@ -84,10 +84,11 @@ public sealed class MissionManager : Component
         m_kindCounts.Clear();
         foreach (var order in orders)
         {
-            int k = IndexOfKind(order.requiredCurrency);
+            if (order.requiredCurrency is not { } kind) continue;
+            int k = IndexOfKind(kind);
             if (k < 0)
             {
-                m_kinds.Add(order.requiredCurrency);
+                m_kinds.Add(kind);
                 m_kindCounts.Add(1);
             }
             else m_kindCounts[k]++;

@@ -22,7 +22,8 @@ public sealed class NPCInteractable : AInteractable
     public event Action? onOrderComplete;
 
     internal NPCUIElement? m_npcUI;
-    public CurrencyAsset requiredCurrency = null!;
+    /// <summary>What the passenger asked for; set when the order is placed.</summary>
+    public CurrencyAsset? requiredCurrency;
     internal Transform? m_deliveryAttachPoint;
     internal Quaternion m_deliveryAttachRotation = Quaternion.Identity;
     internal int m_sectionId;
@@ -81,7 +82,7 @@ public sealed class NPCInteractable : AInteractable
     public override void InitUI()
     {
         m_npcUI = NPCUIPool.instance?.GetElement();
-        m_npcUI?.Init(requiredCurrency, Transform, BubbleOffset);
+        if (requiredCurrency != null) m_npcUI?.Init(requiredCurrency, Transform, BubbleOffset);
     }
 
     public override void InitZone() { }
@@ -125,14 +126,14 @@ public sealed class NPCInteractable : AInteractable
     {
         m_eatingTimeLeft = -1f;
         ClearAttachPoint();
-        if (requiredCurrency.MoneyGain > 0) SpawnCurrency();
+        if (requiredCurrency?.MoneyGain > 0) SpawnCurrency();
         onOrderComplete?.Invoke();
     }
 
     /// <summary>The order's money as bills: at most the settings' bills per order, the remainder on the last one.</summary>
     public void SpawnCurrency()
     {
-        int gain = requiredCurrency.MoneyGain;
+        int gain = requiredCurrency?.MoneyGain ?? 0;
         int perOrder = Math.Max(1, ApplicationManager.config.game.maxSpawnBillPerOrder);
         int count = Math.Min(perOrder, gain);
         int each = perOrder >= gain ? 1 : gain / perOrder;

@@ -151,7 +151,7 @@ public sealed class Waiter : Actor
         if (m_target != null && !m_target.IsAlive) LoseTarget();
         // A passenger orders again through the same order: the one it heads for may now ask for a kind it does
         // not carry. Standing at the spot with the wrong item it would wait there for good.
-        if (m_waiterState == WaiterState.SERVE && m_target is NPCInteractable order && !Carries(order.requiredCurrency)) TryServe();
+        if (m_waiterState == WaiterState.SERVE && m_target is NPCInteractable { requiredCurrency: { } wanted } && !Carries(wanted)) TryServe();
         if (m_refillPending)
         {
             m_refillPending = false;
@@ -239,8 +239,8 @@ public sealed class Waiter : Actor
         if (m_section == null || m_missionManager == null || m_stackManager == null) return false;
         foreach (var order in m_section.npcIntertactables)
         {
-            if (order.isDelivered || !m_stackManager.HaveElementSlotOfType(order.requiredCurrency)) continue;
-            var generator = m_missionManager.GetGeneratorFromCurrency(order.requiredCurrency, m_sectionId);
+            if (order.isDelivered || order.requiredCurrency is not { } kind || !m_stackManager.HaveElementSlotOfType(kind)) continue;
+            var generator = m_missionManager.GetGeneratorFromCurrency(kind, m_sectionId);
             if (generator != null && generator.IsActiveAndEnabled) return true;
         }
         return false;

@@ -33,6 +33,9 @@ public class GameManager : Singleton<GameManager>
     [field: ThreadStatic] public static event Action? onRevive;
     [field: ThreadStatic] public static event Action<bool>? onLevelEnd;
 
+    /// <summary>Every pool hides its handed-out elements when this is raised.</summary>
+    [field: ThreadStatic] public static event Action? hideAllPooledElements;
+
     internal static void ResetStatics()
     {
         OnStateExit = null;
@@ -42,7 +45,11 @@ public class GameManager : Singleton<GameManager>
         onLevelStart = null;
         onRevive = null;
         onLevelEnd = null;
+        hideAllPooledElements = null;
     }
+
+    /// <summary>Returns every pooled element in the scene to its pool.</summary>
+    public static void HideAllPooledElements() => hideAllPooledElements?.Invoke();
 
     public GameState gameState
     {
@@ -94,6 +101,7 @@ public class GameManager : Singleton<GameManager>
     /// <summary>Loads the level while the screen is black, then reveals it and starts play.</summary>
     private void Init()
     {
+        if (ApplicationManager.config.game.useTutorial) Engine.Instantiate(ApplicationManager.assets.tutorialManagerTemplate);
         SetTargetLevelAndLoadLevel();
         FadeManager.FadeOut(ApplicationManager.config.ui.fadeTransitionDelay, StartGame, true);
     }
@@ -109,11 +117,17 @@ public class GameManager : Singleton<GameManager>
         m_loadRoutine = StartRoutine(LoadLevelCR(levelIndex, onComplete));
     }
 
-    private IEnumerator LoadLevelCR(int levelIndex, Action? onComplete)
+    /// <summary>Destroys the loaded level, if any; no level exists until the next load.</summary>
+    public void RemoveCurrentLevel()
     {
         if (m_currentLevel != null) Engine.Destroy(m_currentLevel.SceneObject);
         m_currentLevel = null;
         levelLoaded = false;
+    }
+
+    private IEnumerator LoadLevelCR(int levelIndex, Action? onComplete)
+    {
+        RemoveCurrentLevel();
         yield return null;
 
         m_currentLevelIndex = levelIndex;
@@ -216,8 +230,10 @@ public class GameManager : Singleton<GameManager>
         FadeManager.FadeIn(ApplicationManager.config.ui.fadeTransitionDelay, OnNewPlaneCovered, true);
     }
 
+    // The bought plane is the level done: the game panel's level and the menu's rank move on with it.
     private void OnNewPlaneCovered()
     {
+        IncreaseLevelDoneCount();
         datas.ResetPlaneDatas();
         ApplicationManager.SaveGameDatas();
         LoadLevelWithIndex(0, OnNewPlaneLoaded);

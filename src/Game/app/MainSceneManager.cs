@@ -19,6 +19,9 @@ public sealed class MainSceneManager : ASceneManager
         this.gameManager = gameManager;
     }
 
+    /// <summary>The scene's UI manager when it is the main scene's, else null.</summary>
+    public override IMainSceneUI? UI => m_UIManager as IMainSceneUI;
+
     protected override void OnStart()
     {
         GameConfig.RegisterOnInitializedCallback(OpenFirstPanel);

@@ -94,8 +94,8 @@ public sealed class AutoplayView
         foreach (var section in level.missionManager.airplaneSections)
         {
             foreach (var order in section.npcIntertactables)
-                if (order.IsAlive && !order.isDelivered && order.interactionZone.SceneObject.ActiveInHierarchy)
-                    orders.Add(new SeenOrder(order.requiredCurrency, order.deliveryPosition));
+                if (order.IsAlive && !order.isDelivered && order.interactionZone.SceneObject.ActiveInHierarchy && order.requiredCurrency is { } kind)
+                    orders.Add(new SeenOrder(kind, order.deliveryPosition));
             foreach (var bill in section.m_animatedCollectibles)
                 if (bill.IsAlive && bill.SceneObject.ActiveInHierarchy && !bill.isCollecting) bills.Add(bill.Transform.Position);
             foreach (var spot in section.interestSpots)

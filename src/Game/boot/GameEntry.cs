@@ -37,6 +37,7 @@ public static class GameEntry
         DispenserTemplates.Register(templates, content.assets);
         ItemModelTemplates.Register(templates);
         FaderTemplate.Register(templates);
+        TutorialManagerTemplate.Register(templates);
         EditorAdTemplates.Register(templates);
         CharacterTemplates.Register(templates);
         PassengerTemplates.Register(templates);
@@ -56,6 +57,8 @@ public static class GameEntry
         for (int i = 0; i < assets.seatVisuals.Length; i++)
             if (!templates.Contains(assets.seatVisuals[i]))
                 throw new ContentException(GameContent.AssetsFile, $"seatVisuals[{i}]", $"no seat model is named '{assets.seatVisuals[i]}'.");
+        if (content.config.game.useTutorial && !templates.Contains(assets.tutorialManagerTemplate))
+            throw new ContentException(GameContent.AssetsFile, "tutorialManagerTemplate", $"no template is named '{assets.tutorialManagerTemplate}'.");
         CheckStackTemplates(assets.mainCurrencyAssetList, "mainCurrencyAssetList", templates);
         CheckStackTemplates(assets.secondaryCurrencyAssetList, "secondaryCurrencyAssetList", templates);
         foreach (var (name, layout) in content.cabin.airplanes) layout.CheckTemplates("airplanes." + name, templates);
@@ -101,8 +104,10 @@ public static class GameEntry
         HapticPlayer.ResetStatics();
         ASceneManager.ResetStatics();
         GameManager.ResetStatics();
+        Airplane.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
+        ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();

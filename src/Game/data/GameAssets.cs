@@ -18,6 +18,9 @@ public sealed class GameAssets
     [JsonIgnore]
     public Dictionary<string, CurrencyAsset> currencyAssetDictionary = new();
 
+    [JsonIgnore]
+    public Dictionary<CollectibleType, CollectibleAchievementAsset> collectibleAchievementAssetDictionary = new();
+
     public List<CurrencyAsset> mainCurrencyAssetList = new();
     public List<CurrencyAsset> secondaryCurrencyAssetList = new();
 
@@ -26,6 +29,7 @@ public sealed class GameAssets
 
     public UnlockableContentInfo[] unlockableContentInfoArray = [];
     public string[] seatVisuals = [];
+    public CollectibleAchievementAsset[]? collectibleAchievementAssetList;
     public string tutorialManagerTemplate = string.Empty;
     public List<ButtonColorPreset> buttonColorPresets = new();
 
@@ -67,6 +71,8 @@ public sealed class GameAssets
         currencyAssetDictionary.Clear();
         foreach (var c in mainCurrencyAssetList) currencyAssetDictionary[c.name] = c;
         foreach (var c in secondaryCurrencyAssetList) currencyAssetDictionary[c.name] = c;
+        collectibleAchievementAssetDictionary.Clear();
+        foreach (var a in collectibleAchievementAssetList ?? []) collectibleAchievementAssetDictionary[a.type] = a;
         buttonColorPresetDictionary.Clear();
         foreach (var p in buttonColorPresets) buttonColorPresetDictionary[p.name] = p;
     }

@@ -14,6 +14,7 @@ public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElem
     protected int m_autoResizeAmount = 10;
     protected readonly List<T> m_availableElements = new();
     protected readonly List<T> m_activeElements = new();
+    private Action? m_hideAll;
 
     public int availableCount => m_availableElements.Count;
     public int activeCount => m_activeElements.Count;
@@ -30,6 +31,14 @@ public abstract class Pool<T, Y> : Singleton<Y> where T : Component, IPooledElem
         base.OnCreate();
         if (!IsAlive || instance != this) return;
         IncreasePool(m_poolStartSize - m_availableElements.Count);
+        m_hideAll = HideAllElements;
+        GameManager.hideAllPooledElements += m_hideAll;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_hideAll != null) GameManager.hideAllPooledElements -= m_hideAll;
+        base.OnDestroy();
     }
 
     /// <summary>Makes at least one element, so a request never leaves the pool empty-handed.</summary>

@@ -54,7 +54,8 @@ public sealed class ScreenShakeHelper : Component
             return;
         }
         m_brain.CameraActivated += m_onCameraActivated;
-        if (m_brain.ActiveCamera is { } live) OnCameraActivated(live, null);
+        // During a scene reload the brain may still name the old scene's camera.
+        if (m_brain.ActiveCamera is { IsAlive: true } live) OnCameraActivated(live, null);
     }
 
     protected override void OnDestroy()

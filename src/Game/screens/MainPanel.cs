@@ -21,6 +21,8 @@ public sealed class MainPanel : AUIPanel
     /// <summary>An upgrade card's purchase was applied: the upgrader index.</summary>
     [field: ThreadStatic] public static event Action<int>? onUpgradeApplied;
 
+    /// <summary>Every level load goes straight to play, past the menu.</summary>
+    internal bool m_skipMainPanel;
     internal UiImage m_modalImg = null!;
     internal MoveAndFadeUIRect? m_playerContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_levelProgressionContainerMoveAndFade;
@@ -50,6 +52,7 @@ public sealed class MainPanel : AUIPanel
     private Action<string, int, bool>? m_onUpgradeClicked;
     private Action<RewardedVideoEvent>? m_onFreeUpgradeEvent;
     private int m_upgradeTypeClicked;
+    private Action? m_onLevelLoadedStart;
 
     protected override void OnCreate()
     {
@@ -66,6 +69,8 @@ public sealed class MainPanel : AUIPanel
         m_onUpgradeClicked = OnUpgradeClicked;
         m_onFreeUpgradeEvent = OnFreeUpgradeEvent;
         UpgradeContainer.onUpgradeClickedAction += m_onUpgradeClicked;
+        m_onLevelLoadedStart = OnLevelLoaded;
+        GameManager.onLevelLoaded += m_onLevelLoadedStart;
     }
 
     protected override void OnDestroy()
@@ -73,11 +78,12 @@ public sealed class MainPanel : AUIPanel
         m_modalTween.Kill();
         ApplicationManager.onUTCTimeUpdated -= m_onUtcTimeUpdated;
         UpgradeContainer.onUpgradeClickedAction -= m_onUpgradeClicked;
+        GameManager.onLevelLoaded -= m_onLevelLoadedStart;
     }
 
     /// <summary>
-    /// At the start and on every return to the game: the offline earnings, when there are some. The first
-    /// time ever, a note that they are waiting comes first.
+    /// At the start and on every return to the game: the offline earnings, when there are some, in one popup
+    /// (a note before it that they are waiting was a second popup saying the same).
     /// </summary>
     private void OfferOfflineEarnings()
     {
@@ -89,12 +95,7 @@ public sealed class MainPanel : AUIPanel
             popup.Init();
             return;
         }
-        var preferences = gameData.preferenceDatas;
-        if (preferences.firstTimeOEPopup && UIManager.popups.ContainsKey(typeof(OfflineEarningNotificationPopup)))
-        {
-            preferences.firstTimeOEPopup = false;
-            UIManager.OpenPopup<OfflineEarningNotificationPopup>();
-        }
+        gameData.preferenceDatas.firstTimeOEPopup = false;
         UIManager.OpenPopup<OfflineEarningPopup>().Init();
     }
 
@@ -102,6 +103,7 @@ public sealed class MainPanel : AUIPanel
     {
         UIManager.SetCurrentPanelAsRoot();
         SaveUnavailablePopup.TellOnce(UIManager, gameData);
+        SaveFailedPopup.TellOnce(UIManager, gameData);
         m_upgraderMoveAndFade?.SceneObject.SetActive(gameData.haveCompleteTutorial);
         if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();
         UpdateMenuButtons();
@@ -155,6 +157,44 @@ public sealed class MainPanel : AUIPanel
         SetBoxesVisible(true, instant);
         if (!instant) yield return m_showEndWait;
         OnShowFinished();
+    }
+
+    private void OnLevelLoaded()
+    {
+        if (m_skipMainPanel) OnClickStartBtn();
+    }
+
+    protected override void OnShowFinished()
+    {
+        if (appConfig.enableDailyGift && gameData.hasDailyGiftAvailable)
+        {
+            gameData.UpdateLastDailyGiftDate();
+            LaunchDailyGift();
+        }
+        base.OnShowFinished();
+    }
+
+    /// <summary>
+    /// Once a day: a random content still locked, or else the day's money. The gift is granted as it is
+    /// shown and saved with the day it was given, so quitting on the popup neither loses nor repeats it.
+    /// </summary>
+    private void LaunchDailyGift()
+    {
+        if (!UIManager.popups.ContainsKey(typeof(ItemUnlockPopup))) return;
+        var popup = UIManager.OpenPopup<ItemUnlockPopup>();
+        var content = gameData.HasRandomUnlockableContentRemaining() ? gameData.SelectRandomUnlockableContent() : null;
+        if (content != null)
+        {
+            gameData.UnlockContent(content.unlockableContentType, content.index, 0);
+            popup.Init(content);
+        }
+        else
+        {
+            var meta = ApplicationManager.config.meta;
+            ApplicationManager.AddCurrency(meta.mainCurrency.name, meta.dailyMainCurrencyGiftValue, FeedbackFlags.Sound);
+            popup.Init(meta.dailyMainCurrencyGiftValue);
+        }
+        ApplicationManager.SaveGameDatas();
     }
 
     protected override IEnumerator HidePanelCR(float delay, bool instant)

@@ -6,7 +6,7 @@ using Tamber.UI;
 namespace Tamber.Scene.MainScene.UI;
 
 /// <summary>The main scene's UI manager: its panel, top-bar and popup layers, and the frame-rate label.</summary>
-public sealed class MainSceneUIManager : AUIManager
+public sealed class MainSceneUIManager : AUIManager, IMainSceneUI
 {
     internal CanvasGroup m_panelCanvasGroup = null!;
     internal CanvasGroup m_topUiCanvasGroup = null!;
@@ -16,6 +16,7 @@ public sealed class MainSceneUIManager : AUIManager
     private RoutineHandle m_fpsRoutine;
     private WaitForRealSeconds m_fpsWFS = null!;
     private Action? m_onFpsVisibility;
+    private Action? m_onSaveFailed;
 
     public new MainSceneManager? sceneManager => base.sceneManager as MainSceneManager;
 
@@ -24,12 +25,15 @@ public sealed class MainSceneUIManager : AUIManager
         base.OnCreate();
         m_onFpsVisibility = OnFPSCounterVisibilityUpdated;
         GameDatas.onFPSCounterVisibilityUpdated += m_onFpsVisibility;
+        m_onSaveFailed = () => SaveFailedPopup.TellOnce(this, ApplicationManager.datas);
+        GameDatas.onSaveFailed += m_onSaveFailed;
         m_fpsWFS = new WaitForRealSeconds(1f);
     }
 
     protected override void OnDestroy()
     {
         GameDatas.onFPSCounterVisibilityUpdated -= m_onFpsVisibility;
+        GameDatas.onSaveFailed -= m_onSaveFailed;
         base.OnDestroy();
     }
 
@@ -42,6 +46,8 @@ public sealed class MainSceneUIManager : AUIManager
         m_fpsCounterText.Text = string.Empty;
         OnFPSCounterVisibilityUpdated();
     }
+
+    public Transform GetCurrencyIconTransform(string currency) => GetTopCanvas<MoneyTopCanvas>().GetCurrencyIconTransform(currency);
 
     /// <summary>Back on the menu asks whether to quit.</summary>
     protected override void OnLeaveRootPanel()

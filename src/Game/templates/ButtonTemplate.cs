@@ -24,12 +24,11 @@ internal static class ButtonTemplate
     public static Parts Build(UiRect parent, string name, ColorPreset preset, Vector2 anchor, Vector2 position, Vector2 size,
         string? title = null, UiIcon icon = UiIcon.None, float titleSize = 72f, float depth = 14f, float radius = -1f)
     {
-        var presets = ApplicationManager.assets.buttonColorPresetDictionary;
         var root = UIFactory.Rect(parent.SceneObject, name).Place(anchor, position, size);
         var hit = root.SceneObject.AddComponent<UiImage>();
         hit.Color = Color.Clear;
         var button = root.SceneObject.AddComponent<SkinnedPushButton>();
-        button.m_buttonColorPreset = presets.GetValueOrDefault(preset.ToString());
+        button.m_buttonColorPreset = new ButtonTypeAsset(preset).GetColorPreset();
         if (radius < 0f) radius = MathF.Min(size.X, size.Y) * 0.5f;
 
         var skinRect = UIFactory.Rect(root.SceneObject, "Skin").Fill();

@@ -37,6 +37,7 @@ public static class CameraRigTemplate
         dynamicTarget.Transform.LocalPosition = StartFocus;
         dynamicTarget.Transform.SetParent(root.Transform, keepWorld: false);
         var game = VirtualCamera(root, "Game VCam", GameOffset, CameraManager.ShownPriority);
+        game.SceneObject.AddComponent<CabinFraming>().m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
         var menu = VirtualCamera(root, "Menu VCam", MenuOffset, CameraManager.HiddenPriority);
         menu.AddComponent<MenuCamera>();
 
@@ -61,7 +62,9 @@ public static class CameraRigTemplate
         v.FollowOffset = offset;
         v.FieldOfView = FieldOfView;
         v.FollowDamping = 0.3f;
-        o.AddComponent<VCamera3DResizer>().targetFieldOfView = FieldOfView;
+        var resizer = o.AddComponent<VCamera3DResizer>();
+        resizer.targetFieldOfView = FieldOfView;
+        resizer.largestResizeMode = VCamera3DResizer.ResizeMode.Zoom;
         return v;
     }
 }

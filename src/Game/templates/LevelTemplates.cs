@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.Cameras;
 using CabinEngine.Physics;
 
 namespace Tamber;
@@ -11,6 +12,10 @@ namespace Tamber;
 public static class LevelTemplates
 {
     public const string FirstLevel = "Level_01";
+
+    /// <summary>A win comes close to the player; a loss pulls up high over the cabin.</summary>
+    public static readonly Vector3 WonOffset = new(0f, 7f, -8f);
+    public static readonly Vector3 FailedOffset = new(0f, 24f, -6f);
 
     public static void Register(TemplateRegistry templates, CabinContent cabin)
     {
@@ -29,6 +34,8 @@ public static class LevelTemplates
         level.m_missionManager = root.AddComponent<MissionManager>();
         level.m_missionManager.m_orderTriggerChanceCurve = layout.orderChanceCurve;
         level.currencyKeys.Add("Soft");
+        level.m_levelWonVirtualCamera = EndCamera(root, "Won VCam", WonOffset);
+        level.m_levelFailedVirtualCamera = EndCamera(root, "Failed VCam", FailedOffset);
 
         var waiters = Props.Group(root.Transform, nameof(WaiterManager), Vector3.Zero);
         level.m_waiterManager = waiters.AddComponent<WaiterManager>();
@@ -49,7 +56,7 @@ public static class LevelTemplates
         airplane.m_end = Props.Group(visual, "End", Vector3.Zero).Transform;
         airplane.m_center = Props.Group(visual, "Center", Vector3.Zero).Transform;
         airplane.m_seatContainer = Props.Group(t, "Seats", Vector3.Zero).Transform;
-        airplane.m_base = Props.Group(t, "Base", Vector3.Zero).Transform;
+        airplane.m_base = Props.Group(t, "Base", Vector3.Zero).AddComponent<AirplaneBase>();
         var galley = CabinTemplates.BuildGalley();
         galley.Transform.SetParent(t, keepWorld: false);
         var backWall = CabinTemplates.BuildBackWall();
@@ -57,6 +64,19 @@ public static class LevelTemplates
         airplane.m_backWall = backWall.Transform;
         airplane.m_fixedFloors = [FloorOf(galley, "Galley Floor"), FloorOf(backWall, "Back Floor")];
         return root;
+    }
+
+    private static VirtualCamera EndCamera(SceneObject level, string name, Vector3 offset)
+    {
+        var o = Props.Group(level.Transform, name, offset);
+        o.Transform.LocalRotation = MathEx.LookRotation(-offset);
+        var camera = o.AddComponent<VirtualCamera>();
+        camera.Priority = CameraManager.HiddenPriority;
+        camera.FollowOffset = offset;
+        camera.FieldOfView = CameraRigTemplate.FieldOfView;
+        camera.FollowDamping = 0.3f;
+        o.AddComponent<VCamera3DResizer>().targetFieldOfView = CameraRigTemplate.FieldOfView;
+        return camera;
     }
 
     private static BoxCollider FloorOf(SceneObject part, string name) =>

@@ -136,7 +136,7 @@ public static class MainSceneUITemplate
         return glyph.SceneObject;
     }
 
-    private static ButtonColorPreset Preset(ColorPreset preset) => ApplicationManager.assets.buttonColorPresetDictionary[preset.ToString()];
+    private static ButtonColorPreset Preset(ColorPreset preset) => new ButtonTypeAsset(preset).GetColorPreset();
 
     // --- game panel ---
 

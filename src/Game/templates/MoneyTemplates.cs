@@ -99,9 +99,7 @@ internal static class MoneyTemplates
         var rect = root.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(70f, 70f);
-        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor);
-        icon.OutlineWidth = 4f;
-        icon.OutlineColor = Color.White;
+        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).Outlined();
         var element = root.AddComponent<UIToUIFlyingElement>();
         element.m_rect = rect;
         element.m_icon = icon;

@@ -44,12 +44,22 @@ internal static class PlayerTemplates
     public static void BuildInput(Engine engine)
     {
         var root = new SceneObject(nameof(InputControllers.InputManager));
-        root.AddComponent<InputControllers.InputManager>();
+        var manager = root.AddComponent<InputControllers.InputManager>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = JoystickCanvasOrder;
-        var widget = root.AddComponent<JoystickWidget>();
+        var slide = root.AddComponent<InputControllers.SlideArea>();
+        slide.m_rect = UIFactory.Rect(root, "SlideArea").Fill();
+        manager.m_slideArea = slide;
+        manager.SetJoysticks(Joystick(root, canvas, "Fixed Joystick"), Joystick(root, canvas, "Dynamic Joystick"));
+        engine.Instantiate(root);
+    }
+
+    private static SceneObject Joystick(SceneObject root, Canvas canvas, string name)
+    {
+        var holder = UIFactory.Rect(root, name).Fill();
+        var widget = holder.SceneObject.AddComponent<JoystickWidget>();
         widget.m_canvas = canvas;
-        var background = UIFactory.Rect(root, "Joystick");
+        var background = UIFactory.Rect(holder.SceneObject, "Joystick");
         background.AnchorMin = background.AnchorMax = Vector2.Zero;
         var ring = UIFactory.Shape(background, UiShape.Circle, new Color(1f, 1f, 1f, 0.35f));
         ring.OutlineWidth = 6f;
@@ -60,7 +70,7 @@ internal static class PlayerTemplates
         widget.m_background = background;
         widget.m_knob = knob;
         background.SceneObject.SetActive(false);
-        engine.Instantiate(root);
+        return holder.SceneObject;
     }
 
     private static int Require(Layers layers, string name)
@@ -127,9 +137,11 @@ internal static class PlayerTemplates
     private static Transform BuildCart(Transform model)
     {
         var cart = Props.Group(model, "Cart", s_cartPosition).Transform;
-        Props.RoundedBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, CabinPalette.MetalLight);
-        Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.Metal);
-        Props.Box(cart, new Vector3(0f, 0.6f, 0.305f), new Vector3(0.6f, 0.12f, 0.02f), CabinPalette.CarpetEdge);
+        Props.BevelledBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, 0.04f, CabinPalette.CartBody);
+        // The airline's red band around the cart and a gold plate on its front.
+        Props.RoundedBox(cart, new Vector3(0f, 0.62f, 0f), new Vector3(0.92f, 0.14f, 0.62f), 0.13f, CabinPalette.Cola);
+        Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.SeatShell);
+        Props.Box(cart, new Vector3(0f, 0.38f, 0.305f), new Vector3(0.4f, 0.1f, 0.02f), CabinPalette.CarpetEdge);
         var handle = Props.Cylinder(cart, new Vector3(0f, 1.02f, -0.36f), 0.04f, 0.8f, CabinPalette.Metal).Transform;
         handle.LocalRotation = MathEx.Euler(0f, 0f, 90f);
         // Where the right hand holds it.

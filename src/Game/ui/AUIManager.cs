@@ -125,6 +125,7 @@ public abstract partial class AUIManager : Component, ISceneUI
     private void Show(AUIPanel panel, float showDelay, bool showInstant)
     {
         currentPanel = panel;
+        Announce(panel);
         panel.SceneObject.SetActive(true);
         panel.ShowPanel(showDelay, showInstant);
     }
@@ -174,8 +175,12 @@ public abstract partial class AUIManager : Component, ISceneUI
         var type = previousPanels.Pop();
         if (type == null) return;
         var panel = Panel(type);
-        if (panel.SceneObject.ActiveSelf) currentPanel = panel;
-        else Show(panel, 0f, false);
+        if (!panel.SceneObject.ActiveSelf) Show(panel, 0f, false);
+        else
+        {
+            currentPanel = panel;
+            Announce(panel);
+        }
     }
 
     public void SetCurrentPanelAsRoot()
@@ -203,7 +208,8 @@ public abstract partial class AUIManager : Component, ISceneUI
         }
         if (activePopup != null)
         {
-            CloseActivePopup(false);
+            if (activePopup.IsClosable()) CloseActivePopup(false);
+            else activePopup.OnBackKey();
             return;
         }
         if (currentPanel == null) return;
@@ -281,7 +287,11 @@ public abstract partial class AUIManager : Component, ISceneUI
         if (!m_popups.Contains(popup) || popup == activePopup) return;
         activePopup?.Close(0f, false);
         activePopup = popup;
+        Announce(popup);
     }
+
+    /// <summary>One line per screen brought to the front, so whoever reads the log knows what the player is shown.</summary>
+    private void Announce(Component screen) => Engine.Log.Info("Showing " + screen.GetType().Name);
 
     private void OnPopupClosed(AUIPopup popup)
     {

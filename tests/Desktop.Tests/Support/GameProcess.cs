@@ -9,19 +9,13 @@ public static class GameProcess
 
     public static Result Run(params string[] args) => Run(args, environment: null);
 
-    /// <summary>Runs with some environment variables changed (null removes one).</summary>
+    /// <summary>Runs with some environment variables changed (null removes one), until the game quits on its own.</summary>
     /// <param name="program">Another copy of the built program (CabinService.dll) to run.</param>
     public static Result Run(string[] args, IReadOnlyDictionary<string, string?>? environment, string? program = null)
     {
-        using var process = Start(args, environment, program: program);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit: {string.Join(' ', args)}");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        using var run = GameRun.Start(args, environment, program);
+        int exitCode = run.WaitForExit();
+        return new Result(exitCode, run.Output, run.Error);
     }
 
     /// <summary>Starts the game with its output redirected; the caller reads it and waits.</summary>
@@ -49,12 +43,5 @@ public static class GameProcess
                 else start.Environment[name] = value;
         foreach (var a in args) start.ArgumentList.Add(a);
         return Process.Start(start)!;
-    }
-
-    public static string TempFolder()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "cabin-desktop-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        return dir;
     }
 }

@@ -1,18 +1,20 @@
-using System.Buffers.Binary;
-using System.IO.Compression;
+using Raylib_cs;
 
 namespace Desktop.Tests.Support;
 
-/// <summary>Reads the 8-bit RGB / RGBA PNGs the game writes, enough to look at their pixels.</summary>
+/// <summary>A PNG the game wrote, read through Raylib, enough to look at its pixels.</summary>
 public sealed class PngImage
 {
-    private readonly byte[] _rgba;
+    private readonly Color[] _pixels;
 
-    private PngImage(int width, int height, byte[] rgba)
+    // Raylib reports every image it reads; only its problems matter here.
+    static PngImage() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+    private PngImage(int width, int height, Color[] pixels)
     {
         Width = width;
         Height = height;
-        _rgba = rgba;
+        _pixels = pixels;
     }
 
     public int Width { get; }
@@ -23,81 +25,25 @@ public sealed class PngImage
     {
         get
         {
-            int i = (y * Width + x) * 4;
-            return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+            var c = _pixels[y * Width + x];
+            return (c.R, c.G, c.B);
         }
     }
 
-    public static PngImage Load(string path)
+    public static unsafe PngImage Load(string path)
     {
-        var bytes = File.ReadAllBytes(path);
-        int pos = 8, width = 0, height = 0, colourType = 0;
-        using var idat = new MemoryStream();
-        while (pos < bytes.Length)
+        var image = Raylib.LoadImage(path);
+        if (image.Data == null) throw new InvalidDataException($"'{path}' is not an image Raylib reads.");
+        try
         {
-            int length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(pos));
-            string type = System.Text.Encoding.ASCII.GetString(bytes, pos + 4, 4);
-            var data = bytes.AsSpan(pos + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                if (data[8] != 8) throw new NotSupportedException("Only 8-bit PNGs are read.");
-                colourType = data[9];
-            }
-            else if (type == "IDAT") idat.Write(data);
-            pos += 12 + length;
+            var colours = Raylib.LoadImageColors(image);
+            try { return new PngImage(image.Width, image.Height, new ReadOnlySpan<Color>(colours, image.Width * image.Height).ToArray()); }
+            finally { Raylib.UnloadImageColors(colours); }
         }
-        int channels = colourType switch { 2 => 3, 6 => 4, _ => throw new NotSupportedException($"PNG colour type {colourType}.") };
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        z.CopyTo(raw);
-        return new PngImage(width, height, Unfilter(raw.ToArray(), width, height, channels));
-    }
-
-    private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
-    {
-        int stride = width * channels;
-        var current = new byte[stride];
-        var previous = new byte[stride];
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        finally
         {
-            int filter = raw[y * (stride + 1)];
-            Array.Copy(raw, y * (stride + 1) + 1, current, 0, stride);
-            for (int i = 0; i < stride; i++)
-            {
-                int a = i >= channels ? current[i - channels] : 0;
-                int b = previous[i];
-                int c = i >= channels ? previous[i - channels] : 0;
-                current[i] = (byte)(current[i] + filter switch
-                {
-                    1 => a,
-                    2 => b,
-                    3 => (a + b) / 2,
-                    4 => Paeth(a, b, c),
-                    _ => 0,
-                });
-            }
-            for (int x = 0; x < width; x++)
-            {
-                int o = (y * width + x) * 4;
-                rgba[o] = current[x * channels];
-                rgba[o + 1] = current[x * channels + 1];
-                rgba[o + 2] = current[x * channels + 2];
-                rgba[o + 3] = channels == 4 ? current[x * channels + 3] : (byte)255;
-            }
-            (previous, current) = (current, previous);
+            Raylib.UnloadImage(image);
         }
-        return rgba;
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c;
-        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     /// <summary>How many distinct colours a region holds (a blank frame has one).</summary>

@@ -5,7 +5,7 @@ namespace CabinEngine.Tests.Physics;
 
 public class QueryTests
 {
-    private static readonly Vector3 Away = new(0, 0, 100);
+    private static readonly Vector3 s_away = new(0, 0, 100);
 
     /// <summary>Along +x: a trigger (surface at 1.0), a box on layer 8 (2.5), a sphere with a body on layer 9 (5.5).</summary>
     private static PhysicsScene Row()
@@ -205,7 +205,7 @@ public class QueryTests
         s.Tick();
         for (int i = 0; i < 40; i += 3) s.Engine.Destroy(all[i].SceneObject);
         for (int i = 1; i < 40; i += 5) all[i].SceneObject.SetActive(false);
-        for (int i = 2; i < 40; i += 4) all[i].Transform.Position = Away;
+        for (int i = 2; i < 40; i += 4) all[i].Transform.Position = s_away;
         s.Tick();
         for (int i = 2; i < 40; i += 8) all[i].Transform.Position = new Vector3(0.7f, 0.5f, 0.5f);
         for (int i = 1; i < 40; i += 10) all[i].SceneObject.SetActive(true);
@@ -213,7 +213,7 @@ public class QueryTests
 
         var found = new List<Collider>();
         s.World.OverlapSphere(new Vector3(1f, 0.5f, 0.5f), 1f, ~0, found);
-        var expected = all.Where(c => c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Transform.Position != Away).Select(c => c.Name).Order();
+        var expected = all.Where(c => c.IsAlive && c.SceneObject.ActiveInHierarchy && c.Transform.Position != s_away).Select(c => c.Name).Order();
         Assert.Equal(expected, found.Select(c => c.Name).Order());
         Assert.True(found.Count > 10);
     }

@@ -114,7 +114,7 @@ public class RenderWorldTests
         r.Color = new Color(1f, 0f, 0f);
         r.SharedMaterial = material;
         var grey = new Color(0.299f, 0.299f, 0.299f);
-        Assert.Equal(grey, r.DrawColor, ColorsClose);
+        Assert.Equal(grey, r.DrawColor, s_colorsClose);
         Assert.Equal(0.05f, r.OutlineWidth);
 
         var values = new RendererProperties();
@@ -132,11 +132,11 @@ public class RenderWorldTests
 
         r.SetProperties(new RendererProperties());
         Assert.False(r.HasProperties);
-        Assert.Equal(grey, r.DrawColor, ColorsClose);
+        Assert.Equal(grey, r.DrawColor, s_colorsClose);
         Assert.Equal(Vector4.Zero, r.Shade);
     }
 
-    private static readonly IEqualityComparer<Color> ColorsClose = EqualityComparer<Color>.Create(
+    private static readonly IEqualityComparer<Color> s_colorsClose = EqualityComparer<Color>.Create(
         static (a, b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B) + MathF.Abs(a.A - b.A) < 1e-4f, static c => 0);
 
     [Fact]

@@ -34,8 +34,7 @@ public class FloorTests
         ("tasking", ["app/GameManager.cs"]),
         // The game manager loads the level the progression names; a chasing passenger chases the level's player.
         ("world", ["app/GameManager.cs", "ai/TargetDetector.cs"]),
-        // The cabin's content records are the world's own layout types, loaded with the rest of the content at boot
-        // (their reader is made at build time beside the loader).
+        // The cabin's content records are the world's own layout types, loaded with the rest of the content at boot.
         ("world", ["data/GameContent.cs", "data/ContentJsonContext.cs", "app/ApplicationManager.cs"]),
         // Standing on a station opens its popup.
         ("ui", ["actors/OpenUIInteractable.cs", "actors/UpgradePanelInteractable.cs"]),

@@ -31,27 +31,47 @@ internal static class GameSources
             .Select(p => MetadataReference.CreateFromFile(p));
         var compilation = CSharpCompilation.Create("CabinService.Game", trees, references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
-        // The JSON readers are written at build time by the framework's generator; its files (not rooted) join the compilation.
-        CSharpGeneratorDriver.Create(JsonGenerators()).WithUpdatedParseOptions(options)
-            .RunGeneratorsAndUpdateCompilation(compilation, out var generated, out _);
-        compilation = (CSharpCompilation)generated;
+        compilation = WithGeneratedSources(compilation, options);
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         if (errors.Count > 0) throw new InvalidOperationException("The game's sources do not compile here:\n" + string.Join("\n", errors));
         return compilation;
     }
 
-    /// <summary>The System.Text.Json generator of the targeting pack beside the running runtime (dotnet/packs/Microsoft.NETCore.App.Ref).</summary>
-    private static ISourceGenerator[] JsonGenerators()
+    /// <summary>
+    /// Runs the framework's source generators (the JSON readers and writers are generated at build time), so
+    /// the compilation holds what the build's does.
+    /// </summary>
+    private static CSharpCompilation WithGeneratedSources(CSharpCompilation compilation, CSharpParseOptions options)
     {
-        var runtime = new DirectoryInfo(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory());
-        var packs = new DirectoryInfo(Path.Combine(runtime.Parent!.Parent!.Parent!.FullName, "packs", "Microsoft.NETCore.App.Ref"));
-        var pack = packs.EnumerateDirectories().Where(d => Version.TryParse(d.Name, out _)).MaxBy(d => Version.Parse(d.Name))
-            ?? throw new InvalidOperationException("No targeting pack under " + packs.FullName);
-        var assembly = System.Reflection.Assembly.LoadFrom(Path.Combine(pack.FullName, "analyzers", "dotnet", "cs", "System.Text.Json.SourceGeneration.dll"));
-        return assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(IIncrementalGenerator).IsAssignableFrom(t))
-            .Select(t => ((IIncrementalGenerator)Activator.CreateInstance(t)!).AsSourceGenerator())
-            .ToArray();
+        var generators = FrameworkGenerators().ToList();
+        if (generators.Count == 0) throw new InvalidOperationException("No source generators found in the .NET reference pack.");
+        GeneratorDriver driver = CSharpGeneratorDriver.Create(generators, parseOptions: options);
+        driver.RunGeneratorsAndUpdateCompilation(compilation, out var generated, out _);
+        return (CSharpCompilation)generated;
+    }
+
+    private static IEnumerable<ISourceGenerator> FrameworkGenerators()
+    {
+        // shared/Microsoft.NETCore.App/<version>/ → the dotnet root, whose reference pack ships the generators.
+        var dotnetRoot = Path.GetFullPath(Path.Combine(System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        var pack = Path.Combine(dotnetRoot, "packs", "Microsoft.NETCore.App.Ref");
+        if (!Directory.Exists(pack)) yield break;
+        var newest = Directory.GetDirectories(pack).OrderBy(d => Version.TryParse(Path.GetFileName(d).Split('-')[0], out var v) ? v : new Version()).LastOrDefault();
+        if (newest == null) yield break;
+        var analyzers = Path.Combine(newest, "analyzers", "dotnet", "cs");
+        if (!Directory.Exists(analyzers)) yield break;
+        var loader = new GeneratorAssemblyLoader();
+        foreach (var dll in Directory.GetFiles(analyzers, "*.dll"))
+            foreach (var generator in new Microsoft.CodeAnalysis.Diagnostics.AnalyzerFileReference(dll, loader).GetGenerators(LanguageNames.CSharp))
+                yield return generator;
+    }
+
+    private sealed class GeneratorAssemblyLoader : Microsoft.CodeAnalysis.IAnalyzerAssemblyLoader
+    {
+        public void AddDependencyLocation(string fullPath) { }
+
+        public System.Reflection.Assembly LoadFromPath(string fullPath) =>
+            System.Runtime.Loader.AssemblyLoadContext.Default.LoadFromAssemblyPath(fullPath);
     }
 
     private const string ImplicitUsings = """

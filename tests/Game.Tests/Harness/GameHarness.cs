@@ -18,12 +18,12 @@ public sealed class GameHarness : IDisposable
     public const string AppVersion = "1.2.0";
     public static readonly DateTime DefaultStart = new(2025, 6, 15, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly bool _ownsFolder;
+    private readonly bool m_ownsFolder;
 
     public GameHarness(string? dataFolder = null, DateTime? utcNow = null, ServicePorts? services = null, string? contentRoot = null, AAdsAgent? adsAgent = null, bool adsOn = false,
         Tamber.Utils.DevOptions? dev = null, Func<NullDriver, CabinEngine.Drivers.IPlatformDriver>? wrapDriver = null, int seed = 1)
     {
-        _ownsFolder = dataFolder == null;
+        m_ownsFolder = dataFolder == null;
         DataPath = dataFolder ?? NewTempFolder();
         Directory.CreateDirectory(DataPath);
         Wall = new FakeWallClock(utcNow ?? DefaultStart);
@@ -137,6 +137,6 @@ public sealed class GameHarness : IDisposable
     {
         if (!Engine.QuitRequested) Engine.Quit();
         Engine.DestroyAll();
-        if (_ownsFolder && Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
+        if (m_ownsFolder && Directory.Exists(DataPath)) Directory.Delete(DataPath, recursive: true);
     }
 }

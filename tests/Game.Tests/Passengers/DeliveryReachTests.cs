@@ -19,7 +19,7 @@ public class DeliveryReachTests
         foreach (int i in (int[])[1, 2, 3, 0])
         {
             var order = front.npcs[i].order!;
-            game.Player.AddCurrency(order.requiredCurrency, 1, null);
+            game.Player.AddCurrency(order.requiredCurrency!, 1, null);
             game.WalkTo(new Vector3(0f, 0f, order.deliveryPosition.Z));
             game.WalkTo(order.deliveryPosition);
             Assert.True(order.isDelivered, $"the order of the seat at {front.npcs[i].assignedSeat!.Transform.Position} is out of reach from {game.Position}");

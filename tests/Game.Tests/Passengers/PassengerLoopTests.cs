@@ -27,7 +27,7 @@ public class PassengerLoopTests
         var npc = front.npcs.Find(n => n.order == order)!;
         Assert.Equal(NPC.State.Ordering, npc.CurrentState);
         ulong before = game.Money;
-        game.Bring(order.requiredCurrency.name, order);
+        game.Bring(order.requiredCurrency!.name, order);
         game.Cabin.Game.Seconds(0.6f);
         Assert.True(order.isEating);
         game.Cabin.Game.Seconds(4.8f);

@@ -20,7 +20,7 @@ public class TutorialOrderTests
         var first = front.npcs[0];
         var order = Assert.Single(front.npcIntertactables);
         Assert.Same(first.order, order);
-        Assert.Equal("Water", order.requiredCurrency.name);
+        Assert.Equal("Water", order.requiredCurrency!.name);
         Assert.All(front.npcs, npc => Assert.Equal(NPC.State.None, npc.CurrentState));
         Assert.True(first.assignedSeat!.visual!.plate!.SceneObject.ActiveSelf);
 
@@ -45,7 +45,7 @@ public class TutorialOrderTests
         var second = front.npcs[1];
         var secondOrder = Assert.Single(front.npcIntertactables);
         Assert.Same(second.order, secondOrder);
-        Assert.Equal("Coke", secondOrder.requiredCurrency.name);
+        Assert.Equal("Coke", secondOrder.requiredCurrency!.name);
         Assert.False(cabin.Datas.savedDatas.taskSavesDictionary.ContainsKey(Airplane.CommandTaskKey));
 
         game.Bring("Coke", secondOrder);

@@ -87,7 +87,7 @@ public sealed class PlayerGame : IDisposable
         while (!done())
         {
             if (Game.Engine.Clock.Time > end) throw new TimeoutException($"Played {seconds} s without {what}.\n" + string.Join("\n", Game.Log.Lines));
-            var order = section.npcIntertactables.Find(o => !o.isDelivered && DispenserFor(section, o.requiredCurrency) != null);
+            var order = section.npcIntertactables.Find(o => !o.isDelivered && DispenserFor(section, o.requiredCurrency!) != null);
             if (order == null)
             {
                 SweepBills(section, 3f);
@@ -95,7 +95,7 @@ public sealed class PlayerGame : IDisposable
             }
             else
             {
-                var kind = order.requiredCurrency;
+                var kind = order.requiredCurrency!;
                 var stack = Player.stackManager!;
                 WalkAround(DispenserFor(section, kind)!.interactionZone.Transform.Position);
                 Until(() => stack.CountOf(kind) >= 1, 5f, $"a {kind.name}");
@@ -103,7 +103,8 @@ public sealed class PlayerGame : IDisposable
                 for (var next = order; next != null && stack.CountOf(kind) > 0; next = section.npcIntertactables.Find(o => !o.isDelivered && o.requiredCurrency == kind))
                 {
                     WalkAround(next.interactionZone.Transform.Position);
-                    Until(() => next.isDelivered, 3f, $"the {kind.name} to be taken");
+                    // An order passed on the way may have taken the last one.
+                    Until(() => next.isDelivered || stack.CountOf(kind) == 0, 3f, $"the {kind.name} to be taken");
                     afterEachStep?.Invoke();
                 }
                 Game.Seconds(1.8f); // eaten, then the bills hop out

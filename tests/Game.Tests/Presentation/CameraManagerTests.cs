@@ -5,21 +5,37 @@ namespace Game.Tests.Presentation;
 
 public class CameraManagerTests
 {
-    private static readonly Vector3 Offset = new(0, 14, -7);
+    private static readonly Vector3 s_offset = new(0, 14, -7);
 
     [Fact]
     public void TheGameCameraFollowsThePlayerAtItsOffsetWithItsFieldOfView()
     {
         var w = new CameraWorld();
-        w.Player.Position = new Vector3(2, 0, 9);
+        w.Player.Position = new Vector3(0.2f, 0, 9);
         w.Seconds(2f);
 
         Assert.Same(w.GameCamera, CameraManager.instance!.currentCamera);
         Assert.Same(w.Player, w.GameCamera.Follow);
         var eye = w.Brain.Transform;
-        Assert.True(Vector3.Distance(w.Player.Position + Offset, eye.Position) < 1e-3f);
+        Assert.True(Vector3.Distance(w.Player.Position + s_offset, eye.Position) < 1e-3f);
         Assert.Equal(60f, w.Engine.Render.MainCamera!.FieldOfView, 3);
-        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-Offset)) > 0.9999f);
+        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-s_offset)) > 0.9999f);
+    }
+
+    [Theory]
+    // screen width, height, how far sideways the view may follow a player at a wall
+    [InlineData(1080, 1920, 0.267f)] // portrait sees about the cabin's width
+    [InlineData(1280, 720, 0f)]     // landscape sees more than the cabin's width: it stays on the centre line
+    public void NearASideWallTheViewStaysOnTheCabin(int width, int height, float side)
+    {
+        var w = new CameraWorld();
+        w.Driver.ScreenWidth = width;
+        w.Driver.ScreenHeight = height;
+        w.Player.Position = new Vector3(-4.5f, 0, 9);
+        w.Seconds(2f);
+
+        Assert.Equal(-side, w.Brain.Transform.Position.X - s_offset.X, 2);
+        Assert.Equal(9f + s_offset.Z, w.Brain.Transform.Position.Z, 2);
     }
 
     [Fact]
@@ -64,7 +80,7 @@ public class CameraManagerTests
 
         Assert.Equal(expectedZoom, w.Manager.zoom, 4);
         var aim = Vector3.Lerp(w.Player.Position, target, share);
-        var expected = aim - Offset * (1f - 1f / expectedZoom);
+        var expected = aim - s_offset * (1f - 1f / expectedZoom);
         Assert.True(Vector3.Distance(expected, w.FollowPoint) < 1e-3f, $"{w.FollowPoint} instead of {expected}");
     }
 

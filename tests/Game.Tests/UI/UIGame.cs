@@ -9,9 +9,9 @@ namespace Game.Tests.UI;
 /// <summary>A booted game at its menu: the level in play behind the main panel, the screen revealed, analytics recorded.</summary>
 public sealed class UIGame : IDisposable
 {
-    public UIGame()
+    public UIGame(string? contentRoot = null)
     {
-        Game = new GameHarness(services: new ServicePorts { Analytics = [Analytics] });
+        Game = new GameHarness(services: new ServicePorts { Analytics = [Analytics] }, contentRoot: contentRoot);
         Game.Boot();
         Until(() => GameManager.instance?.gameState == GameState.InGame && !covered, 5f, "the boot fade to end");
         Until(() => Ui.currentPanel is MainPanel { CanClick: true }, 2f, "the main panel to show");

@@ -55,6 +55,6 @@ public class ServableOrderTests
         game.Game.Seconds(30f);
 
         Assert.Equal(front.npcs.Count, front.npcIntertactables.Count);
-        Assert.All(front.npcIntertactables, o => Assert.Equal("Water", o.requiredCurrency.name));
+        Assert.All(front.npcIntertactables, o => Assert.Equal("Water", o.requiredCurrency!.name));
     }
 }

@@ -13,6 +13,8 @@ public sealed class NullDriver : IPlatformDriver
     private readonly HashSet<Key> _held = new();
     private Vector2 _pointer;
     private bool _pointerDown;
+    private Vector2 _secondPointer;
+    private bool _secondPointerDown;
     private Vector2 _stick;
     private bool _focused = true;
     private bool _closeRequested;
@@ -39,6 +41,12 @@ public sealed class NullDriver : IPlatformDriver
         _pointerDown = down;
     }
 
+    public void SetSecondPointer(Vector2 position, bool down)
+    {
+        _secondPointer = position;
+        _secondPointerDown = down;
+    }
+
     public void SetStick(Vector2 stick) => _stick = stick;
     public void SetFocused(bool focused) => _focused = focused;
     public void RequestClose() => _closeRequested = true;
@@ -47,6 +55,7 @@ public sealed class NullDriver : IPlatformDriver
     {
         foreach (var key in s_keys) input.SetKey(key, _held.Contains(key));
         input.SetPointer(_pointer, _pointerDown);
+        input.SetSecondPointer(_secondPointer, _secondPointerDown);
         input.SetGamepadStick(_stick);
         input.SetFocused(_focused);
         if (_closeRequested)

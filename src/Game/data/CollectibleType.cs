@@ -1,0 +1,7 @@
+namespace Tamber;
+
+/// <summary>Kinds of touch pickups a level can hold.</summary>
+public enum CollectibleType
+{
+    SoftCurrency = 0,
+}
