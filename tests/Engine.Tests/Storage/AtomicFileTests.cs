@@ -16,7 +16,7 @@ public class AtomicFileTests
             AtomicFile.WriteAllBytes(path, "new and longer"u8, beforeRename: () =>
             {
                 // By now the new bytes must be complete on disk next to the target.
-                Assert.Equal("new and longer", File.ReadAllText(path + ".tmp"));
+                Assert.Equal("new and longer", File.ReadAllText(AtomicFile.TempPath(path)));
                 throw new IOException("power cut");
             }));
 
@@ -31,6 +31,6 @@ public class AtomicFileTests
         AtomicFile.WriteAllText(path, "first, longer content");
         AtomicFile.WriteAllText(path, "é");
         Assert.Equal(Encoding.UTF8.GetBytes("é"), File.ReadAllBytes(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.False(File.Exists(AtomicFile.TempPath(path)));
     }
 }
