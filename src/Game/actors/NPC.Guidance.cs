@@ -17,6 +17,9 @@ public sealed partial class NPC
     public const string CollectText = "PICK UP THE MONEY";
     public const string BuyText = "STAND ON THE PAD TO BUY";
 
+    // Back in the menu the guidance goes; the guided orders start it again when their passengers land.
+    private static readonly Func<bool> s_leftPlay = static () => GameManager.instance is not { gameState: GameState.InGame };
+
     /// <summary>Guides to this passenger's open order once play has started, then runs <paramref name="after"/>.</summary>
     private void GuideToOrder(TaskCallback? after)
     {
@@ -81,6 +84,7 @@ public sealed partial class NPC
     private static void Guide(Transform target, string text, Func<bool> done, TaskCallback next, Vector3? standAt = null)
     {
         TBTask.CreateTask(done)
+            .SetCancel(s_leftPlay)
             .SetArrow(target, Level.current?.playerTransform)
             .SetBottomText(text)
             .OnStart(() =>
