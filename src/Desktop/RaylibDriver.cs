@@ -111,7 +111,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             float size = MathF.Min(width / 16f, height / 14f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0x9E, 0xD6, 0xFF, 0xFF));
-            var panel = new Rectangle(width * 0.06f, height * 0.5f - size * 2.4f, width * 0.88f, size * 4.8f);
+            var panel = new Rectangle(width * 0.06f, height * 0.5f - size * 1.95f, width * 0.88f, size * 3.9f);
             Raylib.DrawRectangleRounded(panel, 0.25f, 12, new Raylib_cs.Color(0xFB, 0xFB, 0xFF, 0xFF));
             DrawCentered(title, panel.Y + size * 0.5f, size, new CabinEngine.Color(0x1E / 255f, 0x2A / 255f, 0x44 / 255f, 1f), width);
             DrawCentered(text, panel.Y + size * 2f, size * 0.55f, new CabinEngine.Color(0x2B / 255f, 0x3A / 255f, 0x67 / 255f, 1f), width);
@@ -152,7 +152,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (_screenshotKey)
         {
             _screenshotKey = false;
-            Screenshot.Save(Path.Combine(engine.Data.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log);
+            if (Screenshot.Save(Path.Combine(engine.Data.Path, $"{Screenshot.KeyPrefix}{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log))
+                Screenshot.KeepNewest(engine.Data.Path, Screenshot.KeyShotsKept, _log);
         }
         if (_screenshotPath != null)
         {

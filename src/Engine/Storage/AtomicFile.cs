@@ -41,6 +41,17 @@ public static class AtomicFile
     /// <summary>Named after the process, so a second writer never takes or deletes this one's file.</summary>
     public static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
+    /// <summary>Deletes the temporary files that killed writers left in the folder: call it only while holding the folder's lock.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            int dot = name.LastIndexOf('.');
+            if (dot > 0 && int.TryParse(name.AsSpan(dot + 1), System.Globalization.NumberStyles.None, null, out _)) TryDelete(file);
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

@@ -46,7 +46,12 @@ public sealed class DataFolder
     /// </summary>
     public DataFolderLock? TakeLock()
     {
-        try { return DataFolderLock.TryTake(this); }
+        try
+        {
+            var held = DataFolderLock.TryTake(this);
+            if (held != null) AtomicFile.RemoveLeftovers(Path);
+            return held;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"The data folder '{Path}' cannot be locked for this run: {e.Message}", e);

@@ -76,7 +76,7 @@ internal static class SecondaryPopupsTemplate
         var card = parts.card;
         popup.m_card = parts.anim;
         PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
-        PopupTemplate.Text(card, "Message", "Your progress could not be saved just now. The game keeps trying; the log says why.", 60f, 52f, UIFactory.Ink, 760f, 300f);
+        PopupTemplate.Text(card, "Message", "Your progress could not be saved just now. The game keeps trying.", 60f, 52f, UIFactory.Ink, 760f, 300f);
         var ok = ButtonTemplate.Build(card, "SaveFailedPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
         popup.m_acceptButton = ok.button;
         popup.m_declineButton = CloseCross(card, "SaveFailedPopup_Close_Btn");

@@ -24,6 +24,19 @@ public class AtomicFileTests
     }
 
     [Fact]
+    public void LeftoversOfKilledWritersGoAndOtherFilesStay()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("save.json.4242.tmp"), "torn");
+        File.WriteAllText(dir.File("notes.tmp"), "not ours");
+        File.WriteAllText(dir.File("save.json"), "whole");
+
+        AtomicFile.RemoveLeftovers(dir.Path);
+
+        Assert.Equal(["notes.tmp", "save.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void TextIsUtf8WithoutBomAndReplacesTheTarget()
     {
         using var dir = new TempFolder();
