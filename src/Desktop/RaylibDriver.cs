@@ -61,6 +61,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         var (width, height) = _options.Fullscreen
             ? (screenWidth, screenHeight)
             : WindowSize.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        GlibcAllocator.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
