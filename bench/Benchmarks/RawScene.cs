@@ -20,8 +20,6 @@ internal sealed unsafe class RawScene : IDisposable
 {
     public enum Way { Nothing, PerPrimitive, Instanced }
 
-    private const int Width = 1280, Height = 720;
-
     // Per-primitive values come in as uniforms (Raylib's model matrix and diffuse colour, and our shade);
     // the instanced ways take the placement as an attribute instead.
     private const string LitBody = """
@@ -103,10 +101,13 @@ internal sealed unsafe class RawScene : IDisposable
     private readonly RenderTexture2D _target;
     private readonly EdgeSmoothing _smoothing = new();
 
-    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera)
+    private const int RawDetail = 2;
+
+    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera, int width, int height)
     {
         _world = world;
-        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i);
+        // 12 sides, the detail most of the cabin's round meshes get: the finer levels are for the few big discs.
+        for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i, RawDetail);
         _quad = PrimitiveMeshes.CreateUnitQuad();
         var shading = ShadingValues.From(world.Globals);
         string defines = "#version 330\n#define INSTANCE_SHADING\n"
@@ -149,9 +150,9 @@ internal sealed unsafe class RawScene : IDisposable
         _shadowGroups = GroupOf(_shadows);
 
         _view = camera.WorldToCameraMatrix;
-        _projection = SceneRenderer.Projection(camera, (float)Width / Height);
+        _projection = SceneRenderer.Projection(camera, (float)width / height);
         _viewProjection = _view * _projection;
-        _target = Raylib.LoadRenderTexture(Width, Height);
+        _target = Raylib.LoadRenderTexture(width, height);
         foreach (var p in new[] { _lit, _litInstanced, _outline, _outlineInstanced, _shadow, _shadowInstanced }) p.SetScene(world, camera, shading, _viewProjection);
     }
 
@@ -269,6 +270,7 @@ internal sealed unsafe class RawScene : IDisposable
             SetVec3("lightDirection", light.Direction);
             SetVec3("lightColor", Rgb(light.Color) * light.Intensity);
             SetVec3("ambientColor", Rgb(settings.AmbientColor));
+            SetVec3("bounceColor", Rgb(settings.BounceColor));
             SetVec3("cameraPosition", camera.Transform.Position);
             SetVec3("cameraForward", camera.Transform.Forward);
             SetVec3("fogColor", Rgb(settings.FogColor));

@@ -1,4 +1,4 @@
 using CabinService.Desktop.Hosting;
 
 var options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
-return options == null ? exitCode : GameHost.Run(options, "cabin-service", Console.Error);
+return options == null ? exitCode : GameHost.Run(options, "CabinService", "cabin-service", Console.Error);

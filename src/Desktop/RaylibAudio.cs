@@ -1,5 +1,6 @@
 using CabinEngine;
 using CabinEngine.Audio;
+using CabinService.Desktop.Platform;
 using Raylib_cs;
 
 namespace CabinService.Desktop;

@@ -2,6 +2,7 @@ using CabinEngine;
 using CabinEngine.Drivers;
 using CabinEngine.Input;
 using CabinEngine.UI;
+using CabinService.Desktop.Platform;
 using Raylib_cs;
 
 namespace CabinService.Desktop;
@@ -53,13 +54,14 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         error = string.Empty;
         if (_open) return true;
-        if (!X11Display.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
+        if (!DisplayProbe.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
         // The glyphs need no window: they render on other cores while it opens.
         var raster = Task.Run(() => Fonts.Rasterize());
         // The window gets its final size before the first frame: a resize only lands a few frames later.
         var (width, height) = _options.Fullscreen
             ? (screenWidth, screenHeight)
             : WindowSize.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        GlibcAllocator.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
@@ -69,6 +71,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             return false;
         }
         _open = true;
+        WindowIcon.Apply(_log);
         if (!MouseButtonEvents.TryInstall(out string noHook)) _log.Warning($"Quick taps of the mouse button may be missed: {noHook}.");
         Center(width, height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
@@ -91,6 +94,40 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL via Raylib.");
         return true;
+    }
+
+    /// <summary>
+    /// Shows one short message in the open window instead of the game, until the player closes the window or
+    /// presses a key or a button, or <paramref name="seconds"/> have passed.
+    /// </summary>
+    public void ShowNotice(string title, string text, double seconds)
+    {
+        if (!_open || _fonts == null) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Raylib.SetTargetFPS(30);
+        while (watch.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            float size = MathF.Min(width / 16f, height / 14f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0x9E, 0xD6, 0xFF, 0xFF));
+            var panel = new Rectangle(width * 0.06f, height * 0.5f - size * 1.95f, width * 0.88f, size * 3.9f);
+            Raylib.DrawRectangleRounded(panel, 0.25f, 12, new Raylib_cs.Color(0xFB, 0xFB, 0xFF, 0xFF));
+            DrawCentered(title, panel.Y + size * 0.5f, size, new CabinEngine.Color(0x1E / 255f, 0x2A / 255f, 0x44 / 255f, 1f), width);
+            DrawCentered(text, panel.Y + size * 2f, size * 0.55f, new CabinEngine.Color(0x2B / 255f, 0x3A / 255f, 0x67 / 255f, 1f), width);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void DrawCentered(string text, float top, float size, CabinEngine.Color color, int width)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float lineWidth = _fonts!.MeasureText(lines[i], size).X;
+            _fonts.DrawText(lines[i], new System.Numerics.Vector2((width - lineWidth) * 0.5f, top + i * size * _fonts.LineHeight), size, color);
+        }
     }
 
     /// <summary>Writes a PNG of the next presented frame to <paramref name="path"/>.</summary>
@@ -116,7 +153,8 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (_screenshotKey)
         {
             _screenshotKey = false;
-            Screenshot.Save(Path.Combine(engine.Data.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log);
+            if (Screenshot.Save(Path.Combine(engine.Data.Path, $"{Screenshot.KeyPrefix}{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log))
+                Screenshot.KeepNewest(engine.Data.Path, Screenshot.KeyShotsKept, _log);
         }
         if (_screenshotPath != null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine.Input;
+using CabinService.Desktop.Platform;
 using Raylib_cs;
 
 namespace CabinService.Desktop;

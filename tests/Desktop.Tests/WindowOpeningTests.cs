@@ -1,4 +1,5 @@
 using CabinService.Desktop;
+using CabinService.Desktop.Platform;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
@@ -8,7 +9,7 @@ public class WindowOpeningTests
     [DisplayFact]
     public void The_first_frame_fills_a_window_that_fits_the_screen()
     {
-        Assert.True(X11Display.TryProbe(out int screenWidth, out int screenHeight, out string error), error);
+        Assert.True(DisplayProbe.TryProbe(out int screenWidth, out int screenHeight, out string error), error);
         foreach (var (width, height) in new (int?, int?)[] { (null, null), (16384, 16384), (4000, 1000) })
         {
             using var folder = new TempFolder();
@@ -26,5 +27,20 @@ public class WindowOpeningTests
             foreach (var (x, y) in new[] { (2, 2), (image.Width - 3, 2), (2, image.Height - 3), (image.Width - 3, image.Height - 3) })
                 Assert.True(image[x, y] != (0, 0, 0), $"{width}x{height}: nothing drawn at ({x}, {y})");
         }
+    }
+
+    /// <summary>Mesa offers no more than it is told to: a driver without 3.3, where the window library would crash the process.</summary>
+    [DisplayFact]
+    public void Without_OpenGL_3_3_the_window_says_so_in_one_line_and_exits_2()
+    {
+        using var folder = new TempFolder();
+        var environment = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.0" };
+
+        var r = GameProcess.Run(["--frames", "1", "--data-dir", folder], environment);
+
+        Assert.True(r.ExitCode == 2, $"exit {r.ExitCode}: {r.Error}");
+        var line = Assert.Single(r.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("OpenGL 3.3", line);
+        Assert.Contains("--headless", line);
     }
 }

@@ -13,6 +13,7 @@ internal sealed unsafe class SceneProgram : IDisposable
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientColor;
+    private readonly int _bounceColor;
     private readonly int _cameraPosition;
     private readonly int _cameraForward;
     private readonly int _fogColor;
@@ -34,6 +35,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _bounceColor = Raylib.GetShaderLocation(Shader, "bounceColor");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
         _cameraForward = Raylib.GetShaderLocation(Shader, "cameraForward");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
@@ -59,6 +61,7 @@ internal sealed unsafe class SceneProgram : IDisposable
         SetVec3(_lightDirection, u.LightDirection);
         SetVec3(_lightColor, u.LightColor);
         SetVec3(_ambientColor, u.AmbientColor);
+        SetVec3(_bounceColor, u.BounceColor);
         SetVec3(_cameraPosition, u.CameraPosition);
         SetVec3(_cameraForward, u.CameraForward);
         SetVec3(_fogColor, u.FogColor);

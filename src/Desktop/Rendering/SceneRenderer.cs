@@ -32,6 +32,7 @@ namespace CabinService.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MeshKinds = 6;
+    private const float MinOutlinePixels = 1.4f;
     /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
     private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -129,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
-        DrawPasses(uniforms, settings);
+        DrawPasses(uniforms, settings, width, height);
         _texts.Draw(world.Texts, camera, camera.CullingMask);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -191,6 +192,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             LightDirection = light != null ? light.Direction : s_defaultLightDirection,
             LightColor = light != null ? RaylibColor.Rgb(light.Color) * light.Intensity : Vector3.One,
             AmbientColor = RaylibColor.Rgb(settings.AmbientColor),
+            BounceColor = RaylibColor.Rgb(settings.BounceColor),
             CameraPosition = camera.Transform.Position,
             CameraForward = camera.Transform.Forward,
             FogColor = RaylibColor.Rgb(settings.FogColor),
@@ -225,7 +227,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var color = r.DrawColor;
             bool opaque = color.A >= 0.999f;
             float outline = r.OutlineWidth;
-            if (opaque && outline > 0f) _outlines[slot].Add(placed, new Vector4(RaylibColor.Rgb(r.OutlineColor), outline));
+            // Never thinner than MinOutlinePixels: a sub-pixel rim breaks up into specks on small characters.
+            if (opaque && outline > 0f) _outlines[slot].Add(placed, new Vector4(RaylibColor.Rgb(r.OutlineColor), MathF.Max(outline, MinOutlinePixels * UnitsPerPixel(depth))));
             // The placement's unused last column carries the instance's shading values to the shader.
             var shade = r.Shade;
             placed.M14 = shade.X;
@@ -269,6 +272,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         float z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
         return 0.5f * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
+
+    /// <summary>World units one pixel covers at view depth <paramref name="depth"/>.</summary>
+    private float UnitsPerPixel(float depth) => (_orthographic ? 1f : MathF.Max(depth, 0f)) / _pixelsPerUnit;
 
     /// <summary>Pixels across the screen of something <paramref name="halfSize"/> in radius at view depth <paramref name="depth"/>.</summary>
     private float PixelsAcross(float halfSize, float depth)
@@ -332,7 +338,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings)
+    private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings, int width, int height)
     {
         int calls = 0;
         // Opaque pixels replace what is under them: blending would only add a read of the target.
@@ -343,7 +349,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         calls += DrawShaded(uniforms);
         calls += DrawOutlines(uniforms);
         // Without a gradient the clear has already painted the sky.
-        if (settings.SkyGradient) _sky.Draw(settings);
+        if (settings.SkyGradient) _sky.Draw(settings, width, height);
         Rlgl.EnableColorBlend();
 
         // Blended passes test depth but do not write it, so they never hide one another.

@@ -21,14 +21,15 @@ public static class SceneShaders
 
     /// <summary>
     /// GLSL of the light model, for the vertex shaders of the lit programs (the engine's and the
-    /// benchmark's): a toon ramp of soft bands from one directional light, a sky-tinted ambient, a
-    /// specular band, a rim light where an instance asks for it, its highlight, then colour grading. The
+    /// benchmark's): a toon ramp of soft bands from one directional light, a hemisphere ambient (the sky's
+    /// colour from above, the floor's warm bounce from below), a specular band, a rim light where an instance asks for it, its highlight, then colour grading. The
     /// ramp, specular, rim and grading values are the scene's global shading values.
     /// </summary>
     public const string Lighting = Normals + """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 bounceColor;
         uniform vec3 cameraPosition;
         uniform vec4 toonRamp;   // threshold, smoothness, shadow intensity, cast shadow intensity
         uniform vec4 rampBands;  // the two bands of the ramp as scale and offset of the facing: (a, b), (a, b)
@@ -50,7 +51,8 @@ public static class SceneShaders
             float facing = dot(n, -lightDirection);
             // Three soft bands (shadow, half light, full light): two linear steps, smoothed by the interpolation.
             float ramp = dot(clamp(vec2(facing) * rampBands.xz + rampBands.yw, 0.0, 1.0), vec2(0.6, 0.4));
-            vec3 c = albedo * (ambientColor * (0.925 + 0.175 * n.y) + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
+            vec3 ambient = mix(bounceColor, ambientColor, 0.5 + 0.5 * n.y);
+            vec3 c = albedo * (ambient + lightColor * (1.0 - toonRamp.z * (1.0 - ramp)));
         #if defined(SPECULAR) || defined(INSTANCE_SHADING)
             vec3 toEye = normalize(cameraPosition - world);
         #endif
@@ -250,11 +252,38 @@ public static class SceneShaders
         }
         """;
 
+    /// <summary>
+    /// The gradient, and soft white clouds of value noise over it when the sky has a cloud layer: the screen
+    /// position times the tiling, moved by the scroll offset.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         in vec4 fragColor;
+        uniform vec2 screenSize;
+        uniform vec4 cloudTiling;
+        uniform vec4 cloudScroll;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
+        void main()
+        {
+            vec3 sky = fragColor.rgb;
+            if (cloudTiling.z > 0.5)
+            {
+                vec2 uv = gl_FragCoord.xy / screenSize;
+                vec2 p = (uv * cloudTiling.xy + cloudScroll.xy) * vec2(3.0, 4.0);
+                float n = 0.55 * noise(p) + 0.3 * noise(p * 2.03 + 7.1) + 0.15 * noise(p * 4.01 + 3.7);
+                float cover = smoothstep(0.52, 0.72, n);
+                sky = mix(sky, vec3(1.0), cover * 0.8);
+            }
+            finalColor = vec4(sky, 1.0);
+        }
         """;
 
     /// <summary>

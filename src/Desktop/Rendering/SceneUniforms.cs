@@ -9,6 +9,7 @@ internal struct SceneUniforms
     public Vector3 LightDirection;
     public Vector3 LightColor;
     public Vector3 AmbientColor;
+    public Vector3 BounceColor;
     public Vector3 CameraPosition;
     public Vector3 CameraForward;
     public Vector3 FogColor;

@@ -156,6 +156,22 @@ internal static class UiIconShaderSource
             float tips = min(sdBox(p, vec2(-0.56, -0.6), vec2(0.2, 0.12), 0.0), sdBox(p, vec2(0.56, -0.6), vec2(0.2, 0.12), 0.0));
             return vec2(min(arch, legs), tips);
         }
+        vec2 iconStar(vec2 p)
+        {
+            // A five-pointed star, point up and centred, its corners a touch rounded: the five-fold symmetry
+            // folds every point onto one edge.
+            const vec2 k1 = vec2(0.809016994, -0.587785252);
+            const vec2 k2 = vec2(-k1.x, k1.y);
+            vec2 q = vec2(abs(p.x), p.y + 0.08);
+            q -= 2.0 * max(dot(k1, q), 0.0) * k1;
+            q -= 2.0 * max(dot(k2, q), 0.0) * k2;
+            q.x = abs(q.x);
+            q.y -= 0.9;
+            vec2 ba = 0.4 * vec2(-k1.y, k1.x) - vec2(0.0, 1.0);
+            float h = clamp(dot(q, ba) / dot(ba, ba), 0.0, 0.9);
+            float star = length(q - ba * h) * sign(q.y * ba.x - q.x * ba.y) - 0.06;
+            return vec2(star, 1e5);
+        }
         vec2 iconClose(vec2 p)
         {
             return vec2(min(sdSeg(p, vec2(-0.6, -0.6), vec2(0.6, 0.6), 0.18), sdSeg(p, vec2(-0.6, 0.6), vec2(0.6, -0.6), 0.18)), 1e5);
@@ -178,6 +194,7 @@ internal static class UiIconShaderSource
             if (id == 13) return iconClose(p);
             if (id == 14) return iconBread(p);
             if (id == 15) return iconMagnet(p);
+            if (id == 16) return iconStar(p);
             return vec2(sdRoundBox(p, vec2(0.9), 0.2), 1e5);
         }
         """;

@@ -11,7 +11,21 @@ public sealed class RenderSettings
 
     public bool SkyGradient { get; set; }
 
-    public Color AmbientColor { get; set; } = new(0.45f, 0.47f, 0.55f);
+    /// <summary>
+    /// Clouds over the sky gradient, when set: its vectors "_Tiling" (clouds across the screen, x and y),
+    /// "_Offset" and "_PreOffset" (added to the cloud coordinates; the sum scrolls them).
+    /// </summary>
+    public Material? Skybox { get; set; }
+
+    public const string SkyboxTilingProperty = "_Tiling";
+    public const string SkyboxOffsetProperty = "_Offset";
+    public const string SkyboxPreOffsetProperty = "_PreOffset";
+
+    /// <summary>Ambient light from above (the sky's); surfaces facing down get <see cref="BounceColor"/>, the sides a mix.</summary>
+    public Color AmbientColor { get; set; } = new(0.5f, 0.52f, 0.6f);
+
+    /// <summary>Ambient light from below: the light the floor bounces back up.</summary>
+    public Color BounceColor { get; set; } = new(0.36f, 0.36f, 0.38f);
 
     /// <summary>Linear distance fog from <see cref="FogStart"/> to <see cref="FogEnd"/> (world units from the camera).</summary>
     public bool FogEnabled { get; set; }

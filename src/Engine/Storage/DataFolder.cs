@@ -8,26 +8,20 @@ public sealed class DataFolder
     public string Path { get; }
 
     /// <summary>
-    /// The folder to use: the --data-dir option, else $XDG_DATA_HOME/<paramref name="appFolderName"/>, else
-    /// ~/.local/share/<paramref name="appFolderName"/>.
+    /// The folder to use: the --data-dir option, else the data home of this operating system (see <see cref="DataHome"/>).
     /// </summary>
-    /// <param name="appFolderName">The application's own folder name, chosen by the host.</param>
-    public static DataFolder Resolve(string? dataDirOption, string appFolderName) =>
-        Resolve(dataDirOption, appFolderName, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <param name="appFolderName">The application's own folder name on Windows and macOS, chosen by the host.</param>
+    /// <param name="xdgFolderName">The application's own folder name under the XDG data home.</param>
+    public static DataFolder Resolve(string? dataDirOption, string appFolderName, string xdgFolderName) =>
+        Resolve(dataDirOption, DataHome.OfThisSystem, appFolderName, xdgFolderName, Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
-    internal static DataFolder Resolve(string? dataDirOption, string appFolderName, Func<string, string?> environment, string? home)
+    internal static DataFolder Resolve(string? dataDirOption, DataHome.Convention convention, string appFolderName, string xdgFolderName,
+        Func<string, string?> environment, string? home)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
             return new DataFolder(System.IO.Path.GetFullPath(dataDirOption));
-
-        // A relative XDG_DATA_HOME is invalid by the XDG rules and must be ignored.
-        string? xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return new DataFolder(System.IO.Path.Combine(xdg, appFolderName));
-
-        if (string.IsNullOrEmpty(home))
-            throw new DataFolderException("No data folder: neither --data-dir, XDG_DATA_HOME nor a home folder is set.");
-        return new DataFolder(System.IO.Path.Combine(home, ".local", "share", appFolderName));
+        return new DataFolder(DataHome.Folder(convention, appFolderName, xdgFolderName, environment, home));
     }
 
     /// <summary>Creates the folder if needed and proves it can be written; throws <see cref="DataFolderException"/> otherwise.</summary>
@@ -43,6 +37,24 @@ public sealed class DataFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             throw new DataFolderException($"The data folder '{Path}' is not writable: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The one-writer lock of the folder, or null when another process holds it; throws
+    /// <see cref="DataFolderException"/> when the lock file cannot be made.
+    /// </summary>
+    public DataFolderLock? TakeLock()
+    {
+        try
+        {
+            var held = DataFolderLock.TryTake(this);
+            if (held != null) AtomicFile.RemoveLeftovers(Path);
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder '{Path}' cannot be locked for this run: {e.Message}", e);
         }
     }
 

@@ -19,4 +19,5 @@ public enum UiIcon : byte
     Close,
     Bread,
     Magnet,
+    Star,
 }

@@ -224,18 +224,32 @@ internal static class CabinTemplates
             Props.Box(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f), CabinPalette.Wall, true);
             Props.RoundedBox(t, new Vector3(x, 0.94f, GalleyFront + 0.45f), new Vector3(3.4f, 0.08f, 0.98f), 0.1f, CabinPalette.Wood, true);
             Props.Obstacle(t, new Vector3(x, 0.45f, GalleyFront + 0.45f), new Vector3(3.3f, 0.9f, 0.9f));
-            // A coffee machine: metal with a dark front and a red light.
-            Props.RoundedBox(t, new Vector3(x - side * 0.9f, 1.2f, GalleyFront + 0.35f), new Vector3(0.5f, 0.45f, 0.45f), 0.08f, CabinPalette.MetalLight, true);
-            Props.Box(t, new Vector3(x - side * 0.9f, 1.22f, GalleyFront + 0.58f), new Vector3(0.3f, 0.22f, 0.02f), CabinPalette.SeatShell, true);
+            // A coffee machine: teal, lid and all (the camera sees it from above), a dark front with a spout and a red light.
+            float cx = x - side * 0.9f;
+            Props.BevelledBox(t, new Vector3(cx, 1.2f, GalleyFront + 0.35f), new Vector3(0.5f, 0.45f, 0.45f), 0.08f, 0.03f, CabinPalette.CoffeeMachine, true);
+            Props.Cylinder(t, new Vector3(cx, 1.45f, GalleyFront + 0.33f), 0.12f, 0.04f, CabinPalette.SeatShell, true);
+            Props.RoundedBox(t, new Vector3(cx, 1.22f, GalleyFront + 0.58f), new Vector3(0.3f, 0.22f, 0.02f), 0.04f, CabinPalette.SeatShell, true);
+            Props.Cylinder(t, new Vector3(cx, 1.08f, GalleyFront + 0.6f), 0.03f, 0.06f, CabinPalette.Metal, true);
             Props.Cylinder(t, new Vector3(x - side * 0.78f, 1.38f, GalleyFront + 0.59f), 0.03f, 0.02f, CabinPalette.Cola, true);
             for (int cup = 0; cup < 3; cup++)
                 Props.Cylinder(t, new Vector3(x + side * (0.2f + 0.3f * cup), 1.06f, GalleyFront + 0.55f), 0.09f, 0.16f, CabinPalette.Wall, true);
         }
-        // The nose, rounded from above.
-        Props.Ball(t, new Vector3(0f, 0.1f, GalleyFront - 1.2f), new Vector3(2f * outer + 0.4f, 1.4f, 5f), CabinPalette.Hull, true);
-        Props.Ball(t, new Vector3(0f, 0.55f, GalleyFront - 2.6f), new Vector3(4.2f, 0.7f, 1.5f), CabinPalette.Window, true);
+        // The nose, a round dome, with the cockpit's four windows set on its front slope.
+        var nose = new Vector3(2f * outer + 0.4f, 2f, 5.4f);
+        var noseCentre = new Vector3(0f, 0.1f, GalleyFront - 1.2f);
+        Props.Ball(t, noseCentre, nose, CabinPalette.Hull, true);
+        for (int k = 0; k < 4; k++)
+        {
+            float a = (k - 1.5f) * 0.34f;
+            float x = 3f * MathF.Sin(a), dz = -1.3f - 0.5f * (1f - MathF.Cos(a));
+            float height = 0.5f * nose.Y * MathF.Sqrt(1f - Sq(2f * x / nose.X) - Sq(2f * dz / nose.Z));
+            var pane = Props.Ball(t, noseCentre + new Vector3(x, height - 0.04f, dz), new Vector3(1.1f, 0.2f, 0.6f), CabinPalette.CockpitGlass, true);
+            pane.Transform.LocalRotation = MathEx.Euler(-26f, a * MathEx.Rad2Deg, 0f);
+        }
         return root;
     }
+
+    private static float Sq(float x) => x * x;
 
     /// <summary>The closing wall at the back of the built cabin, with a strip of floor in front so the extension pad can be reached.</summary>
     public static SceneObject BuildBackWall()
@@ -302,7 +316,8 @@ internal static class CabinTemplates
             ghost(Props.Group(pad, "Ghost", Vector3.Zero).Transform);
         };
 
-        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, 0f));
+        // Over the pad's far edge, so from the camera behind and above the price stands above the ghost.
+        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, 0.5f));
         var text = sign.AddComponent<TextMesh>();
         text.Size = 0.62f;
         text.Color = CabinPalette.Outline;
@@ -331,37 +346,66 @@ internal static class CabinTemplates
             }
     }
 
+    // Ghosts: what a pad will buy, as a navy see-through silhouette drawn round by opaque edges so it reads on the white pad.
+
     private static void SeatGhost(Transform t)
     {
         for (int k = -1; k <= 1; k += 2)
         {
-            Props.Box(t, new Vector3(k * 0.55f, 0.4f, -0.02f), new Vector3(0.86f, 0.3f, 0.74f), CabinPalette.Ghost);
-            Props.Box(t, new Vector3(k * 0.55f, 0.9f, 0.34f), new Vector3(0.86f, 1.0f, 0.2f), CabinPalette.Ghost);
+            GhostBox(t, new Vector3(k * 0.45f, 0.22f, -0.02f), new Vector3(0.76f, 0.3f, 0.7f));
+            GhostBox(t, new Vector3(k * 0.45f, 0.72f, 0.3f), new Vector3(0.76f, 0.7f, 0.18f));
         }
     }
 
-    private static void MachineGhost(Transform t) => Props.Box(t, new Vector3(0f, 0.95f, 0f), new Vector3(1.15f, 1.8f, 0.95f), CabinPalette.Ghost);
+    private static void MachineGhost(Transform t)
+    {
+        GhostBox(t, new Vector3(0f, 0.7f, 0f), new Vector3(1.1f, 1.3f, 0.9f));
+        GhostBox(t, new Vector3(0f, 0.8f, 0.47f), new Vector3(0.8f, 0.9f, 0.04f));
+    }
 
     private static void StationGhost(Transform t)
     {
-        Props.Cylinder(t, new Vector3(0f, 0.6f, 0f), 0.14f, 1.2f, CabinPalette.Ghost);
-        Props.Box(t, new Vector3(0f, 1.3f, 0f), new Vector3(0.7f, 0.5f, 0.1f), CabinPalette.Ghost);
+        GhostBox(t, new Vector3(0f, 0.55f, 0f), new Vector3(0.16f, 1.0f, 0.16f));
+        GhostBox(t, new Vector3(0f, 1.25f, 0f), new Vector3(0.8f, 0.5f, 0.12f));
     }
 
-    private static void SpotGhost(Transform t) => Props.Cylinder(t, new Vector3(0f, 0.12f, 0f), 0.75f, 0.04f, CabinPalette.Ghost);
+    private static void SpotGhost(Transform t)
+    {
+        Props.Cylinder(t, new Vector3(0f, 0.1f, 0f), 0.62f, 0.01f, CabinPalette.GhostEdge);
+        Props.Cylinder(t, new Vector3(0f, 0.105f, 0f), 0.55f, 0.01f, CabinPalette.Pad);
+        Props.Cylinder(t, new Vector3(0f, 0.12f, 0f), 0.55f, 0.02f, CabinPalette.Ghost);
+    }
 
     private static void ExtensionGhost(Transform t)
     {
         for (int k = 0; k < 2; k++)
-            Props.Part(t, PrimitiveMesh.Cone, new Vector3(0f, 0.14f, -0.2f + 0.4f * k), new Vector3(0.55f, 0.5f, 0.1f), CabinPalette.Ghost)
-                .Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        {
+            var at = new Vector3(0f, 0.14f, -0.2f + 0.4f * k);
+            Props.Part(t, PrimitiveMesh.Cone, at - new Vector3(0f, 0.02f, 0f), new Vector3(0.63f, 0.58f, 0.04f), CabinPalette.GhostEdge).Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+            Props.Part(t, PrimitiveMesh.Cone, at, new Vector3(0.55f, 0.5f, 0.1f), CabinPalette.Ghost).Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        }
     }
 
     private static void PlaneGhost(Transform t)
     {
         Props.Part(t, PrimitiveMesh.Capsule, new Vector3(0f, 0.35f, 0f), new Vector3(0.3f, 0.55f, 0.3f), CabinPalette.Ghost).Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
-        Props.Box(t, new Vector3(0f, 0.35f, 0.05f), new Vector3(1.3f, 0.05f, 0.3f), CabinPalette.Ghost);
-        Props.Box(t, new Vector3(0f, 0.55f, 0.45f), new Vector3(0.05f, 0.35f, 0.2f), CabinPalette.Ghost);
+        GhostBox(t, new Vector3(0f, 0.35f, 0.05f), new Vector3(1.3f, 0.05f, 0.3f));
+        GhostBox(t, new Vector3(0f, 0.55f, 0.45f), new Vector3(0.05f, 0.35f, 0.2f));
+    }
+
+    /// <summary>A see-through box with its twelve edges drawn as thin opaque bars.</summary>
+    private static void GhostBox(Transform t, Vector3 center, Vector3 size)
+    {
+        const float edge = 0.035f;
+        Props.Box(t, center, size, CabinPalette.Ghost);
+        var h = 0.5f * size;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i % 2 == 0 ? -1f : 1f, b = i < 2 ? -1f : 1f;
+            Props.Box(t, center + new Vector3(0f, a * h.Y, b * h.Z), new Vector3(size.X + edge, edge, edge), CabinPalette.GhostEdge);
+            Props.Box(t, center + new Vector3(a * h.X, 0f, b * h.Z), new Vector3(edge, size.Y + edge, edge), CabinPalette.GhostEdge);
+            Props.Box(t, center + new Vector3(a * h.X, b * h.Y, 0f), new Vector3(edge, edge, size.Z + edge), CabinPalette.GhostEdge);
+        }
     }
 
     // --- what bought elements spawn ---

@@ -88,9 +88,10 @@ internal sealed class CharacterRig
         SkinParts.Add(Part(head, "Head", PrimitiveMesh.Sphere, HeadCentre, new Vector3(HeadRadius * 2f, HeadRadius * 1.94f, HeadRadius * 2f), skin));
         for (int side = -1; side <= 1; side += 2)
         {
-            var eye = HeadCentre + new Vector3(side * 0.125f, 0.035f, 0.3f);
-            Part(head, "Eye", PrimitiveMesh.Sphere, eye, new Vector3(0.11f, 0.15f, 0.07f), CharacterPalette.eyes, CharacterMaterials.face);
-            Part(head, "Eye Shine", PrimitiveMesh.Sphere, eye + new Vector3(0.02f, 0.035f, 0.03f), new Vector3(0.04f), CharacterPalette.white, CharacterMaterials.face);
+            // Big simple eyes: tall ovals a quarter of the head wide with a white shine, readable at phone size.
+            var eye = HeadCentre + new Vector3(side * 0.13f, 0.04f, 0.285f);
+            Part(head, "Eye", PrimitiveMesh.Sphere, eye, new Vector3(0.15f, 0.21f, 0.1f), CharacterPalette.eyes, CharacterMaterials.face);
+            Part(head, "Eye Shine", PrimitiveMesh.Sphere, eye + new Vector3(0.03f, 0.05f, 0.04f), new Vector3(0.06f), CharacterPalette.white, CharacterMaterials.face);
             Part(head, "Blush", PrimitiveMesh.Sphere, HeadCentre + new Vector3(side * 0.2f, -0.07f, 0.265f), new Vector3(0.1f, 0.05f, 0.04f), CharacterPalette.blush, CharacterMaterials.face);
 
             var arm = this[side < 0 ? CharacterBone.ArmL : CharacterBone.ArmR];

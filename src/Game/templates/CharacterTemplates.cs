@@ -39,7 +39,12 @@ public static class CharacterTemplates
         var head = rig[CharacterBone.Head];
 
         var outfits = CharacterRig.Holder(body, "Outfits");
-        foreach (var (main, trim) in CharacterPalette.crewOutfits) CrewUniform(rig, CharacterRig.Choice(outfits, "Uniform"), main, trim);
+        var caps = CharacterRig.Holder(head, "Outfit Caps");
+        foreach (var (main, trim) in CharacterPalette.crewOutfits)
+        {
+            CrewUniform(rig, CharacterRig.Choice(outfits, "Uniform"), main, trim);
+            CrewSideCap(rig, CharacterRig.Choice(caps, "Crew Cap"), main, trim);
+        }
         var haircuts = CharacterRig.Holder(head, "Haircuts");
         for (int i = 0; i < HaircutCount; i++) Haircut(rig, CharacterRig.Choice(haircuts, "Haircut"), i, CharacterPalette.hairColors[i switch { 1 => 4, 4 => 5, _ => 0 }]);
         var accessories = CharacterRig.Holder(head, "Accessories");
@@ -49,7 +54,7 @@ public static class CharacterTemplates
         visual.m_celebratesUpgradeCards = true;
         rig.Finish(visual, CharacterAnimatorController.Create(stepHaptics: true));
         var look = rig.Root.AddComponent<CharacterSkin>();
-        look.Setup(outfits, haircuts, accessories);
+        look.Setup(outfits, haircuts, accessories, caps);
         look.ApplySkin(currentSkin);
         rig.Root.AddComponent<EquippedLook>();
         return rig.Root;
@@ -175,6 +180,20 @@ public static class CharacterTemplates
         for (int i = 0; i < 2; i++)
             rig.Part(choice, "Button", PrimitiveMesh.Sphere, new Vector3(0f, 0.3f - i * 0.12f, 0.235f), new Vector3(0.05f), CharacterPalette.gold, CharacterMaterials.face);
         rig.Part(choice, "Belt", PrimitiveMesh.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(0.55f, 0.025f, 0.47f), Color.Lerp(main, Color.Black, 0.35f));
+        // A name badge on the chest, like the attendants', and gold wings on the shoulder line.
+        rig.Part(choice, "Badge", PrimitiveMesh.Cube, new Vector3(-0.12f, 0.33f, 0.22f), new Vector3(0.15f, 0.08f, 0.03f), CharacterPalette.white, CharacterMaterials.face);
+        rig.Part(choice, "Badge Name", PrimitiveMesh.Cube, new Vector3(-0.12f, 0.33f, 0.235f), new Vector3(0.1f, 0.018f, 0.01f), CharacterPalette.crewTrousers, CharacterMaterials.face);
+        rig.Part(choice, "Wings", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.4f, 0.21f), new Vector3(0.14f, 0.04f, 0.03f), CharacterPalette.gold, CharacterMaterials.face);
+    }
+
+    /// <summary>The uniform's side cap: a soft boat shape in its colour, a trim band and a gold pin, set on the crown of the head.</summary>
+    private static void CrewSideCap(CharacterRig rig, Transform choice, Color main, Color trim)
+    {
+        var c = CharacterRig.HeadCentre;
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.15f);
+        rig.Part(choice, "Cap Band", PrimitiveMesh.Sphere, c + new Vector3(0.03f, 0.31f, 0f), new Vector3(0.36f, 0.1f, 0.56f), trim, rotation: tilt);
+        rig.Part(choice, "Cap", PrimitiveMesh.Sphere, c + new Vector3(0.03f, 0.35f, 0f), new Vector3(0.32f, 0.16f, 0.52f), main, rotation: tilt);
+        rig.Part(choice, "Cap Pin", PrimitiveMesh.Sphere, c + new Vector3(0.03f, 0.35f, 0.25f), new Vector3(0.09f, 0.08f, 0.05f), CharacterPalette.gold, CharacterMaterials.face);
     }
 
     /// <summary>0 quiff, 1 bun, 2 bob, 3 pigtails, 4 spikes, 5 long.</summary>

@@ -73,7 +73,7 @@ internal static class DispenserTemplates
 
     private static void WaterCooler(Transform t)
     {
-        Props.RoundedBox(t, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 0.8f), 0.16f, CabinPalette.Wall);
+        Props.BevelledBox(t, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 1.1f, 0.8f), 0.16f, 0.05f, CabinPalette.Wall);
         Props.RoundedBox(t, new Vector3(0f, 0.55f, 0.02f), new Vector3(0.94f, 0.5f, 0.8f), 0.16f, CabinPalette.Water);
         Props.Box(t, new Vector3(0f, 0.85f, 0.42f), new Vector3(0.4f, 0.08f, 0.08f), CabinPalette.SeatShell);
         Props.Cylinder(t, new Vector3(-0.1f, 0.76f, 0.45f), 0.04f, 0.1f, CabinPalette.Cola);
@@ -84,25 +84,38 @@ internal static class DispenserTemplates
         Props.Cylinder(t, new Vector3(0f, 1.45f, 0f), 0.41f, 0.06f, CabinPalette.Water);
     }
 
+    /// <summary>A red drinks fridge: a glass door in a white frame with cans on its shelves, a long handle, a logo panel on top front and a logo on the lid.</summary>
     private static void DrinksFridge(Transform t)
     {
-        Props.RoundedBox(t, new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 1.9f, 0.9f), 0.18f, CabinPalette.Cola);
-        Props.RoundedBox(t, new Vector3(0f, 1.05f, 0.4f), new Vector3(0.9f, 1.3f, 0.14f), 0.06f, CabinPalette.Window);
+        Props.BevelledBox(t, new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 1.9f, 0.9f), 0.18f, 0.06f, CabinPalette.Cola);
+        Props.RoundedBox(t, new Vector3(0f, 0.05f, 0f), new Vector3(1.24f, 0.1f, 0.94f), 0.2f, CabinPalette.ColaDark);
+        // The door: frame, glass, shelves with cans behind it.
+        Props.RoundedBox(t, new Vector3(0f, 0.85f, 0.44f), new Vector3(1.02f, 1.42f, 0.06f), 0.08f, CabinPalette.Wall);
+        Props.RoundedBox(t, new Vector3(0f, 0.85f, 0.46f), new Vector3(0.84f, 1.24f, 0.06f), 0.06f, CabinPalette.Glass);
         for (int shelf = 0; shelf < 3; shelf++)
         {
-            float y = 0.55f + 0.42f * shelf;
-            Props.Box(t, new Vector3(0f, y, 0.44f), new Vector3(0.86f, 0.03f, 0.1f), CabinPalette.Wall);
+            float y = 0.38f + 0.4f * shelf;
+            Props.Box(t, new Vector3(0f, y, 0.49f), new Vector3(0.8f, 0.03f, 0.02f), CabinPalette.Trim);
             for (int k = 0; k < 4; k++)
-                Props.Cylinder(t, new Vector3(-0.3f + 0.2f * k, y + 0.12f, 0.45f), 0.07f, 0.2f, k % 2 == 0 ? CabinPalette.Cola : CabinPalette.Wall);
+                Props.Cylinder(t, new Vector3(-0.28f + 0.187f * k, y + 0.13f, 0.49f), 0.06f, 0.22f, k % 2 == 0 ? CabinPalette.Cola : CabinPalette.Wall);
         }
-        Props.RoundedBox(t, new Vector3(0f, 1.82f, 0.38f), new Vector3(0.9f, 0.14f, 0.16f), 0.05f, CabinPalette.Wall);
-        Props.Box(t, new Vector3(0.38f, 1.05f, 0.5f), new Vector3(0.06f, 0.5f, 0.06f), CabinPalette.Wall);
+        // A long handle on stand-offs at the door's opening side.
+        Props.Cylinder(t, new Vector3(0.38f, 0.9f, 0.58f), 0.035f, 0.7f, CabinPalette.MetalLight);
+        for (int k = -1; k <= 1; k += 2) Props.Box(t, new Vector3(0.38f, 0.9f + k * 0.3f, 0.53f), new Vector3(0.05f, 0.05f, 0.1f), CabinPalette.MetalLight);
+        // The logo panel over the door: a white plaque with a red wave.
+        Props.RoundedBox(t, new Vector3(0f, 1.7f, 0.45f), new Vector3(0.96f, 0.28f, 0.06f), 0.1f, CabinPalette.Wall);
+        Props.Ball(t, new Vector3(0f, 1.7f, 0.49f), new Vector3(0.62f, 0.1f, 0.03f), CabinPalette.Cola).Transform.LocalRotation = MathEx.Euler(0f, 0f, 8f);
+        // The same logo on the lid, for the view from above.
+        Props.Cylinder(t, new Vector3(0f, 1.905f, 0.02f), 0.3f, 0.02f, CabinPalette.Wall);
+        Props.Ball(t, new Vector3(0f, 1.915f, 0.02f), new Vector3(0.44f, 0.02f, 0.12f), CabinPalette.Cola).Transform.LocalRotation = MathEx.Euler(0f, 20f, 0f);
     }
 
+    /// <summary>An orange grill: a bevelled cabinet with a metal door, the dark hot plate with patties, and a hood at the back.</summary>
     private static void Grill(Transform t)
     {
-        Props.RoundedBox(t, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.9f, 0.9f), 0.14f, CabinPalette.Metal);
-        Props.Box(t, new Vector3(0f, 0.45f, 0.44f), new Vector3(1.0f, 0.5f, 0.04f), CabinPalette.MetalLight);
+        Props.BevelledBox(t, new Vector3(0f, 0.45f, 0f), new Vector3(1.3f, 0.9f, 0.9f), 0.14f, 0.05f, CabinPalette.Burger);
+        Props.RoundedBox(t, new Vector3(0f, 0.45f, 0.44f), new Vector3(1.0f, 0.5f, 0.04f), 0.06f, CabinPalette.MetalLight);
+        Props.Bar(t, new Vector3(0f, 0.64f, 0.5f), 0.03f, 0.7f, CabinPalette.Outline);
         Props.RoundedBox(t, new Vector3(0f, 0.94f, 0f), new Vector3(1.2f, 0.08f, 0.8f), 0.1f, CabinPalette.Outline);
         for (int k = 0; k < 5; k++) Props.Box(t, new Vector3(0f, 0.99f, -0.3f + 0.15f * k), new Vector3(1.05f, 0.02f, 0.03f), CabinPalette.Metal);
         for (int k = 0; k < 3; k++)
@@ -110,14 +123,14 @@ internal static class DispenserTemplates
             Props.Cylinder(t, new Vector3(-0.36f + 0.36f * k, 1.03f, 0.05f), 0.15f, 0.06f, CabinPalette.Wood);
             Props.Cylinder(t, new Vector3(-0.36f + 0.36f * k, 1.07f, 0.05f), 0.11f, 0.03f, CabinPalette.Burger);
         }
-        Props.RoundedBox(t, new Vector3(0f, 1.35f, -0.42f), new Vector3(1.25f, 0.7f, 0.1f), 0.08f, CabinPalette.Burger);
-        Props.Box(t, new Vector3(0f, 1.5f, -0.36f), new Vector3(0.6f, 0.12f, 0.04f), CabinPalette.Wall);
-        for (int k = -1; k <= 1; k += 2) Props.Cylinder(t, new Vector3(k * 0.4f, 0.45f, 0.47f), 0.06f, 0.04f, CabinPalette.Cola);
+        Props.BevelledBox(t, new Vector3(0f, 1.35f, -0.42f), new Vector3(1.25f, 0.7f, 0.12f), 0.06f, 0.03f, CabinPalette.Wall);
+        Props.RoundedBox(t, new Vector3(0f, 1.42f, -0.35f), new Vector3(0.8f, 0.22f, 0.04f), 0.08f, CabinPalette.Burger);
+        for (int k = -1; k <= 1; k += 2) Props.Cylinder(t, new Vector3(k * 0.4f, 0.2f, 0.47f), 0.06f, 0.04f, CabinPalette.Cola);
     }
 
     private static void BreadBasket(Transform t)
     {
-        Props.RoundedBox(t, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), 0.12f, CabinPalette.Wall);
+        Props.BevelledBox(t, new Vector3(0f, 0.4f, 0f), new Vector3(1.2f, 0.8f, 0.9f), 0.12f, 0.04f, CabinPalette.Wall);
         Props.RoundedBox(t, new Vector3(0f, 0.83f, 0f), new Vector3(1.28f, 0.08f, 0.98f), 0.12f, CabinPalette.Wood);
         Props.Cylinder(t, new Vector3(0f, 1.0f, 0f), 0.5f, 0.28f, CabinPalette.Bread);
         Props.Cylinder(t, new Vector3(0f, 1.14f, 0f), 0.53f, 0.05f, CabinPalette.Wood);

@@ -24,12 +24,23 @@ public static class LevelFlowScene
         return sceneManager;
     }
 
+    /// <summary>Two cloud tiles across the screen and one and a half down.</summary>
+    private static Material CloudSky()
+    {
+        var clouds = new Material("Cloud Sky");
+        clouds.Values.SetVector(RenderSettings.SkyboxTilingProperty, new Vector4(2f, 1.5f, 0f, 0f));
+        return clouds;
+    }
+
     private static void BuildView(Engine engine)
     {
         var settings = engine.Render.Settings;
         // Sky and fog come from the theme once the level has loaded.
         settings.SkyGradient = true;
-        settings.AmbientColor = new Color(0.5f, 0.53f, 0.6f);
+        settings.Skybox = CloudSky();
+        // Warm daylight: a warm key, a sky-blue ambient from above and the warm floor's bounce from below.
+        settings.AmbientColor = new Color(0.29f, 0.32f, 0.39f);
+        settings.BounceColor = new Color(0.44f, 0.32f, 0.2f);
         settings.ShadowsEnabled = true;
         engine.Instantiate(CabinShading.Manager());
         engine.CreateObject(nameof(ThemeManager)).AddComponent<ThemeManager>();
@@ -37,8 +48,8 @@ public static class LevelFlowScene
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.86f);
-        light.Intensity = 0.45f;
+        light.Color = new Color(1f, 0.9f, 0.71f);
+        light.Intensity = 0.72f;
 
         CameraRigTemplate.Build(engine);
         AudioListenerTemplate.Build(engine, engine.Render.MainCamera!.Transform);

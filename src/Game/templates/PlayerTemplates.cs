@@ -137,9 +137,11 @@ internal static class PlayerTemplates
     private static Transform BuildCart(Transform model)
     {
         var cart = Props.Group(model, "Cart", s_cartPosition).Transform;
-        Props.RoundedBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, CabinPalette.MetalLight);
-        Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.Metal);
-        Props.Box(cart, new Vector3(0f, 0.6f, 0.305f), new Vector3(0.6f, 0.12f, 0.02f), CabinPalette.CarpetEdge);
+        Props.BevelledBox(cart, new Vector3(0f, 0.55f, 0f), new Vector3(0.9f, 0.7f, 0.6f), 0.12f, 0.04f, CabinPalette.CartBody);
+        // The airline's red band around the cart and a gold plate on its front.
+        Props.RoundedBox(cart, new Vector3(0f, 0.62f, 0f), new Vector3(0.92f, 0.14f, 0.62f), 0.13f, CabinPalette.Cola);
+        Props.RoundedBox(cart, new Vector3(0f, 0.93f, 0f), new Vector3(1f, 0.06f, 0.7f), 0.14f, CabinPalette.SeatShell);
+        Props.Box(cart, new Vector3(0f, 0.38f, 0.305f), new Vector3(0.4f, 0.1f, 0.02f), CabinPalette.CarpetEdge);
         var handle = Props.Cylinder(cart, new Vector3(0f, 1.02f, -0.36f), 0.04f, 0.8f, CabinPalette.Metal).Transform;
         handle.LocalRotation = MathEx.Euler(0f, 0f, 90f);
         // Where the right hand holds it.

@@ -50,6 +50,25 @@ internal static class Props
             Cylinder(parent, center + new Vector3(i % 2 == 0 ? -dx : dx, 0f, i < 2 ? -dz : dz), radius, size.Y, color, isStatic);
     }
 
+    /// <summary>
+    /// A <see cref="RoundedBox"/> whose top edges are bevelled too: the body stops <paramref name="bevel"/> short
+    /// of the top, where a slab inset by the bevel caps it, so the toon light draws a lighter rim around the top.
+    /// </summary>
+    public static void BevelledBox(Transform parent, Vector3 center, Vector3 size, float radius, float bevel, Color color, bool isStatic = false)
+    {
+        float top = center.Y + 0.5f * size.Y;
+        RoundedBox(parent, center - new Vector3(0f, 0.5f * bevel, 0f), size - new Vector3(0f, bevel, 0f), radius, color, isStatic);
+        RoundedBox(parent, new Vector3(center.X, top - 0.5f * bevel, center.Z), new Vector3(size.X - 2f * bevel, bevel, size.Z - 2f * bevel), MathF.Max(radius - bevel, 0.01f), color, isStatic);
+    }
+
+    /// <summary>A cylinder lying along x, <paramref name="length"/> long (rails, handles, the top of a seat back).</summary>
+    public static MeshRenderer Bar(Transform parent, Vector3 center, float radius, float length, Color color, bool isStatic = false)
+    {
+        var bar = Part(parent, PrimitiveMesh.Cylinder, center, new Vector3(2f * radius, 0.5f * length, 2f * radius), color, isStatic, "Bar");
+        bar.Transform.LocalRotation = MathEx.Euler(0f, 0f, 90f);
+        return bar;
+    }
+
     /// <summary>A solid box on the obstacle layer: the player and the navigation go around it.</summary>
     public static BoxCollider Obstacle(Transform parent, Vector3 center, Vector3 size) => Solid(parent, center, size, CabinLayers.obstacle, "Obstacle");
 

@@ -20,8 +20,9 @@ internal static class SeatTemplates
     }
 
     /// <summary>
-    /// A seat facing the front (−z): shell, cushion, backrest, armrests and a coloured headrest cover, with
-    /// the tray that rises in front of the passenger while an order is open and the spot where served items land.
+    /// A seat facing the front (−z): a rounded shell (base, backrest with a rounded top, armrests), a cushion, a
+    /// coloured headrest cover, with the tray that rises in front of the passenger while an order is open and
+    /// the spot where served items land.
     /// </summary>
     private static SceneObject Build(string name, CabinEngine.Color cover, bool pillow)
     {
@@ -30,24 +31,34 @@ internal static class SeatTemplates
         var visual = root.AddComponent<SeatVisual>();
         visual.commandTarget = Props.Group(t, "Command Target", new Vector3(0f, 0.86f, -0.52f)).Transform;
         visual.m_plateTransform = Plate(t);
-        Props.Box(t, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.74f, 0.32f, 0.62f), CabinPalette.SeatShell);
-        Props.RoundedBox(t, new Vector3(0f, 0.38f, -0.02f), new Vector3(0.86f, 0.16f, 0.74f), 0.14f, CabinPalette.SeatCushion);
-        Props.RoundedBox(t, new Vector3(0f, 0.86f, 0.34f), new Vector3(0.86f, 0.96f, 0.2f), 0.09f, CabinPalette.SeatShell);
+        var shell = CabinPalette.SeatShell;
+        Props.RoundedBox(t, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.78f, 0.32f, 0.66f), 0.14f, shell);
+        Props.BevelledBox(t, new Vector3(0f, 0.38f, -0.02f), new Vector3(0.78f, 0.16f, 0.72f), 0.16f, 0.04f, CabinPalette.SeatCushion);
+        Props.RoundedBox(t, new Vector3(0f, 0.8f, 0.34f), new Vector3(0.86f, 0.84f, 0.22f), 0.1f, shell);
+        // The back's top rounded over: a bar across with ball ends.
+        Props.Bar(t, new Vector3(0f, 1.22f, 0.34f), 0.11f, 0.64f, shell);
         for (int side = -1; side <= 1; side += 2)
-            Props.Box(t, new Vector3(side * 0.46f, 0.6f, 0.02f), new Vector3(0.08f, 0.09f, 0.62f), CabinPalette.SeatShell);
+        {
+            Props.Ball(t, new Vector3(side * 0.32f, 1.22f, 0.34f), new Vector3(0.22f), shell);
+            Props.Part(t, CabinEngine.Rendering.PrimitiveMesh.Capsule, new Vector3(side * 0.44f, 0.6f, 0.02f), new Vector3(0.1f, 0.3f, 0.12f), shell, name: "Armrest")
+                .Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
+        }
         if (pillow) Props.Ball(t, new Vector3(0f, 1.3f, 0.3f), new Vector3(0.74f, 0.34f, 0.3f), cover);
-        else Props.Box(t, new Vector3(0f, 1.24f, 0.31f), new Vector3(0.8f, 0.3f, 0.26f), cover);
+        else Props.RoundedBox(t, new Vector3(0f, 1.26f, 0.32f), new Vector3(0.8f, 0.28f, 0.28f), 0.1f, cover);
         return root;
     }
 
-    /// <summary>A round tray on a stem, standing on the floor so that it grows up out of it; hidden until an order opens.</summary>
+    /// <summary>
+    /// A tray with a raised lip on a thin stand, standing on the floor so that it grows up out of it; hidden
+    /// until an order opens. From above it reads as a serving tray, not a disc on a stick.
+    /// </summary>
     private static Transform Plate(Transform parent)
     {
         var plate = Props.Group(parent, "Plate", new Vector3(0f, 0f, -0.52f));
         var t = plate.Transform;
-        Props.Cylinder(t, new Vector3(0f, 0.4f, 0f), 0.05f, 0.8f, CabinPalette.Metal);
-        Props.Cylinder(t, new Vector3(0f, 0.79f, 0f), 0.3f, 0.05f, CabinPalette.Wall);
-        Props.Cylinder(t, new Vector3(0f, 0.815f, 0f), 0.24f, 0.01f, CabinPalette.Trim);
+        Props.Cylinder(t, new Vector3(0f, 0.38f, 0f), 0.04f, 0.76f, CabinPalette.Metal);
+        Props.RoundedBox(t, new Vector3(0f, 0.785f, 0f), new Vector3(0.66f, 0.05f, 0.46f), 0.1f, CabinPalette.Wood);
+        Props.RoundedBox(t, new Vector3(0f, 0.8f, 0f), new Vector3(0.54f, 0.03f, 0.34f), 0.07f, CabinPalette.TrayInset);
         plate.SetActive(false);
         return t;
     }

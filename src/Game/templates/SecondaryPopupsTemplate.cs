@@ -70,6 +70,31 @@ internal static class SecondaryPopupsTemplate
         return popup;
     }
 
+    public static InformationPopup BuildInformation(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<InformationPopup>(layer, new Vector2(860f, 640f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        popup.m_title = PopupTemplate.Ribbon(card, "INFO", PopupTemplate.RibbonBlue, 560f);
+        popup.m_message = PopupTemplate.Text(card, "Message", string.Empty, 80f, 56f, UIFactory.Ink, 720f, 240f);
+        var ok = ButtonTemplate.Build(card, "InformationPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_closeButton = ok.button;
+        return popup;
+    }
+
+    public static SaveFailedPopup BuildSaveFailed(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<SaveFailedPopup>(layer, new Vector2(900f, 760f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
+        PopupTemplate.Text(card, "Message", "Your progress could not be saved just now. The game keeps trying.", 60f, 52f, UIFactory.Ink, 760f, 300f);
+        var ok = ButtonTemplate.Build(card, "SaveFailedPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_acceptButton = ok.button;
+        popup.m_declineButton = CloseCross(card, "SaveFailedPopup_Close_Btn");
+        return popup;
+    }
+
     public static LeaveGamePopup BuildLeaveGame(UiRect layer)
     {
         var parts = PopupTemplate.Build<LeaveGamePopup>(layer, new Vector2(860f, 600f), out var popup);
@@ -130,10 +155,9 @@ internal static class SecondaryPopupsTemplate
         for (int i = 0; i < stars.Length; i++)
         {
             var star = UIFactory.Rect(card.SceneObject, "Star_" + i).Place(s_center, new Vector2((i - 2) * 140f, 30f), new Vector2(120f, 120f));
-            var face = UIFactory.Shape(star, UiShape.RoundedRectangle, new Color(1f, 0.78f, 0.16f), 30f).With(true, 10f, -5f);
+            var face = UIFactory.Icon(star, UiIcon.Star, new Color(1f, 0.78f, 0.16f)).With(true, 10f, -5f);
             face.OutlineWidth = 5f;
             face.OutlineColor = new Color(0.93f, 0.6f, 0.05f);
-            star.Rotation = 45f;
             stars[i] = star;
         }
         popup.m_stars = stars;

@@ -45,6 +45,14 @@ internal static class UIFactory
         return image;
     }
 
+    /// <summary>The one outline every item and money icon wears (bubbles, widgets, the money bar): navy at 60 %.</summary>
+    public static UiImage Outlined(this UiImage icon)
+    {
+        icon.OutlineWidth = 4f;
+        icon.OutlineColor = new Color(0.118f, 0.165f, 0.267f, 0.6f);
+        return icon;
+    }
+
     public static UiImage Icon(UiRect rect, UiIcon icon, Color color)
     {
         var image = rect.SceneObject.AddComponent<UiImage>();

@@ -61,9 +61,7 @@ internal static class WorldWidgetTemplates
         fill.FillAmount = 0f;
         element.m_fill = fill;
         var icon = UIFactory.Rect(root, "Icon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80f, 80f));
-        element.m_icon = UIFactory.Icon(icon, UiIcon.Drink, Color.White);
-        element.m_icon.OutlineWidth = 4f;
-        element.m_icon.OutlineColor = Color.White;
+        element.m_icon = UIFactory.Icon(icon, UiIcon.Drink, Color.White).Outlined();
         return root;
     }
 
@@ -78,19 +76,25 @@ internal static class WorldWidgetTemplates
         var bubble = UIFactory.Rect(root, "Bubble").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(130f, 130f));
         UIFactory.Shape(bubble, UiShape.Circle, Color.White).With(true, 12f, -5f);
         var icon = UIFactory.Rect(bubble.SceneObject, "Icon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
-        element.m_icon = UIFactory.Icon(icon, UiIcon.Food, Color.White);
+        element.m_icon = UIFactory.Icon(icon, UiIcon.Food, Color.White).Outlined();
         return root;
     }
 
     private static SceneObject BuildInterestSpot()
     {
-        var (root, _, follower) = Widget(InterestSpot, new Vector2(180f, 90f));
+        var (root, _, follower) = Widget(InterestSpot, new Vector2(240f, 90f));
         var element = root.AddComponent<InterestSpotUIElement>();
         element.m_uiFollower = follower;
         var content = UIFactory.Rect(root, "Content").Fill();
         element.m_content = content.Transform;
         UIFactory.Shape(content, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.7f), 45f);
-        element.m_amountText = UIFactory.Label(UIFactory.Rect(content.SceneObject, "Amount").Fill(), "0/0", 54f, Color.White);
+        // Inside the pill's rounded ends; a longer count shrinks to fit rather than spill out.
+        var amount = UIFactory.Rect(content.SceneObject, "Amount").Fill();
+        amount.SizeDelta = new Vector2(-60f, -16f);
+        element.m_amountText = UIFactory.Label(amount, "0/0", 54f, Color.White);
+        element.m_amountText.AutoSize = true;
+        element.m_amountText.MinFontSize = 28f;
+        element.m_amountText.MaxFontSize = 54f;
         return root;
     }
 

@@ -136,7 +136,8 @@ public sealed class GameRun : IDisposable
     {
         if (!HasExited) return false;
         int code = ExitCode();
-        return code != 0 && (code == 139 || (Error + Output).Contains("open display", StringComparison.Ordinal));
+        string said = Error + Output;
+        return code != 0 && (code == 139 || said.Contains("open display", StringComparison.Ordinal) || said.Contains("no display answers", StringComparison.Ordinal));
     }
 
     private void Keep(string? line, System.Text.StringBuilder into)

@@ -207,4 +207,24 @@ public class CharacterVisualTests
         Assert.Equal(0, look.skin);
         Assert.True(m_log.Contains("unknown skin 5"));
     }
+
+    [Theory]
+    [InlineData(0, -1, true)]  // no accessory: the outfit's own cap
+    [InlineData(3, 2, true)]   // a headset leaves the crown of the head free
+    [InlineData(5, 0, false)]  // the crew cap accessory replaces it
+    [InlineData(2, 1, false)]  // so does the pillbox hat
+    [InlineData(6, 6, false)]  // and the crown
+    public void TheOutfitsCapShowsWithItsOutfitUnlessAHatIsWorn(int outfit, int accessory, bool capShown)
+    {
+        var look = m_engine.Instantiate(CharacterTemplates.BuildPlayer(0)).GetComponent<CharacterSkin>()!;
+        look.SetAccessory(accessory);
+        look.SetOutfit(outfit);
+        Assert.Equal(capShown, look.outfitCapShown);
+
+        var caps = look.Transform.Find("Root/Hips/Body/Head/Outfit Caps")!;
+        int shown = 0;
+        for (int i = 0; i < caps.ChildCount; i++)
+            if (caps.GetChild(i).SceneObject.ActiveSelf) shown++;
+        Assert.Equal(capShown ? 1 : 0, shown);
+    }
 }
