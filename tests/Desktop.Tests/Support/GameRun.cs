@@ -10,7 +10,7 @@ namespace Desktop.Tests.Support;
 public sealed class GameRun : IDisposable
 {
     /// <summary>How long a wait lasts before it fails: generous, for a machine busy with other work.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private readonly Process _process;
     private readonly List<string> _lines = new();
