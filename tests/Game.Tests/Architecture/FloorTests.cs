@@ -39,8 +39,6 @@ public class FloorTests
         // Standing on a station opens its popup.
         ("ui", ["actors/OpenUIInteractable.cs", "actors/UpgradePanelInteractable.cs"]),
         ("screens", ["actors/UpgradePanelInteractable.cs"]),
-        // A collected bill's money flies on screen into the money counter.
-        ("ui", ["actors/AnimatedCollectibleTester.cs"]),
         // The player celebrates a bought upgrade card.
         ("screens", ["presentation/CharacterVisual.cs"]),
         // The menu camera shows while the main menu or the shop is the panel on screen.
