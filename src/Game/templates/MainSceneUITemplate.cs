@@ -81,6 +81,9 @@ public static class MainSceneUITemplate
         var backdrop = UIFactory.Rect(rect.SceneObject, "Backdrop").Fill();
         panel.m_modalImg = UIFactory.Shape(backdrop, UiShape.Rectangle, new Color(0.08f, 0.16f, 0.36f, 0.28f));
         panel.m_modalImg.RaycastTarget = true;
+        var slide = UIFactory.Rect(rect.SceneObject, "MainPanel_SlideArea").Fill();
+        panel.m_slideArea = slide.SceneObject.AddComponent<InputControllers.SlideArea>();
+        panel.m_slideArea.m_rect = slide;
 
         // Player box, top right.
         var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(400f, 120f));
