@@ -34,6 +34,7 @@ public sealed class Engine
     private bool _paused;
     private bool _quitSent;
     private PreferenceStore? _preferences;
+    private readonly FrameView _frame;
 
     public Engine(EngineOptions? options = null)
     {
@@ -58,6 +59,7 @@ public sealed class Engine
         VirtualCameras = new VirtualCameraWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
+        _frame = new FrameView(Render, Ui, Audio, Clock);
     }
 
     public IPlatformDriver Driver { get; }
@@ -142,7 +144,7 @@ public sealed class Engine
 
         // 8. draw
         Ui.Layout(Driver.ScreenWidth, Driver.ScreenHeight);
-        Driver.Present(this);
+        Driver.Present(_frame);
 
         // 9. end-of-frame routines
         Routines.ResumeEndOfFrame();
