@@ -89,6 +89,7 @@ public static unsafe class RendererBenchmark
         }
         string? data = cabin ? Path.Combine(Path.GetTempPath(), "cabin-renderer-bench-" + Environment.ProcessId) : null;
         var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Data = data == null ? null : new CabinEngine.Storage.DataFolder(data), Seed = 1 });
+        engine.Ui.FontMetrics = driver.FontMetrics!;
         if (cabin) BuildCabin(engine, ui, warmUpMinutes);
         else ShowcaseScene.Build(engine, rows);
         // The booted game sets its own frame-rate target; the measurement runs unthrottled.

@@ -141,20 +141,21 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (input.WasKeyPressed(Key.F12)) _screenshotKey = true;
     }
 
-    public void Present(Engine engine)
+    public void Present(FrameView frame)
     {
         if (!_open || _scene == null || _ui == null) return;
-        ApplyClock(engine.Clock);
-        _audio?.Update(engine.Audio);
+        ApplyClock(frame.TargetFrameRate, frame.VSync);
+        _audio?.Update(frame.Audio);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene.Draw(engine.Render, width, height);
-        _ui.Paint(engine, width, height);
+        _scene.Draw(frame.Render, width, height);
+        _ui.Paint(frame.UiDrawList, width, height);
         if (_screenshotKey)
         {
             _screenshotKey = false;
-            if (Screenshot.Save(Path.Combine(engine.Data.Path, $"{Screenshot.KeyPrefix}{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log))
-                Screenshot.KeepNewest(engine.Data.Path, Screenshot.KeyShotsKept, _log);
+            string folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
+            if (Screenshot.Save(Path.Combine(folder, $"{Screenshot.KeyPrefix}{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log))
+                Screenshot.KeepNewest(folder, Screenshot.KeyShotsKept, _log);
         }
         if (_screenshotPath != null)
         {
@@ -173,17 +174,17 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
     }
 
-    private void ApplyClock(Clock clock)
+    private void ApplyClock(int targetFrameRate, bool vSync)
     {
-        if (clock.TargetFrameRate != _appliedFrameRate)
+        if (targetFrameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = clock.TargetFrameRate;
+            _appliedFrameRate = targetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
         }
-        if (clock.VSync != _appliedVSync)
+        if (vSync != _appliedVSync)
         {
-            _appliedVSync = clock.VSync;
-            if (clock.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vSync;
+            if (vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }

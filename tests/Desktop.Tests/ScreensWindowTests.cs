@@ -32,6 +32,7 @@ public class ScreensWindowTests
     private static readonly Dictionary<string, Patch[]> s_looks = new()
     {
         ["GamePanel"] = [new(488, 58, 512, 82, Blue, 0.4)], // the home button
+        ["InformationPopup"] = [new(140, 325, 205, 365, Blue), new(175, 565, 230, 600, Green)], // "INFO", the banner left of the word, over the green OK
         ["ItemUnlockPopup"] = [new(120, 300, 420, 325, Yellow)], // "GIFT!"
         ["LeaveGamePopup"] = [new(150, 335, 185, 378, Red)], // "LEAVE?", the banner left of the word
         ["LosePopup"] = [new(40, 255, 110, 300, Red)], // "FLIGHT OVER", the banner left of the words

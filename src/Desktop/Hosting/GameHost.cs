@@ -52,6 +52,7 @@ public static class GameHost
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     Log = log,
+                    ScreenshotFolder = data.Path,
                 });
                 if (!window.TryOpen(out string reason))
                 {

@@ -74,6 +74,8 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnDisable() => Engine.VirtualCameras.Remove(this);
 
+    protected internal override void OnDestroy() => Engine.VirtualCameras.Forget(this);
+
     internal void UpdateState(float dt)
     {
         var t = Transform;

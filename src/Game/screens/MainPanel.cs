@@ -24,6 +24,9 @@ public sealed class MainPanel : AUIPanel
     /// <summary>Every level load goes straight to play, past the menu.</summary>
     internal bool m_skipMainPanel;
     internal UiImage m_modalImg = null!;
+    /// <summary>A horizontal slide anywhere on the menu starts play, instead of the start button.</summary>
+    internal bool m_useSlideAreaToStart;
+    internal InputControllers.SlideArea? m_slideArea;
     internal MoveAndFadeUIRect? m_playerContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_levelProgressionContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_upgraderMoveAndFade;
@@ -53,6 +56,7 @@ public sealed class MainPanel : AUIPanel
     private Action<RewardedVideoEvent>? m_onFreeUpgradeEvent;
     private int m_upgradeTypeClicked;
     private Action? m_onLevelLoadedStart;
+    private Action? m_onSlideStart;
 
     protected override void OnCreate()
     {
@@ -61,6 +65,7 @@ public sealed class MainPanel : AUIPanel
         m_settingsBtn.onClick += OnClickSettingsBtn;
         m_genderButton.onClick += OnClickGenderBtn;
         m_modalColor = m_modalImg.Color;
+        ApplyStartMode();
         m_showEndWait = new WaitForSeconds(0.5f);
         base.OnCreate();
         OfferOfflineEarnings();
@@ -69,6 +74,7 @@ public sealed class MainPanel : AUIPanel
         m_onUpgradeClicked = OnUpgradeClicked;
         m_onFreeUpgradeEvent = OnFreeUpgradeEvent;
         UpgradeContainer.onUpgradeClickedAction += m_onUpgradeClicked;
+        m_onSlideStart = OnClickStartBtn;
         m_onLevelLoadedStart = OnLevelLoaded;
         GameManager.onLevelLoaded += m_onLevelLoadedStart;
     }
@@ -159,6 +165,15 @@ public sealed class MainPanel : AUIPanel
         OnShowFinished();
     }
 
+    /// <summary>The start button, or else the backdrop letting touches through to the slide area.</summary>
+    internal void ApplyStartMode()
+    {
+        m_modalImg.RaycastTarget = !m_useSlideAreaToStart;
+        m_startBtn.SceneObject.SetActive(!m_useSlideAreaToStart);
+    }
+
+    private bool slideStarts => m_useSlideAreaToStart && m_slideArea != null;
+
     private void OnLevelLoaded()
     {
         if (m_skipMainPanel) OnClickStartBtn();
@@ -170,6 +185,11 @@ public sealed class MainPanel : AUIPanel
         {
             gameData.UpdateLastDailyGiftDate();
             LaunchDailyGift();
+        }
+        if (slideStarts)
+        {
+            m_slideArea!.onHorizontalSlideAction -= m_onSlideStart;
+            m_slideArea.onHorizontalSlideAction += m_onSlideStart;
         }
         base.OnShowFinished();
     }
@@ -249,6 +269,7 @@ public sealed class MainPanel : AUIPanel
     /// <summary>Opens the game panel; play resumes when the game is not already running (after Home, for one).</summary>
     private void OnClickStartBtn()
     {
+        if (slideStarts) m_slideArea!.onHorizontalSlideAction -= m_onSlideStart;
         GameManager.instance?.ResumeGame();
         UIManager.OpenPanel<GamePanel>(0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true).Init();
     }

@@ -8,8 +8,10 @@ public static class NicknameGenerator
 {
     public const string FileName = "nicknames.txt";
 
+    #pragma warning disable IDE1006 // the design's own names
     [ThreadStatic] private static string[]? m_nicknames;
     [ThreadStatic] private static bool m_initialized;
+    #pragma warning restore IDE1006
     [ThreadStatic] private static string? s_contentFolder;
     [ThreadStatic] private static RandomSource? s_random;
 

@@ -24,6 +24,7 @@ internal static class ScreensTemplate
         manager.AddPopup(SecondaryPopupsTemplate.BuildSaveUnavailable(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildSaveFailed(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildLeaveGame(popups));
+        manager.AddPopup(SecondaryPopupsTemplate.BuildInformation(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildNetworkAlert(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildRating(popups));
 

@@ -70,6 +70,18 @@ internal static class SecondaryPopupsTemplate
         return popup;
     }
 
+    public static InformationPopup BuildInformation(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<InformationPopup>(layer, new Vector2(860f, 640f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        popup.m_title = PopupTemplate.Ribbon(card, "INFO", PopupTemplate.RibbonBlue, 560f);
+        popup.m_message = PopupTemplate.Text(card, "Message", string.Empty, 80f, 56f, UIFactory.Ink, 720f, 240f);
+        var ok = ButtonTemplate.Build(card, "InformationPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_closeButton = ok.button;
+        return popup;
+    }
+
     public static SaveFailedPopup BuildSaveFailed(UiRect layer)
     {
         var parts = PopupTemplate.Build<SaveFailedPopup>(layer, new Vector2(900f, 760f), out var popup);

@@ -272,7 +272,16 @@ internal static class ShopPanelTemplate
         sparkles.m_colors = s_sparkles;
         sparkles.m_size = 16f;
         button.m_legendaryParticles = sparkles;
-        button.m_unlockBurst = WinPanelTemplate.Burst(parts.button.uiRect, Vector2.Zero, 18, 240f);
+        var glow = UIFactory.Rect(parts.button.SceneObject, "UnlockFx").Fill();
+        var ring = UIFactory.Shape(glow, UiShape.RoundedRectangle, Color.White.WithAlpha(0.35f), 34f);
+        ring.OutlineWidth = 8f;
+        ring.OutlineColor = new Color(1f, 0.86f, 0.3f);
+        ring.RaycastTarget = false;
+        glow.SizeDelta = new Vector2(18f, 18f);
+        glow.SceneObject.SetActive(false);
+        var skin = parts.button.Skin!;
+        skin.m_unlockFXGO = glow.SceneObject;
+        skin.m_unlockPS = WinPanelTemplate.Burst(parts.button.uiRect, Vector2.Zero, 18, 240f);
         return button;
     }
 
