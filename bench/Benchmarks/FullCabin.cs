@@ -105,7 +105,7 @@ public sealed class FullCabin : IDisposable
     /// <summary>Presses and releases the pointer on a UI element, as a player's tap.</summary>
     private void Tap(string name)
     {
-        var target = SceneSearch.Find(Engine, name) ?? throw new InvalidOperationException($"No active UI element named '{name}'.");
+        var target = Engine.FindObject(name) ?? throw new InvalidOperationException($"No active UI element named '{name}'.");
         var center = target.GetComponent<UiRect>()!.ScreenRect.Center;
         _driver.SetPointer(center, true);
         Engine.Tick(Delta);

@@ -20,8 +20,6 @@ internal sealed unsafe class RawScene : IDisposable
 {
     public enum Way { Nothing, PerPrimitive, Instanced }
 
-    private const int Width = 1280, Height = 720;
-
     // Per-primitive values come in as uniforms (Raylib's model matrix and diffuse colour, and our shade);
     // the instanced ways take the placement as an attribute instead.
     private const string LitBody = """
@@ -105,7 +103,7 @@ internal sealed unsafe class RawScene : IDisposable
 
     private const int RawDetail = 2;
 
-    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera)
+    public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera, int width, int height)
     {
         _world = world;
         // 12 sides, the detail most of the cabin's round meshes get: the finer levels are for the few big discs.
@@ -152,9 +150,9 @@ internal sealed unsafe class RawScene : IDisposable
         _shadowGroups = GroupOf(_shadows);
 
         _view = camera.WorldToCameraMatrix;
-        _projection = SceneRenderer.Projection(camera, (float)Width / Height);
+        _projection = SceneRenderer.Projection(camera, (float)width / height);
         _viewProjection = _view * _projection;
-        _target = Raylib.LoadRenderTexture(Width, Height);
+        _target = Raylib.LoadRenderTexture(width, height);
         foreach (var p in new[] { _lit, _litInstanced, _outline, _outlineInstanced, _shadow, _shadowInstanced }) p.SetScene(world, camera, shading, _viewProjection);
     }
 

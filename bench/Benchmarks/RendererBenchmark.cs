@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin] [--ui-only]
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin [--ui] [--warm-up MINUTES]] [--size WxH] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (batched, culled, coarser meshes
@@ -24,7 +24,10 @@
 // sets up triangles there and rasterises on other threads), the ratios and managed bytes allocated per
 // frame (the engine frame includes the game's own update).
 // With --cabin the scene is the game's own full cabin instead of the showcase (see BuildCabin), drawn
-// without the interface (measured on its own last).
+// without the interface (measured on its own last); --ui keeps the interface on in the engine's frame, the
+// frame a player sees (the raw ways still draw the scene alone). --size sets the window (default 1280×720;
+// the game's default window is 546×972). --warm-up plays that many more minutes, drawing nothing, before the
+// bills are thrown, so that the game's pools have grown and the bytes per frame are the steady frame's.
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
@@ -41,8 +44,6 @@ namespace CabinService.Benchmarks;
 
 public static unsafe class RendererBenchmark
 {
-    private const int Width = 1280, Height = 720;
-
     private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs)
     {
         public double Fps => Frames / Seconds;
@@ -57,16 +58,25 @@ public static unsafe class RendererBenchmark
         string? shots = null;
         bool cabin = args.Contains("--cabin");
         bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
+        bool ui = Array.IndexOf(args, "--ui") >= 0;
+        int width = 1280, height = 720, warmUpMinutes = 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--seconds") seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             else if (args[i] == "--rows") rows = int.Parse(args[++i]);
             else if (args[i] == "--rounds") rounds = Math.Max(1, int.Parse(args[++i]));
             else if (args[i] == "--shots") shots = args[++i];
+            else if (args[i] == "--warm-up") warmUpMinutes = int.Parse(args[++i]);
+            else if (args[i] == "--size" && args[i + 1].Split('x') is [var w, var h])
+            {
+                width = int.Parse(w);
+                height = int.Parse(h);
+                i++;
+            }
         }
 
         var log = new MemoryLog();
-        using var driver = new RaylibDriver(new RaylibDriverOptions { Width = Width, Height = Height, Log = log });
+        using var driver = new RaylibDriver(new RaylibDriverOptions { Width = width, Height = height, Log = log });
         if (!driver.TryOpen(out string error))
         {
             Console.Error.WriteLine(error);
@@ -79,13 +89,14 @@ public static unsafe class RendererBenchmark
         }
         string? data = cabin ? Path.Combine(Path.GetTempPath(), "cabin-renderer-bench-" + Environment.ProcessId) : null;
         var engine = new Engine(new EngineOptions { Driver = driver, Log = log, Data = data == null ? null : new CabinEngine.Storage.DataFolder(data), Seed = 1 });
-        if (cabin) BuildCabin(engine);
+        engine.Ui.FontMetrics = driver.FontMetrics!;
+        if (cabin) BuildCabin(engine, ui, warmUpMinutes);
         else ShowcaseScene.Build(engine, rows);
         // The booted game sets its own frame-rate target; the measurement runs unthrottled.
         engine.Clock.TargetFrameRate = 0;
         engine.Clock.VSync = false;
         var camera = engine.Render.MainCamera!;
-        Console.WriteLine($"Scene: {Describe(engine.Render)}, {Width}x{Height}.");
+        Console.WriteLine($"Scene: {Describe(engine.Render)}, {width}x{height}{(ui ? ", the interface on in the engine's frame" : "")}.");
         var gameView = camera.Transform.Position;
         var gameRotation = camera.Transform.Rotation;
         foreach (bool whole in new[] { false, true })
@@ -94,7 +105,7 @@ public static unsafe class RendererBenchmark
             else camera.Transform.SetPositionAndRotation(gameView, gameRotation);
             Console.WriteLine();
             Console.WriteLine(whole ? "== whole scene in view (little to cull)" : "== game view (the scene's own camera; most of the cabin is off screen)");
-            MeasureView(engine, driver, camera, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
+            MeasureView(engine, driver, camera, width, height, seconds, rounds, shots == null ? null : Path.Combine(shots, whole ? "whole" : "game"));
         }
         if (data != null)
         {
@@ -111,7 +122,7 @@ public static unsafe class RendererBenchmark
     /// hired, the 48 passengers seated and going round their orders, and 200 bills lying across the sections (thrown out from the
     /// passengers' seats as pay-outs are).
     /// </summary>
-    private static void BuildCabin(Engine engine)
+    private static void BuildCabin(Engine engine, bool ui, int warmUpMinutes)
     {
         Tamber.GameEntry.Configure(engine);
         engine.Scenes.LoadNow(Tamber.GameScenes.FirstScene);
@@ -129,6 +140,9 @@ public static unsafe class RendererBenchmark
         camera.CullingMask = 0;
         var sections = level.missionManager.airplaneSections;
         for (int i = 0; i < 60 * 60 && sections.Sum(s => s.npcs.Count) < 48; i++) engine.Tick(1f / 60f);
+        // Longer play grows the game's pools (bills, order bubbles, carried items) to the full cabin's size, so the
+        // bytes per frame are the steady frame's, as in the headless measurement.
+        for (int i = 0; i < warmUpMinutes * 60 * 60; i++) engine.Tick(1f / 60f);
         // Attendants pick some up as they pass: topped up until 200 lie at once.
         const int bills = 200;
         int lying = 0;
@@ -151,13 +165,14 @@ public static unsafe class RendererBenchmark
         // The views are set here: the game's camera brain would put its own pose back every frame.
         if (camera.GetComponent<CabinEngine.Cameras.CameraBrain>() is { } brain) brain.Enabled = false;
         // The raw loops draw the scene only; the interface pass is measured on its own below.
+        if (ui) return;
         foreach (var root in engine.Roots)
             if (root.GetComponent<CabinEngine.UI.Canvas>() != null) root.SetActive(false);
     }
 
-    private static void MeasureView(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, double seconds, int rounds, string? shots)
+    private static void MeasureView(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, int width, int height, double seconds, int rounds, string? shots)
     {
-        using var raw = new RawScene(engine.Render, camera);
+        using var raw = new RawScene(engine.Render, camera, width, height);
 
         var results = new List<Result>();
         var clock = Stopwatch.StartNew();
@@ -256,8 +271,10 @@ public static unsafe class RendererBenchmark
         var engine = best["SceneRenderer (engine frame)"];
         var perPrimitive = best["raw: DrawMesh per primitive"];
         var instanced = best["raw: DrawMeshInstanced per group"];
+        var empty = best["reference: frame with no primitive"];
         Console.WriteLine();
         Console.WriteLine($"engine / per-primitive fps: {engine.Fps / perPrimitive.Fps:F2}x (goal >= 2)");
         Console.WriteLine($"raw instanced / engine frame time: {instanced.Fps / engine.Fps:F2}x (goal <= 1.15)");
+        Console.WriteLine($"engine / empty frame time: {empty.Fps / engine.Fps:F2}x (goal <= 2)");
     }
 }

@@ -90,7 +90,7 @@ public static class UiPassBenchmark
         double start = watch.Elapsed.TotalSeconds;
         if (way == Way.Nothing) Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         else scene.Draw(engine.Render, width, height);
-        if (way == Way.SceneAndUi) ui.Paint(engine, width, height);
+        if (way == Way.SceneAndUi) ui.Paint(engine.Ui.DrawList, width, height);
         Rlgl.DrawRenderBatchActive();
         glFinish();
         double drawn = watch.Elapsed.TotalSeconds - start;

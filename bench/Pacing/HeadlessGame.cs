@@ -39,10 +39,23 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Game seconds since boot.</summary>
     public double Time => Engine.Clock.Time;
 
+    /// <summary>
+    /// The longest time collections held the process still within one frame, and how many ran within frames: what a
+    /// player would feel as a hitch. The pause counter is the process's, so this holds for one game playing at a time.
+    /// </summary>
+    public TimeSpan LongestCollectionPause { get; private set; }
+
+    public int CollectionsInFrames { get; private set; }
+
     public void Frame()
     {
+        var paused = GC.GetTotalPauseDuration();
+        int collections = GC.CollectionCount(0);
         Engine.Tick(FrameDelta);
         _calendar.Advance(FrameDelta);
+        var pause = GC.GetTotalPauseDuration() - paused;
+        if (pause > LongestCollectionPause) LongestCollectionPause = pause;
+        CollectionsInFrames += GC.CollectionCount(0) - collections;
     }
 
     public void PlayUntil(double gameSeconds)

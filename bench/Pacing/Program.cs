@@ -7,7 +7,7 @@ try
     return args.FirstOrDefault() switch
     {
         "plot" => PlotCommand.Run(new ToolArguments(rest, "--out")),
-        "soak" => SoakCommand.Run(new ToolArguments(rest, "--seeds", "--minutes", "--work")),
+        "soak" => SoakCommand.Run(new ToolArguments(rest, "--seeds", "--minutes", "--work", "--heap")),
         _ => PacingCommand.Run(new ToolArguments(rest, "--seeds", "--minutes", "--out", "--work")),
     };
 }

@@ -46,6 +46,11 @@ public sealed class SoakRun
     /// <summary>Bytes on the managed heap after a full collection, by minute (1-based index = minute).</summary>
     public List<long> Heap { get; } = new();
 
+    /// <summary>The longest a frame of play was held by collections (the heap's own full collections between minutes left out).</summary>
+    public TimeSpan LongestCollectionPause { get; private set; }
+
+    public int CollectionsInFrames { get; private set; }
+
     /// <summary>The longest the save file stayed behind play after a minute, in game seconds.</summary>
     public double LongestSaveLag { get; private set; }
 
@@ -115,6 +120,8 @@ public sealed class SoakRun
                     CheckSave(game, Path.Combine(copies, $"minute-{minute:00}.sav"), minute, earnedEarlier);
                     if (_measureHeap) Heap.Add(HeapAfterFullCollection());
                 }
+                LongestCollectionPause = game.LongestCollectionPause;
+                CollectionsInFrames = game.CollectionsInFrames;
             }
             finally
             {

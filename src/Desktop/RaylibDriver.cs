@@ -61,6 +61,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         var (width, height) = _options.Fullscreen
             ? (screenWidth, screenHeight)
             : WindowSize.Fit(_options.Width, _options.Height, screenWidth, screenHeight);
+        GlibcAllocator.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(width, height, Title);
@@ -95,6 +96,40 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Shows one short message in the open window instead of the game, until the player closes the window or
+    /// presses a key or a button, or <paramref name="seconds"/> have passed.
+    /// </summary>
+    public void ShowNotice(string title, string text, double seconds)
+    {
+        if (!_open || _fonts == null) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Raylib.SetTargetFPS(30);
+        while (watch.Elapsed.TotalSeconds < seconds && !Raylib.WindowShouldClose())
+        {
+            if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            float size = MathF.Min(width / 16f, height / 14f);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0x9E, 0xD6, 0xFF, 0xFF));
+            var panel = new Rectangle(width * 0.06f, height * 0.5f - size * 1.95f, width * 0.88f, size * 3.9f);
+            Raylib.DrawRectangleRounded(panel, 0.25f, 12, new Raylib_cs.Color(0xFB, 0xFB, 0xFF, 0xFF));
+            DrawCentered(title, panel.Y + size * 0.5f, size, new CabinEngine.Color(0x1E / 255f, 0x2A / 255f, 0x44 / 255f, 1f), width);
+            DrawCentered(text, panel.Y + size * 2f, size * 0.55f, new CabinEngine.Color(0x2B / 255f, 0x3A / 255f, 0x67 / 255f, 1f), width);
+            Raylib.EndDrawing();
+        }
+    }
+
+    private void DrawCentered(string text, float top, float size, CabinEngine.Color color, int width)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float lineWidth = _fonts!.MeasureText(lines[i], size).X;
+            _fonts.DrawText(lines[i], new System.Numerics.Vector2((width - lineWidth) * 0.5f, top + i * size * _fonts.LineHeight), size, color);
+        }
+    }
+
     /// <summary>Writes a PNG of the next presented frame to <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -106,19 +141,21 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         if (input.WasKeyPressed(Key.F12)) _screenshotKey = true;
     }
 
-    public void Present(Engine engine)
+    public void Present(FrameView frame)
     {
         if (!_open || _scene == null || _ui == null) return;
-        ApplyClock(engine.Clock);
-        _audio?.Update(engine.Audio);
+        ApplyClock(frame.TargetFrameRate, frame.VSync);
+        _audio?.Update(frame.Audio);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene.Draw(engine.Render, width, height);
-        _ui.Paint(engine, width, height);
+        _scene.Draw(frame.Render, width, height);
+        _ui.Paint(frame.UiDrawList, width, height);
         if (_screenshotKey)
         {
             _screenshotKey = false;
-            Screenshot.Save(Path.Combine(engine.Data.Path, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log);
+            string folder = _options.ScreenshotFolder ?? Environment.CurrentDirectory;
+            if (Screenshot.Save(Path.Combine(folder, $"{Screenshot.KeyPrefix}{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"), _log))
+                Screenshot.KeepNewest(folder, Screenshot.KeyShotsKept, _log);
         }
         if (_screenshotPath != null)
         {
@@ -137,17 +174,17 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
         Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (monitorWidth - width) / 2), (int)origin.Y + Math.Max(0, (monitorHeight - height) / 2));
     }
 
-    private void ApplyClock(Clock clock)
+    private void ApplyClock(int targetFrameRate, bool vSync)
     {
-        if (clock.TargetFrameRate != _appliedFrameRate)
+        if (targetFrameRate != _appliedFrameRate)
         {
-            _appliedFrameRate = clock.TargetFrameRate;
+            _appliedFrameRate = targetFrameRate;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFrameRate));
         }
-        if (clock.VSync != _appliedVSync)
+        if (vSync != _appliedVSync)
         {
-            _appliedVSync = clock.VSync;
-            if (clock.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            _appliedVSync = vSync;
+            if (vSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }

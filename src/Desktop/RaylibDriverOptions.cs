@@ -9,4 +9,7 @@ public sealed class RaylibDriverOptions
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
     public ILog? Log { get; init; }
+
+    /// <summary>Where F12 saves its screenshots (the data folder); the working folder when not given.</summary>
+    public string? ScreenshotFolder { get; init; }
 }

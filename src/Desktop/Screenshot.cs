@@ -6,6 +6,27 @@ namespace CabinService.Desktop;
 /// <summary>Writes what has been drawn into the window so far as a PNG.</summary>
 public static class Screenshot
 {
+    /// <summary>The name of the F12 screenshots in the data folder, followed by their time (so names sort by age).</summary>
+    public const string KeyPrefix = "screenshot-";
+
+    /// <summary>How many F12 screenshots the data folder keeps; older ones make room.</summary>
+    public const int KeyShotsKept = 50;
+
+    /// <summary>Deletes the oldest F12 screenshots beyond <paramref name="keep"/>; a file that cannot go stays.</summary>
+    public static void KeepNewest(string folder, int keep, ILog log)
+    {
+        try
+        {
+            var shots = Directory.GetFiles(folder, KeyPrefix + "*.png");
+            Array.Sort(shots, StringComparer.Ordinal);
+            for (int i = 0; i < shots.Length - keep; i++) File.Delete(shots[i]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Old screenshots not removed from '{folder}': {e.Message}");
+        }
+    }
+
     /// <summary>Call after drawing and before the frame is swapped. Failures are logged, never thrown.</summary>
     public static bool Save(string path, ILog log)
     {

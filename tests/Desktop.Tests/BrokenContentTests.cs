@@ -28,16 +28,16 @@ public class BrokenContentTests
         var game = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", program.File("data")], environment: null, program: program.File("CabinService.dll"));
 
         Assert.True(game.ExitCode == 2, $"exit {game.ExitCode}: {game.Error}");
-        // The log line and the plain line say the same.
+        // Said once, plainly; the log file keeps it too.
         var said = game.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Content error")).ToList();
-        Assert.NotEmpty(said);
-        Assert.All(said, l => Assert.Contains($"Content error in {named}", l));
-        Assert.StartsWith("Content error in ", said[^1]);
+        Assert.Single(said);
+        Assert.StartsWith($"Content error in {named}", said[0]);
+        Assert.Contains($"Content error in {named}", File.ReadAllText(program.File(Path.Combine("data", "log.txt"))));
         Assert.DoesNotContain("Unexpected failure", game.Error + game.Output);
     }
 
     /// <summary>The built program beside its own content, which the test may damage.</summary>
-    private static TempFolder CopyOfProgram()
+    internal static TempFolder CopyOfProgram()
     {
         var copy = new TempFolder();
         foreach (var f in Directory.GetFiles(AppContext.BaseDirectory)) File.Copy(f, copy.File(Path.GetFileName(f)));

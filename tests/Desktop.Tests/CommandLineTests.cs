@@ -13,6 +13,15 @@ public class CommandLineTests
             Assert.Contains(option, r.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_starting_the_game()
+    {
+        var r = GameProcess.Run("--version");
+        Assert.Equal(0, r.ExitCode);
+        Assert.Matches(@"^\d+\.\d+\.\d+", r.Output.Trim());
+        Assert.DoesNotContain("Application version", r.Output); // the game's first log line
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames", "--frames", "0")]

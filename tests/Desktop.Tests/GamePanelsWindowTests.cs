@@ -1,3 +1,4 @@
+using CabinService.Desktop;
 using Desktop.Tests.Support;
 
 namespace Desktop.Tests;
@@ -29,8 +30,8 @@ public class GamePanelsWindowTests
         window.WaitForScreen(shot => !IsGreen(shot[400, 800]), "the tapped PLAY button to go");
 
         Assert.Equal(0, window.Quit());
-        // Every F12 tap saved one screenshot into the data folder.
-        Assert.Equal(window.Game.Count("Screenshot saved to "), Directory.GetFiles(window.Data, "screenshot-*.png").Length);
+        // Every F12 tap saved one screenshot into the data folder, which keeps the newest of them.
+        Assert.Equal(Math.Min(window.Game.Count("Screenshot saved to "), Screenshot.KeyShotsKept), Directory.GetFiles(window.Data, Screenshot.KeyPrefix + "*.png").Length);
     }
 
     [DisplayFact(clicks: true)]

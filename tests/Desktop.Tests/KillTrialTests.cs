@@ -105,7 +105,7 @@ public class KillTrialTests
         : primary.totalCurrencyDictionary.GetValueOrDefault("Soft") >= backup.totalCurrencyDictionary.GetValueOrDefault("Soft") ? primary : backup;
 
     /// <summary>The record the file holds, or null when it is missing or does not read.</summary>
-    private static SavedDatas? Read(string path)
+    internal static SavedDatas? Read(string path)
     {
         try
         {
@@ -134,7 +134,7 @@ public class KillTrialTests
     }
 
     /// <summary>The seconds played and the lifetime earnings of a line of progress, or null for any other line.</summary>
-    private static (double time, ulong earned)? Beat(string? line)
+    internal static (double time, ulong earned)? Beat(string? line)
     {
         int at = line?.IndexOf(Tamber.Autoplay.Autoplayer.BeatPrefix, StringComparison.Ordinal) ?? -1;
         if (at < 0) return null;

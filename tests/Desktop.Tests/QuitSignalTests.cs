@@ -11,6 +11,7 @@ public class QuitSignalTests
     [InlineData("INT")]
     [InlineData("TERM")]
     [InlineData("HUP")]
+    [InlineData("QUIT")]
     public void A_quit_signal_runs_the_quit_path_which_stores_the_quit_time_and_saves(string signal)
     {
         using var folder = new TempFolder();

@@ -32,6 +32,7 @@ public class ScreensWindowTests
     private static readonly Dictionary<string, Patch[]> s_looks = new()
     {
         ["GamePanel"] = [new(488, 58, 512, 82, Blue, 0.4)], // the home button
+        ["InformationPopup"] = [new(140, 325, 205, 365, Blue), new(175, 565, 230, 600, Green)], // "INFO", the banner left of the word, over the green OK
         ["ItemUnlockPopup"] = [new(120, 300, 420, 325, Yellow)], // "GIFT!"
         ["LeaveGamePopup"] = [new(150, 335, 185, 378, Red)], // "LEAVE?", the banner left of the word
         ["LosePopup"] = [new(40, 255, 110, 300, Red)], // "FLIGHT OVER", the banner left of the words
@@ -40,6 +41,7 @@ public class ScreensWindowTests
         ["OfflineEarningNotificationPopup"] = [new(245, 385, 295, 440, Yellow), new(190, 585, 350, 625, Green)], // the coin over OK
         ["OfflineEarningPopup"] = [new(120, 218, 420, 226, Yellow), new(120, 278, 420, 286, Yellow)], // "WELCOME BACK!", the banner above and under the words
         ["RatingPopup"] = [new(110, 470, 430, 500, Yellow)], // the row of stars
+        ["SaveFailedPopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words
         ["SaveUnavailablePopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words
         ["SettingsPopup"] = [new(385, 365, 470, 392, Yellow, 0.4)], // the joystick switch, on
         ["ShopPanel"] = [new(50, 425, 170, 465, Yellow), new(210, 425, 330, 465, Blue)], // the outfits tab beside the haircuts tab

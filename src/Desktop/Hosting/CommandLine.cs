@@ -19,7 +19,7 @@ public static class CommandLine
     public const float MaxFixedDt = 1f;
 
     /// <summary>
-    /// The options, or null with an exit code: 0 after --help, 2 after a bad option (one line per problem,
+    /// The options, or null with an exit code: 0 after --help or --version, 2 after a bad option (one line per problem,
     /// then a pointer to --help, on <paramref name="error"/>).
     /// </summary>
     public static LaunchOptions? Parse(string[] args, TextWriter output, TextWriter error, out int exitCode)
@@ -57,7 +57,7 @@ public static class CommandLine
             if (!problems.Contains(problem)) problems.Add(problem);
         }
 
-        bool helpAsked = Array.Exists(args, a => a is "--help" or "-h" or "-?");
+        bool helpAsked = Array.Exists(args, a => a is "--help" or "-h" or "-?" or "--version");
         if (helpAsked && problems.Count == 0)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });

@@ -3,6 +3,7 @@ using CabinEngine;
 using CabinEngine.Drivers;
 using CabinEngine.Drivers.Null;
 using CabinEngine.Storage;
+using CabinService.Desktop.Platform;
 using CabinService.Desktop.Showcase;
 using Tamber;
 using Tamber.Autoplay;
@@ -18,16 +19,21 @@ public static class GameHost
     public static int Run(LaunchOptions options, string dataFolderName, string xdgDataFolderName, TextWriter error)
     {
         DataFolder data;
+        DataFolderLock? folderLock;
         try
         {
             data = DataFolder.Resolve(options.DataDir, dataFolderName, xdgDataFolderName);
             data.EnsureWritable();
+            // Taken before anything in the folder is read or written (the log too), and held until the process ends.
+            folderLock = data.TakeLock();
         }
         catch (DataFolderException e)
         {
             error.WriteLine(e.Message);
             return CommandLine.ExitBadInput;
         }
+        if (folderLock == null) return AlreadyRunning(options, data, error);
+        using var heldLock = folderLock;
 
         using var signals = new QuitSignals();
         var fileLog = new FileLog(data, options.LogLevel);
@@ -46,6 +52,7 @@ public static class GameHost
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     Log = log,
+                    ScreenshotFolder = data.Path,
                 });
                 if (!window.TryOpen(out string reason))
                 {
@@ -66,10 +73,16 @@ public static class GameHost
             }
             catch (ContentException e)
             {
-                log.Error(e.Message);
+                fileLog.WriteToFileOnly(LogLevel.Error, e.Message);
                 error.WriteLine(e.Message);
                 return CommandLine.ExitBadInput;
             }
+            if (window != null)
+                DisplayProbe.OnConnectionLost(() =>
+                {
+                    engine.Log.Warning("The connection to the display was lost: quitting through the quit path, which saves.");
+                    engine.Quit();
+                });
             using var player = pilot?.Attach(engine);
             Loop(engine, options, window, signals);
             return CommandLine.ExitOk;
@@ -85,6 +98,21 @@ public static class GameHost
             fileLog.Dispose();
         }
     }
+
+    /// <summary>A second start on a folder in use: one line, in the window a short notice first, and exit 2.</summary>
+    private static int AlreadyRunning(LaunchOptions options, DataFolder data, TextWriter error)
+    {
+        string line = $"Cabin Service is already running on the data folder '{data.Path}'; this second start ends without touching it.";
+        error.WriteLine(line);
+        if (!options.Headless)
+        {
+            using var window = new RaylibDriver(new RaylibDriverOptions { Width = options.Width, Height = options.Height });
+            if (window.TryOpen(out _)) window.ShowNotice("ALREADY RUNNING", "Cabin Service is already open\non this data folder.", NoticeSeconds);
+        }
+        return CommandLine.ExitBadInput;
+    }
+
+    private const double NoticeSeconds = 4.0;
 
     private static void Boot(Engine engine, LaunchOptions options, LogTail tail, AutoplayDriver? pilot)
     {

@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace CabinService.Desktop.Hosting;
 
 /// <summary>
-/// Turns Ctrl+C (SIGINT) and a logout or `kill` (SIGTERM) into a quit request, so the frame loop ends
+/// Turns Ctrl+C (SIGINT), a logout or `kill` (SIGTERM), a closed terminal (SIGHUP) and Ctrl+\ (SIGQUIT) into a
+/// quit request, so the frame loop ends
 /// through the normal quit path and the game saves. A second signal while that quit is pending ends the
 /// process the usual way, in case the quit itself hangs. On Windows, Ctrl+C arrives as SIGINT, a closed
 /// console as SIGHUP and a shutdown as SIGTERM.
@@ -24,6 +25,7 @@ public sealed class QuitSignals : IDisposable
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnSignal),
         ];
     }
 

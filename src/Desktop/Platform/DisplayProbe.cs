@@ -13,4 +13,10 @@ public static class DisplayProbe
         if (OperatingSystem.IsMacOS()) return MacDisplay.TryProbe(out screenWidth, out screenHeight, out error);
         return X11Display.TryProbe(out screenWidth, out screenHeight, out error);
     }
+
+    /// <summary>Runs <paramref name="quit"/> if the window's display goes away under it (an X server that ends; elsewhere the window closes normally).</summary>
+    public static void OnConnectionLost(Action quit)
+    {
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS()) X11Display.OnConnectionLost(quit);
+    }
 }

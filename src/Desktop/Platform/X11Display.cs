@@ -55,6 +55,30 @@ internal static partial class X11Display
     /// <summary>The connection of the last probe that found a display, kept open; zero before.</summary>
     public static IntPtr Connection { get; private set; }
 
+    private static Action? s_onConnectionLost;
+
+    /// <summary>
+    /// Runs <paramref name="quit"/> when the connection to the X server is lost (the server ended, the session
+    /// closed), so the quit path saves before the X library ends the process, as it always does then.
+    /// </summary>
+    public static unsafe void OnConnectionLost(Action quit)
+    {
+        s_onConnectionLost = quit;
+        try { XSetIOErrorHandler(&ConnectionLost); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int ConnectionLost(IntPtr display)
+    {
+        try { s_onConnectionLost?.Invoke(); }
+        catch (Exception e) { Console.Error.WriteLine($"Quitting after the display was lost failed: {e.Message}"); }
+        return 0;
+    }
+
+    [LibraryImport(Library)]
+    private static unsafe partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
     [LibraryImport(Library)]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 

@@ -130,7 +130,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view));
         Rlgl.EnableDepthTest();
-        DrawPasses(uniforms, settings);
+        DrawPasses(uniforms, settings, width, height);
         _texts.Draw(world.Texts, camera, camera.CullingMask);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -338,7 +338,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings)
+    private void DrawPasses(in SceneUniforms uniforms, RenderSettings settings, int width, int height)
     {
         int calls = 0;
         // Opaque pixels replace what is under them: blending would only add a read of the target.
@@ -349,7 +349,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         calls += DrawShaded(uniforms);
         calls += DrawOutlines(uniforms);
         // Without a gradient the clear has already painted the sky.
-        if (settings.SkyGradient) _sky.Draw(settings);
+        if (settings.SkyGradient) _sky.Draw(settings, width, height);
         Rlgl.EnableColorBlend();
 
         // Blended passes test depth but do not write it, so they never hide one another.

@@ -17,7 +17,10 @@ public sealed class ShowcaseTutorial : Component
 {
     public const string TapText = "TAP THE BUTTON";
 
-    /// <summary>The panel slides in for 0.9 s after a 0.2 s delay; the hole is placed where it then stands.</summary>
+    /// <summary>
+    /// The panel slides in for 0.9 s of game time after a 0.2 s delay; the hole is placed where it then stands.
+    /// The wait counts the same game time, which falls behind real time when frames are slow.
+    /// </summary>
     private const float PanelSettleSeconds = 1.1f;
     private const float DispenserReach = 1.6f;
 
@@ -58,7 +61,7 @@ public sealed class ShowcaseTutorial : Component
 
     private IEnumerator GuideCR()
     {
-        yield return new WaitForRealSeconds(PanelSettleSeconds);
+        yield return new WaitForSeconds(PanelSettleSeconds);
         var tap = TBTask.CreateTask(_tapped)
             .SetHighlightedHoles(null, true, new UIHolesParameters(_button.ScreenRect.Center, HoleDiameter()))
             .SetHighlightedUIContent(true, _button)

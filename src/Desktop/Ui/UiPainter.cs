@@ -124,10 +124,9 @@ public sealed unsafe class UiPainter : IDisposable
     }
 
     /// <summary>Paints this frame's UI (the engine laid it out just before presenting).</summary>
-    public void Paint(Engine engine, int screenWidth, int screenHeight)
+    public void Paint(UiDrawList drawList, int screenWidth, int screenHeight)
     {
-        if (!ReferenceEquals(engine.Ui.FontMetrics, _fonts)) engine.Ui.FontMetrics = _fonts;
-        var items = engine.Ui.DrawList.Items;
+        var items = drawList.Items;
         if (items.Length == 0) return;
         _screen = new Vector2(screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive(); // what Raylib batched so far goes first

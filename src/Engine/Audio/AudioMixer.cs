@@ -11,7 +11,7 @@ public sealed class AudioMixer
     public const float MinDecibels = -80f;
     public const float MaxDecibels = 20f;
 
-    private readonly List<AudioSource> _sources = new();
+    private readonly SlotList<AudioSource> _sources = new();
     private readonly AudioMixerGroup[] _groups;
 
     public AudioMixer()
@@ -30,7 +30,7 @@ public sealed class AudioMixer
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
     /// <summary>Enabled sources, in no particular order.</summary>
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public IReadOnlyList<AudioSource> Sources => _sources.Items;
 
     /// <summary>True between <see cref="PauseAll"/> and <see cref="ResumeAll"/>: no source advances or sounds.</summary>
     public bool IsPaused { get; private set; }
@@ -101,23 +101,9 @@ public sealed class AudioMixer
         for (int i = 0; i < _sources.Count; i++) _sources[i].Advance(realDelta);
     }
 
-    internal void Register(AudioSource source)
-    {
-        if (source.MixerSlot >= 0) return;
-        source.MixerSlot = _sources.Count;
-        _sources.Add(source);
-    }
+    internal void Register(AudioSource source) => _sources.Add(source);
 
-    internal void Unregister(AudioSource source)
-    {
-        int slot = source.MixerSlot;
-        if (slot < 0) return;
-        int last = _sources.Count - 1;
-        _sources[slot] = _sources[last];
-        _sources[slot].MixerSlot = slot;
-        _sources.RemoveAt(last);
-        source.MixerSlot = -1;
-    }
+    internal void Unregister(AudioSource source) => _sources.Remove(source);
 
     private AudioMixerGroup? GroupOfParameter(string parameter)
     {

@@ -4,7 +4,7 @@ namespace CabinEngine.Audio;
 /// Plays a clip through a mixer group. The mixer advances <see cref="Time"/> while the source is enabled,
 /// whether or not a sound device exists; a disabled source is stopped.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, ISlotted
 {
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -14,7 +14,7 @@ public sealed class AudioSource : Component
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
     private AudioMixer? _mixer;
-    internal int MixerSlot = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public AudioClip? Clip
     {

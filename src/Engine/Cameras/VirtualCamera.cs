@@ -35,6 +35,9 @@ public sealed class VirtualCamera : Component
     /// <summary>Where the camera stands relative to its follow target, in world axes.</summary>
     public Vector3 FollowOffset { get; set; }
 
+    /// <summary>When set, the followed point is kept inside this box before the offset is added, so the view stays on what it frames.</summary>
+    public Physics.Bounds? FollowBounds { get; set; }
+
     /// <summary>Seconds to catch up with a moved follow target (0 = at once).</summary>
     public float FollowDamping { get; set; } = 0.4f;
 
@@ -71,12 +74,16 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnDisable() => Engine.VirtualCameras.Remove(this);
 
+    protected internal override void OnDestroy() => Engine.VirtualCameras.Forget(this);
+
     internal void UpdateState(float dt)
     {
         var t = Transform;
         if (Follow != null && Follow.SceneObject.IsAlive)
         {
-            var wanted = Follow.Position + FollowOffset;
+            var followed = Follow.Position;
+            if (FollowBounds is { } box) followed = Vector3.Clamp(followed, box.Min, box.Max);
+            var wanted = followed + FollowOffset;
             t.Position = _hasState ? Chase(t.Position, _lastWanted, wanted, FollowDamping, dt) : wanted;
             _lastWanted = wanted;
         }

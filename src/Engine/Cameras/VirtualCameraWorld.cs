@@ -32,6 +32,15 @@ public sealed class VirtualCameraWorld
 
     internal void Remove(VirtualCamera camera) => _cameras.Remove(camera);
 
+    /// <summary>
+    /// A destroyed camera is no longer live: the next one is cut to, as at the first placement. A camera that
+    /// is only disabled stays live until another takes over, so the brain blends away from where it stood.
+    /// </summary>
+    internal void Forget(VirtualCamera camera)
+    {
+        if (Live == camera) Live = null;
+    }
+
     internal void UpdateAll(float dt)
     {
         for (int i = 0; i < _cameras.Count; i++) _cameras[i].UpdateState(dt);

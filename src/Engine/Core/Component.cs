@@ -91,7 +91,7 @@ public abstract class Component
         {
             Created = true;
             Hooks = ComponentHooks.For(GetType());
-            OnCreate();
+            SceneObject.Engine!.Guard(this, static c => c.OnCreate());
         }
         if (_enabled && !EnabledActive && SceneObject.ActiveInHierarchy && !Destroyed) HandleEnable();
     }
@@ -99,8 +99,9 @@ public abstract class Component
     internal void HandleEnable()
     {
         EnabledActive = true;
-        SceneObject.Engine!.Register(this);
-        OnEnable();
+        var engine = SceneObject.Engine!;
+        engine.Register(this);
+        engine.Guard(this, static c => c.OnEnable());
     }
 
     internal void HandleDisable()
@@ -110,7 +111,7 @@ public abstract class Component
         var engine = SceneObject.Engine!;
         engine.Unregister(this);
         engine.Routines.StopAll(this);
-        OnDisable();
+        engine.Guard(this, static c => c.OnDisable());
     }
 
     public override string ToString() => $"{SceneObject.Name} ({GetType().Name})";

@@ -34,6 +34,7 @@ public sealed class Engine
     private bool _paused;
     private bool _quitSent;
     private PreferenceStore? _preferences;
+    private readonly FrameView _frame;
 
     public Engine(EngineOptions? options = null)
     {
@@ -51,13 +52,14 @@ public sealed class Engine
         Device.UseScreenOf(Driver);
         Services = options.Services ?? new ServicePorts();
         Services.UseDesktopDefaults(Data.Path, Log);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(Log);
         Navigation = new NavigationWorld();
         Tweens = new TweenRunner(Log);
         Render = new RenderWorld();
         VirtualCameras = new VirtualCameraWorld();
         Ui = new UiSystem();
         Audio = new AudioMixer();
+        _frame = new FrameView(Render, Ui, Audio, Clock);
     }
 
     public IPlatformDriver Driver { get; }
@@ -137,12 +139,12 @@ public sealed class Engine
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
         // 7. cameras, then after-update callbacks
-        CamerasPlaced?.Invoke();
+        PlaceCameras();
         Walk(_lateUpdaters, static c => c.OnLateUpdate());
 
         // 8. draw
         Ui.Layout(Driver.ScreenWidth, Driver.ScreenHeight);
-        Driver.Present(this);
+        Driver.Present(_frame);
 
         // 9. end-of-frame routines
         Routines.ResumeEndOfFrame();
@@ -267,6 +269,18 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>The first live object of that name among every root's tree, depth first; inactive ones only when asked.</summary>
+    public SceneObject? FindObject(string name, bool includeInactive = false)
+    {
+        foreach (var root in _roots)
+        {
+            if (root.Destroyed || root.DestroyRequested) continue;
+            var found = root.FindInChildren(name, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     /// <summary>The existing single instance of a component type, or a new object that holds one.</summary>
     public T FindOrCreate<T>() where T : Component, new() =>
         FindFirst<T>() ?? CreateObject(typeof(T).Name).AddComponent<T>();
@@ -335,10 +349,17 @@ public sealed class Engine
         list.EndWalk();
     }
 
-    private void Guard(Component c, Action<Component> hook)
+    /// <summary>Runs one hook of a component; what it throws is logged with its stack and the caller goes on.</summary>
+    internal void Guard(Component c, Action<Component> hook)
     {
         try { hook(c); }
         catch (Exception e) { Log.Error($"{c}: {e}"); }
+    }
+
+    private void PlaceCameras()
+    {
+        try { CamerasPlaced?.Invoke(); }
+        catch (Exception e) { Log.Error($"Placing the cameras: {e}"); }
     }
 
     private void Guard(Component c, bool arg, Action<Component, bool> hook)

@@ -124,6 +124,19 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
+    /// <summary>This object or the first of its descendants (depth first) with that name; inactive ones only when asked.</summary>
+    public SceneObject? FindInChildren(string name, bool includeInactive = false)
+    {
+        if (!includeInactive && !ActiveInHierarchy && Engine != null) return null;
+        if (Name == name) return this;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.FindInChildren(name, includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -214,7 +227,7 @@ public sealed class SceneObject
         c.HandleDisable();
         bool created = c.Created;
         c.Destroyed = true;
-        if (created) c.OnDestroy();
+        if (created) c.SceneObject.Engine!.Guard(c, static c => c.OnDestroy());
     }
 
     internal void RemoveComponentNow(Component c)

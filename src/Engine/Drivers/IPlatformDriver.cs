@@ -11,6 +11,6 @@ public interface IPlatformDriver
     /// <summary>Fills this frame's input (after <see cref="InputState.BeginFrame"/>).</summary>
     void PollInput(InputState input);
 
-    /// <summary>Draws the render world and the UI and shows the frame.</summary>
-    void Present(Engine engine);
+    /// <summary>Draws the render world and the UI, sounds the mixer and shows the frame.</summary>
+    void Present(FrameView frame);
 }

@@ -21,15 +21,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _contacts = new();
     private readonly List<Collider> _moved = new();
     private readonly TriggerTracker _triggers = new();
+    private readonly ILog _log;
     private int _serial;
 
-    internal PhysicsWorld(Engine engine)
+    /// <param name="log">Where a failing trigger hook is reported.</param>
+    internal PhysicsWorld(ILog log)
     {
-        Engine = engine;
+        _log = log;
         Array.Fill(_layerMasks, uint.MaxValue);
     }
-
-    internal Engine Engine { get; }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -223,7 +223,7 @@ public sealed class PhysicsWorld
         }
 
         DetectTriggers();
-        _triggers.Dispatch(Engine.Log);
+        _triggers.Dispatch(_log);
     }
 
     /// <summary>Moves one dynamic body through a step, in substeps short enough not to pass through thin walls.</summary>

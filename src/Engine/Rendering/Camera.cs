@@ -45,6 +45,9 @@ public sealed class Camera : Component
     /// <summary>Layers this camera draws (bit per layer).</summary>
     public int CullingMask { get; set; } = Layers.Everything;
 
+    /// <summary>The depth buffers this camera keeps for later passes to read; drivers without such passes ignore it.</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
     public int PixelWidth => Math.Max(1, Engine.Driver.ScreenWidth);
     public int PixelHeight => Math.Max(1, Engine.Driver.ScreenHeight);
     public float Aspect => (float)PixelWidth / PixelHeight;

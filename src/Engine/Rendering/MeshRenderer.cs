@@ -10,7 +10,7 @@ namespace CabinEngine.Rendering;
 /// silhouette the higher the power; "_RimIntensity" scales the scene's rim light on this mesh (none by
 /// default); "_OutlineWidth" (world units) and "_OutlineColor" draw a dark edge around it.
 /// </summary>
-public sealed class MeshRenderer : Component, IRenderSlot
+public sealed class MeshRenderer : Component, ISlotted
 {
     public const string ColorProperty = "_Color";
     public const string HighlightValueProperty = "_HighlightValue";
@@ -40,7 +40,7 @@ public sealed class MeshRenderer : Component, IRenderSlot
     private Vector3 _boundsCenter;
     private Vector3 _boundsExtents;
 
-    int IRenderSlot.RenderSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public PrimitiveMesh Mesh
     {

@@ -8,12 +8,12 @@ namespace CabinEngine.Rendering;
 /// <see cref="StartColor"/> to <see cref="EndColor"/> and die after <see cref="Lifetime"/> seconds.
 /// Particles live in a fixed pool; playing again restarts the burst.
 /// </summary>
-public sealed class ParticleBurst : Component, IRenderSlot
+public sealed class ParticleBurst : Component, ISlotted
 {
     private Particle[] _pool = Array.Empty<Particle>();
     private int _live;
 
-    int IRenderSlot.RenderSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public int Count { get; set; } = 16;
     public float Lifetime { get; set; } = 0.8f;

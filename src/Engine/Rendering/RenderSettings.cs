@@ -11,6 +11,16 @@ public sealed class RenderSettings
 
     public bool SkyGradient { get; set; }
 
+    /// <summary>
+    /// Clouds over the sky gradient, when set: its vectors "_Tiling" (clouds across the screen, x and y),
+    /// "_Offset" and "_PreOffset" (added to the cloud coordinates; the sum scrolls them).
+    /// </summary>
+    public Material? Skybox { get; set; }
+
+    public const string SkyboxTilingProperty = "_Tiling";
+    public const string SkyboxOffsetProperty = "_Offset";
+    public const string SkyboxPreOffsetProperty = "_PreOffset";
+
     /// <summary>Ambient light from above (the sky's); surfaces facing down get <see cref="BounceColor"/>, the sides a mix.</summary>
     public Color AmbientColor { get; set; } = new(0.5f, 0.52f, 0.6f);
 

@@ -10,9 +10,9 @@ public sealed class RenderWorld
 
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly RenderSlotList<MeshRenderer> _renderers = new();
-    private readonly RenderSlotList<TextMesh> _texts = new();
-    private readonly RenderSlotList<ParticleBurst> _bursts = new();
+    private readonly SlotList<MeshRenderer> _renderers = new();
+    private readonly SlotList<TextMesh> _texts = new();
+    private readonly SlotList<ParticleBurst> _bursts = new();
 
     public RenderSettings Settings { get; } = new();
 

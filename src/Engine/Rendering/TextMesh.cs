@@ -1,11 +1,11 @@
 namespace CabinEngine.Rendering;
 
 /// <summary>A line of text in the world, centred on its object and always facing the camera.</summary>
-public sealed class TextMesh : Component, IRenderSlot
+public sealed class TextMesh : Component, ISlotted
 {
     private float _size = 0.5f;
 
-    int IRenderSlot.RenderSlot { get; set; } = -1;
+    int ISlotted.Slot { get; set; } = -1;
 
     public string Text { get; set; } = string.Empty;
     public Color Color { get; set; } = Color.White;

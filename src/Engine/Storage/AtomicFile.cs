@@ -3,8 +3,9 @@ using System.Text;
 namespace CabinEngine.Storage;
 
 /// <summary>
-/// Whole-file writes that never leave a torn file: the data goes to "path.tmp" in the same folder,
-/// is flushed to disk, then renamed over the target. A crash leaves either the old or the new file.
+/// Whole-file writes that never leave a torn file: the data goes to a temporary file of this process next to the
+/// target, is flushed to disk, then renamed over the target, and the folder's entries are flushed too. A crash
+/// leaves either the old or the new file.
 /// </summary>
 public static class AtomicFile
 {
@@ -18,7 +19,7 @@ public static class AtomicFile
     /// <summary><paramref name="beforeRename"/> runs after the flush, before the rename (tests interrupt there).</summary>
     internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Action? beforeRename)
     {
-        string temp = path + ".tmp";
+        string temp = TempPath(path);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None))
@@ -28,11 +29,26 @@ public static class AtomicFile
             }
             beforeRename?.Invoke();
             File.Move(temp, path, overwrite: true);
+            NativeFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>Named after the process, so a second writer never takes or deletes this one's file.</summary>
+    public static string TempPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
+
+    /// <summary>Deletes the temporary files that killed writers left in the folder: call it only while holding the folder's lock.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmp"))
+        {
+            string name = Path.GetFileNameWithoutExtension(file);
+            int dot = name.LastIndexOf('.');
+            if (dot > 0 && int.TryParse(name.AsSpan(dot + 1), System.Globalization.NumberStyles.None, null, out _)) TryDelete(file);
         }
     }
 

@@ -40,6 +40,24 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>
+    /// The one-writer lock of the folder, or null when another process holds it; throws
+    /// <see cref="DataFolderException"/> when the lock file cannot be made.
+    /// </summary>
+    public DataFolderLock? TakeLock()
+    {
+        try
+        {
+            var held = DataFolderLock.TryTake(this);
+            if (held != null) AtomicFile.RemoveLeftovers(Path);
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder '{Path}' cannot be locked for this run: {e.Message}", e);
+        }
+    }
+
     /// <summary>Full path of a file directly inside the folder.</summary>
     public string File(string name)
     {

@@ -4,7 +4,8 @@ namespace CabinEngine.Storage;
 
 /// <summary>
 /// The desktop log: one line per message with time and level, to the console (warnings and errors
-/// on stderr) and to "log.txt" in the data folder. The previous run's file is kept as "log.prev.txt".
+/// on stderr) and to "log.txt" in the data folder. The previous run's file is kept as "log.prev.txt". Logging never
+/// stops the game: a file that fails (a full disk) is given up with one line on stderr, a console that fails is skipped.
 /// </summary>
 public sealed class FileLog : ILog, IDisposable
 {
@@ -32,31 +33,46 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>The log file in use, or null when only the console is written.</summary>
     public string? FilePath { get; private set; }
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, toConsole: true);
+
+    /// <summary>Into the file alone: for a message the caller has already said plainly on the console.</summary>
+    public void WriteToFileOnly(LogLevel level, string message) => Write(level, message, toConsole: false);
+
+    private void Write(LogLevel level, string message, bool toConsole)
     {
         if (level < MinimumLevel) return;
         string line = $"{_clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Name(level)} {message}";
         lock (_gate)
         {
-            (level <= LogLevel.Info ? _stdout : _stderr).WriteLine(line);
+            if (toConsole) TryWrite(level <= LogLevel.Info ? _stdout : _stderr, line);
             if (_file == null) return;
             try { _file.WriteLine(line); }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException)
             {
-                _file.Dispose();
-                _file = null;
-                _stderr.WriteLine($"Log file '{FilePath}' abandoned: {e.Message}");
+                CloseFile();
+                TryWrite(_stderr, $"Log file '{FilePath}' abandoned, logging to the console only: {e.Message}");
             }
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_gate) CloseFile();
+    }
+
+    // Closing flushes what the file refused, which throws again: the file is given up all the same.
+    private void CloseFile()
+    {
+        var file = _file;
+        _file = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException) { }
+    }
+
+    private static void TryWrite(TextWriter console, string line)
+    {
+        try { console.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     private void OpenFile(DataFolder folder)
@@ -64,13 +80,14 @@ public sealed class FileLog : ILog, IDisposable
         string path = folder.File(FileName);
         try
         {
+            BoundedFile.RequirePlainFileOrMissing(path);
             KeepPreviousRun(path, folder.File(PreviousFileName));
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _stderr.WriteLine($"Log file '{path}' cannot be written, logging to the console only: {e.Message}");
+            TryWrite(_stderr, $"Log file '{path}' cannot be written, logging to the console only: {e.Message}");
         }
     }
 
@@ -81,7 +98,7 @@ public sealed class FileLog : ILog, IDisposable
         try { File.Move(path, previous, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _stderr.WriteLine($"The previous log was not kept as '{previous}': {e.Message}");
+            TryWrite(_stderr, $"The previous log was not kept as '{previous}': {e.Message}");
         }
     }
 

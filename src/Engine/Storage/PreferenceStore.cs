@@ -16,6 +16,10 @@ public sealed class PreferenceStore
     // What the file holds as this store last read or wrote it, and when it was written then.
     private byte[]? _onDisk;
     private DateTime _onDiskWrittenAt;
+    private string? _lastProblem;
+
+    /// <summary>A preference file is a few hundred bytes; a file far larger (a device, a huge sparse file) is not read.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     public PreferenceStore(string filePath, ILog log)
     {
@@ -87,11 +91,14 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
             Remember(buffer.WrittenSpan.ToArray());
+            _lastProblem = null;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences not saved to '{FilePath}': {ex.Message}");
+            // Saved with every save of the game: one line per problem, not one per second.
+            if (ex.Message != _lastProblem) _log.Error($"Preferences not saved to '{FilePath}': {ex.Message}");
+            _lastProblem = ex.Message;
             return false;
         }
     }
@@ -102,7 +109,7 @@ public sealed class PreferenceStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -15,6 +15,7 @@ public sealed class AnimatedCollectible : Component, IPooledElement
     private const int JumpCount = 2;
     private const float JumpDuration = 1f;
     private const float GroundProbeHeight = 1f;
+    private const int LandingDraws = 4;
 
     internal Vector3 m_targetOffset;
     internal KeyedCurve m_followCurve = null!;
@@ -57,15 +58,38 @@ public sealed class AnimatedCollectible : Component, IPooledElement
         var random = Engine.Random;
         Transform.SetPositionAndRotation(initialPosition, MathEx.Euler(0f, random.Range(0f, 360f), 0f));
         m_trailRenderer?.SetEmitting(true);
-        var landing = Landing(initialPosition, random.Range(-JumpRange, JumpRange), random.Range(-JumpRange, JumpRange));
+        var landing = Landing(initialPosition, random);
         m_onJumpDone ??= Init;
         Transform.TweenJump(landing, JumpPower, JumpCount, JumpDuration).SetEase(Ease.OutSine).OnComplete(m_onJumpDone);
     }
 
-    // Lands on the floor under the hop's end; a hop that would leave the cabin (no floor there) stays on its own spot.
-    private Vector3 Landing(Vector3 from, float a, float b)
+    // Lands where the player can walk: a hop that ends under a seat, in a wall or in a prop is drawn again,
+    // and after a few misses it ends on the walkable floor nearest to the last draw.
+    private Vector3 Landing(Vector3 from, RandomSource random)
     {
-        var end = new Vector3(from.X + a, from.Y, from.Z + b);
+        var grid = Engine.Navigation.Grid;
+        int region = PlayerRegion(grid);
+        var end = from;
+        for (int i = 0; i < LandingDraws; i++)
+        {
+            end = new Vector3(from.X + random.Range(-JumpRange, JumpRange), from.Y, from.Z + random.Range(-JumpRange, JumpRange));
+            if (region < 0) return Ground(end, from);
+            int cell = grid.CellAt(end);
+            if (grid.RegionOf(cell) == region) return end with { Y = grid.FloorHeight(end, from.Y) };
+        }
+        return grid.CellCenter(grid.Nearest(end, region));
+    }
+
+    // The walkable part of the cabin the player stands in; -1 before the cabin has a grid or a player.
+    private static int PlayerRegion(CabinEngine.Navigation.NavGrid grid)
+    {
+        if (grid.IsEmpty || Level.current?.player is not { } player) return -1;
+        return grid.RegionOf(grid.Nearest(player.Transform.Position));
+    }
+
+    // Without a walkable grid: the floor under the hop's end, else under its start.
+    private Vector3 Ground(Vector3 end, Vector3 from)
+    {
         var physics = Engine.Physics;
         int ground = 1 << CabinLayers.ground;
         if (physics.Raycast(end + new Vector3(0f, GroundProbeHeight, 0f), -Vector3.UnitY, out var hit, GroundProbeHeight * 2f, ground, queryTriggers: false))

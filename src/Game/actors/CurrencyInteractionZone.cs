@@ -4,7 +4,7 @@ namespace Tamber;
 /// Takes a currency from the actor standing in it, a payment every <see cref="m_spendCurencyDelay"/>
 /// seconds in steps that double every half second of uninterrupted standing, until the cost is paid.
 /// </summary>
-public sealed class CurrencyInteractionZone : InteractionZone
+public sealed class CurrencyInteractionZone : AOccupiedZone
 {
     public Func<Actor, bool>? interactPredicate;
 
@@ -18,11 +18,8 @@ public sealed class CurrencyInteractionZone : InteractionZone
     internal int m_baseCurrencyCost = 1;
     private int m_currentCurrencyCost;
 
-    private readonly List<Actor> m_actors = new();
     private readonly Dictionary<Actor, float> m_actorProgressionDictionary = new();
     private readonly Dictionary<Actor, float> m_actorInteractionDurationDictionary = new();
-
-    public IReadOnlyList<Actor> actors => m_actors;
 
     public int CurrentCurrencyCost
     {
@@ -43,33 +40,26 @@ public sealed class CurrencyInteractionZone : InteractionZone
         m_spendCurencyDelay = stepDelay;
     }
 
-    protected override void OnZoneEnter(Actor actor)
+    protected override void OnActorEntered(Actor actor)
     {
-        if (m_actorProgressionDictionary.ContainsKey(actor)) return;
         m_actorProgressionDictionary.Add(actor, 0f);
         m_actorInteractionDurationDictionary.Add(actor, 0f);
-        m_actors.Add(actor);
     }
 
-    protected override void OnZoneExit(Actor actor)
+    protected override void OnActorLeft(Actor actor)
     {
-        if (!m_actorProgressionDictionary.Remove(actor)) return;
+        m_actorProgressionDictionary.Remove(actor);
         m_actorInteractionDurationDictionary.Remove(actor);
-        m_actors.Remove(actor);
     }
 
     protected override void OnUpdate()
     {
         float dt = Engine.Clock.DeltaTime;
-        for (int i = 0; i < m_actors.Count; i++)
+        SweepGone();
+        var standing = actors;
+        for (int i = 0; i < standing.Count; i++)
         {
-            var actor = m_actors[i];
-            if (IsGone(actor))
-            {
-                OnZoneExit(actor);
-                i--;
-                continue;
-            }
+            var actor = standing[i];
             if (interactPredicate != null && !interactPredicate(actor))
             {
                 m_actorInteractionDurationDictionary[actor] = 0f;
@@ -98,12 +88,5 @@ public sealed class CurrencyInteractionZone : InteractionZone
         var data = new InteractData(actor);
         onCurrencySpent?.Invoke(data);
         if (CurrentCurrencyCost <= 0) CompleteInteraction(data);
-    }
-
-    protected override void OnDisable()
-    {
-        m_actors.Clear();
-        m_actorProgressionDictionary.Clear();
-        m_actorInteractionDurationDictionary.Clear();
     }
 }

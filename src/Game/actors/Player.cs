@@ -115,23 +115,12 @@ public sealed class Player : Actor
         var model = Engine.Instantiate(m_characterVisuals[skin](), modelTransform);
         characterVisual = model.GetComponent<CharacterVisual>();
         m_playerController.visual = characterVisual;
-        if (FindChild(model.Transform, nameof(CharacterBone.ArmR)) is { } arm)
+        if (model.FindInChildren(nameof(CharacterBone.ArmR), includeInactive: true)?.Transform is { } arm)
         {
             m_handConstraint = model.AddComponent<HandConstraint>();
             m_handConstraint.m_arm = arm;
             m_handConstraint.positionConstraint = m_handTarget;
         }
-    }
-
-    private static Transform? FindChild(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.SceneObject.Name == name) return child;
-            if (FindChild(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     public void ChangeSkin() => InitSkin();

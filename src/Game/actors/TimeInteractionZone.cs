@@ -1,50 +1,40 @@
 namespace Tamber;
 
 /// <summary>Interacts each time an actor has stayed for the interaction duration (dispensers).</summary>
-public sealed class TimeInteractionZone : InteractionZone
+public sealed class TimeInteractionZone : AOccupiedZone
 {
     public Func<InteractData, bool>? completePredicate;
     public float baseInteractionDuration = 1f;
 
-    private readonly List<Actor> m_actors = new();
     private readonly Dictionary<Actor, InteractData> m_actorProgressionDictionary = new();
     // Attendants walk through the dispensers' zones all game long: their records are reused, not made anew.
     private readonly Stack<InteractData> m_freeData = new();
 
-    public IReadOnlyList<Actor> actors => m_actors;
-
     public InteractData? GetData(Actor actor) => m_actorProgressionDictionary.GetValueOrDefault(actor);
 
-    protected override void OnZoneEnter(Actor actor)
+    protected override void OnActorEntered(Actor actor)
     {
-        if (m_actorProgressionDictionary.ContainsKey(actor)) return;
         var data = m_freeData.Count > 0 ? m_freeData.Pop().Restart(actor) : new InteractData(actor);
         m_actorProgressionDictionary.Add(actor, data);
-        m_actors.Add(actor);
         if (actor.isPlayer) m_interactable!.OnPlayerInteractStart(data);
     }
 
-    protected override void OnZoneExit(Actor actor)
+    protected override void OnActorLeft(Actor actor)
     {
-        if (!m_actorProgressionDictionary.TryGetValue(actor, out var data)) return;
+        var data = m_actorProgressionDictionary[actor];
         if (actor.isPlayer) m_interactable!.OnPlayerInteractEnd(data);
         m_actorProgressionDictionary.Remove(actor);
-        m_actors.Remove(actor);
         m_freeData.Push(data);
     }
 
     protected override void OnUpdate()
     {
         float dt = Engine.Clock.DeltaTime;
-        for (int i = 0; i < m_actors.Count; i++)
+        SweepGone();
+        var standing = actors;
+        for (int i = 0; i < standing.Count; i++)
         {
-            var actor = m_actors[i];
-            if (IsGone(actor))
-            {
-                OnZoneExit(actor);
-                i--;
-                continue;
-            }
+            var actor = standing[i];
             var data = m_actorProgressionDictionary[actor];
             float speed = actor.GetInteractionSpeed();
             if (!(speed > 0f)) continue;
@@ -62,11 +52,5 @@ public sealed class TimeInteractionZone : InteractionZone
         if (completePredicate != null && !completePredicate(data)) data.success = false;
         m_interactable!.Interact(data);
         if (data.success) data.progress = 0f;
-    }
-
-    // A zone switched off loses its trigger pairs without exits; the actors come back in when it is on again.
-    protected override void OnDisable()
-    {
-        while (m_actors.Count > 0) OnZoneExit(m_actors[^1]);
     }
 }

@@ -27,6 +27,11 @@ public sealed class ApplicationManager : Component
     private bool m_loadStarted;
     private float m_timeBeforeSave;
     private float m_timeBeforeMoneySave;
+    // After a failed save: the wait before the next try, doubling up to a limit; 0 while saves work.
+    private float m_retryDelay;
+    private float m_timeBeforeRetry;
+    private const float FirstRetryDelay = 1f;
+    private const float LongestRetryDelay = 60f;
 
     public ApplicationManager(GameContent content, GameDatas datas, AAdsAgent? adsAgent)
     {
@@ -49,6 +54,7 @@ public sealed class ApplicationManager : Component
     [ThreadStatic] public static bool utcInitialized;
     [ThreadStatic] public static uint utcLaunchTime;
     [ThreadStatic] public static bool newDay;
+    [ThreadStatic] private static bool s_unknownClockLogged;
     [ThreadStatic] private static CultureInfo? s_currentCulture;
 
     public static CultureInfo currentCulture
@@ -85,8 +91,8 @@ public sealed class ApplicationManager : Component
     /// <summary>Every object belongs to the running scene here: there is no separate template editing.</summary>
     public static bool IsObjectPartOfCurrentTemplateOrScene(SceneObject _) => true;
 
-    /// <summary>UTC seconds since 1970: the launch time plus the whole seconds of real time since start-up.</summary>
-    public static uint utcTime => utcLaunchTime + (uint)engine.Clock.RealtimeSinceStartup;
+    /// <summary>UTC seconds since 1970: the launch time plus the whole seconds of real time since start-up (it stops at the last timestamp rather than wrap).</summary>
+    public static uint utcTime => (uint)Math.Min((ulong)utcLaunchTime + (ulong)engine.Clock.RealtimeSinceStartup, uint.MaxValue);
 
     public static void SetCurrentSceneManager(ASceneManager sceneManager) => currentSceneManager = sceneManager;
 
@@ -106,6 +112,7 @@ public sealed class ApplicationManager : Component
         utcInitialized = false;
         utcLaunchTime = 0;
         newDay = false;
+        s_unknownClockLogged = false;
         s_currentCulture = null;
         currentSceneManager = null;
         onRewardedVideoAvailabilityChange = null;
@@ -215,7 +222,7 @@ public sealed class ApplicationManager : Component
     /// <summary>Launch bookkeeping: first launch, new day, consecutive days, time since the last quit.</summary>
     private void CheckAppLaunchTimes()
     {
-        uint now = LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow);
+        if (KnownNow() is not uint now) return;
         utcLaunchTime = now;
         Apply(LaunchCalendar.Launch(m_gameDatas, now));
         utcInitialized = true;
@@ -225,13 +232,28 @@ public sealed class ApplicationManager : Component
     /// <summary>Resume bookkeeping: the resume counts as the last launch.</summary>
     private void CheckAppFocusTimes()
     {
-        Apply(LaunchCalendar.Resume(m_gameDatas, LaunchCalendar.ToTimestamp(Engine.Clock.UtcNow)));
+        if (KnownNow() is not uint now) return;
+        Apply(LaunchCalendar.Resume(m_gameDatas, now));
         onUTCTimeUpdated?.Invoke();
+    }
+
+    /// <summary>
+    /// The clock as a timestamp, or null (logged once) when it reads a time none holds: the bookkeeping waits
+    /// for a clock it can trust, so no time away is paid and no quit time is stored from it.
+    /// </summary>
+    private uint? KnownNow()
+    {
+        var clock = Engine.Clock.UtcNow;
+        if (LaunchCalendar.TryTimestamp(clock) is uint now) return now;
+        if (!s_unknownClockLogged) log.Warning($"ApplicationManager - the clock reads {clock:u}, outside 1970 to 2106: the time away is unknown, so nothing is earned offline.");
+        s_unknownClockLogged = true;
+        return null;
     }
 
     /// <summary>A new day stays noticed for the rest of the session.</summary>
     private static void Apply(LaunchDates dates)
     {
+        if (dates.quitProblem != null) log.Warning($"ApplicationManager - {dates.quitProblem}: nothing is earned offline for it.");
         if (dates.sinceFirstLaunch is { } sinceFirst) timeSinceFirstLaunch = sinceFirst;
         if (dates.newDay) newDay = true;
         if (dates.sinceLastQuit is { } sinceQuit) timeSinceLastAppQuit = sinceQuit;
@@ -242,7 +264,7 @@ public sealed class ApplicationManager : Component
     {
         if (!utcInitialized) return;
         canTakeOfflineEarning = true;
-        datas.lastApplicationQuitTime = utcTime;
+        datas.lastApplicationQuitTime = LaunchCalendar.NextQuitTime(datas, utcTime);
     }
 
     // --- persistence ---
@@ -261,10 +283,25 @@ public sealed class ApplicationManager : Component
 
     protected override void OnUpdate()
     {
-        if (m_timeBeforeSave <= 0f && m_timeBeforeMoneySave <= 0f) return;
+        if (m_timeBeforeSave <= 0f && m_timeBeforeMoneySave <= 0f && m_timeBeforeRetry <= 0f) return;
         float dt = Engine.Clock.UnscaledDeltaTime;
         bool due = Expired(ref m_timeBeforeSave, dt) | Expired(ref m_timeBeforeMoneySave, dt);
-        if (due) m_gameDatas.SaveDatas();
+        // While saves fail, the retry writes the latest record; the requests in between wait for it.
+        bool retry = Expired(ref m_timeBeforeRetry, dt);
+        if (retry || (due && m_retryDelay <= 0f)) Save();
+    }
+
+    /// <summary>Saves; a failure is tried again later, each time after twice the wait, up to a minute.</summary>
+    private void Save()
+    {
+        if (m_gameDatas.SaveDatas())
+        {
+            m_retryDelay = 0f;
+            m_timeBeforeRetry = 0f;
+            return;
+        }
+        m_retryDelay = m_retryDelay <= 0f ? FirstRetryDelay : MathF.Min(m_retryDelay * 2f, LongestRetryDelay);
+        m_timeBeforeRetry = m_retryDelay;
     }
 
     private static bool Expired(ref float timeLeft, float dt)
@@ -296,7 +333,7 @@ public sealed class ApplicationManager : Component
     private void SaveNow()
     {
         if (!oeNeedToBeClaimed) SetupOffineEarningValues();
-        m_gameDatas.SaveDatas();
+        Save();
         AnalyticsManager.Flush();
     }
 

@@ -230,8 +230,10 @@ public class GameManager : Singleton<GameManager>
         FadeManager.FadeIn(ApplicationManager.config.ui.fadeTransitionDelay, OnNewPlaneCovered, true);
     }
 
+    // The bought plane is the level done: the game panel's level and the menu's rank move on with it.
     private void OnNewPlaneCovered()
     {
+        IncreaseLevelDoneCount();
         datas.ResetPlaneDatas();
         ApplicationManager.SaveGameDatas();
         LoadLevelWithIndex(0, OnNewPlaneLoaded);

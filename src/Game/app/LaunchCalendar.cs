@@ -3,7 +3,7 @@ namespace Tamber;
 /// <summary>
 /// Works out a launch or a resume from the save record's UTC timestamps (whole seconds since 1970): the first
 /// launch, a new day, consecutive launch days and the time since the last quit. Days are compared by their
-/// day of the year.
+/// day of the year. A stored quit time ahead of the clock earns nothing.
 /// </summary>
 public static class LaunchCalendar
 {
@@ -13,7 +13,14 @@ public static class LaunchCalendar
 
     public static uint ToTimestamp(DateTime utc) => (uint)(utc - s_epoch).TotalSeconds;
 
-    /// <summary>A launch: stamps the first launch once and counts consecutive launch days in the record.</summary>
+    /// <summary>The clock as a timestamp, or null when it reads a time no timestamp holds (before 1970, after early 2106).</summary>
+    public static uint? TryTimestamp(DateTime utc)
+    {
+        double seconds = (utc - s_epoch).TotalSeconds;
+        return seconds >= 0 && seconds <= uint.MaxValue ? (uint)seconds : null;
+    }
+
+    /// <summary>A launch: stamps the first launch once, counts consecutive launch days and stores the launch in the record.</summary>
     public static LaunchDates Launch(GameDatas d, uint now)
     {
         var nowDate = ToDateTime(now);
@@ -23,10 +30,14 @@ public static class LaunchCalendar
         int days = nowDate.DayOfYear - lastLaunch.DayOfYear;
         if (days == 1) d.consecutiveDaysLaunches++;
         else if (days > 1) d.consecutiveDaysLaunches = 1;
+        // Without it, every launch of a day would count against the same old launch.
+        d.lastApplicationLaunchTime = now;
+        var (sinceQuit, problem) = SinceQuit(d, now);
         return new LaunchDates(
             nowDate - ToDateTime(d.firstApplicationLaunchTime),
             lastQuit.DayOfYear != nowDate.DayOfYear,
-            d.lastApplicationQuitTime != 0 ? nowDate - lastQuit : null);
+            d.lastApplicationQuitTime != 0 ? sinceQuit : null,
+            problem);
     }
 
     /// <summary>A resume counts as the last launch in the record.</summary>
@@ -35,6 +46,22 @@ public static class LaunchCalendar
         var nowDate = ToDateTime(now);
         var lastQuit = ToDateTime(d.lastApplicationQuitTime);
         d.lastApplicationLaunchTime = now;
-        return new LaunchDates(null, lastQuit.DayOfYear != nowDate.DayOfYear, nowDate - lastQuit);
+        var (sinceQuit, problem) = SinceQuit(d, now);
+        return new LaunchDates(null, lastQuit.DayOfYear != nowDate.DayOfYear, sinceQuit, problem);
+    }
+
+    /// <summary>
+    /// The quit time to store at <paramref name="now"/>: it only moves forward, never before the stored quit or
+    /// the last launch, so a clock set back and forth earns nothing twice.
+    /// </summary>
+    public static uint NextQuitTime(GameDatas d, uint now) => Math.Max(now, Math.Max(d.lastApplicationQuitTime, d.lastApplicationLaunchTime));
+
+    /// <summary>The time away since the stored quit; zero with the reason when the stored quit cannot be trusted.</summary>
+    private static (TimeSpan since, string? problem) SinceQuit(GameDatas d, uint now)
+    {
+        uint quit = d.lastApplicationQuitTime;
+        if (quit == 0) return (TimeSpan.Zero, null);
+        if (quit > now) return (TimeSpan.Zero, $"the last quit ({ToDateTime(quit):u}) is ahead of the clock ({ToDateTime(now):u})");
+        return (TimeSpan.FromSeconds(now - quit), null);
     }
 }

@@ -11,6 +11,8 @@ public sealed class SoundManagerSettingsInfo
     public const string FolderName = "SavedData/SoundManager";
 
     private readonly string m_filePath;
+    /// <summary>The file holds a few volumes; anything far larger is not it.</summary>
+    private const long MaxFileBytes = 64 * 1024;
     private readonly ILog m_log;
 
     public SoundManagerSettingsInfo(AudioMixer mixer, string dataFolder, SoundManagerSettings authored, ILog log)
@@ -62,7 +64,7 @@ public sealed class SoundManagerSettingsInfo
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(m_filePath);
+            bytes = BoundedFile.ReadAllBytes(m_filePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -32,5 +32,5 @@ public sealed class AutoplayDriver : IPlatformDriver
         if (playing) m_player?.Play(input);
     }
 
-    public void Present(Engine engine) => m_inner.Present(engine);
+    public void Present(FrameView frame) => m_inner.Present(frame);
 }

@@ -77,12 +77,12 @@ public sealed class AutoplayView
         inGame = GameManager.instance is { gameState: GameState.InGame };
         if (ApplicationManager.currentSceneManager?.UI is MainSceneUIManager ui)
         {
-            if (ui.currentPanel is MainPanel { CanClick: true } panel) playButton = FindActive(panel.Transform, PlayButton)?.GetComponent<UiRect>();
+            if (ui.currentPanel is MainPanel { CanClick: true } panel) playButton = panel.SceneObject.FindInChildren(PlayButton)?.GetComponent<UiRect>();
             if (ui.activePopup is { } shown && shown.SceneObject.ActiveInHierarchy)
             {
                 popup = shown;
                 for (int i = 0; i < s_dismissButtons.Length && dismissButton == null; i++)
-                    dismissButton = FindActive(shown.Transform, s_dismissButtons[i])?.GetComponent<UiRect>();
+                    dismissButton = shown.SceneObject.FindInChildren(s_dismissButtons[i])?.GetComponent<UiRect>();
                 if (shown is UpgradePopup upgradePopup) ReadUpgrades(upgradePopup);
             }
         }
@@ -157,14 +157,5 @@ public sealed class AutoplayView
         var zone = element.interactionZone;
         if (zone == null || !zone.SceneObject.ActiveInHierarchy) return;
         pads.Add(new SeenPad(element, element.saveKey, element.unlockableProgression.currentCost, zone.Transform.Position, isNewPlane));
-    }
-
-    private static SceneObject? FindActive(Transform t, string name)
-    {
-        if (!t.SceneObject.ActiveInHierarchy) return null;
-        if (t.SceneObject.Name == name) return t.SceneObject;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (FindActive(t.GetChild(i), name) is { } found) return found;
-        return null;
     }
 }

@@ -110,6 +110,7 @@ public static class GameEntry
         ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
+        Tamber.UI.BlackScreen.ResetStatics();
         Tamber.UI.ProgressBarUpgrader.ResetStatics();
         UpgradePopup.ResetStatics();
         UpgradeContainer.ResetStatics();
@@ -120,6 +121,7 @@ public static class GameEntry
         StackManager.ResetStatics();
         CabinLayers.ResetStatics();
         AnimatedCollectibleTester.ResetStatics();
+        CollectibleSoftCurrency.ResetStatics();
         NicknameGenerator.ResetStatics();
         Scene.MainScene.UI.SkinBtn.ResetStatics();
         Scene.MainScene.UI.ItemUnlockPopup.ResetUnlockStatics();

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using CabinEngine;
+using CabinEngine.Storage;
 
 namespace Tamber;
 
@@ -10,6 +11,9 @@ namespace Tamber;
 /// </summary>
 public sealed class GameContent
 {
+    /// <summary>The largest content file is some tens of kilobytes; a file far larger is not content.</summary>
+    public const long MaxContentFileBytes = 16L * 1024 * 1024;
+
     public const string LayersFile = "layers.json";
     public const string AssetsFile = "assets.json";
     public const string ConfigFile = "config.json";
@@ -123,7 +127,7 @@ public sealed class GameContent
         var path = Path.Combine(folder, file);
         try
         {
-            return File.ReadAllText(path);
+            return BoundedFile.ReadAllText(path, MaxContentFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -17,6 +17,7 @@ public sealed class GameDatas
     private readonly SaveFileStore m_saveFiles;
     private readonly PreferenceStore m_preferenceStore;
     private SavedDatas m_savedDatas = new();
+    private bool m_saveFailureTold; // a write of the record failed in this run
     private PreferenceDatas m_preferenceDatas = new();
 
     public GameDatas(DataFolder dataFolder, PreferenceStore preferenceStore)
@@ -35,6 +36,8 @@ public sealed class GameDatas
     [field: ThreadStatic] public static event Action? onShopSetVisible;
     [field: ThreadStatic] public static event Action? onAllowRandomPopup;
     [field: ThreadStatic] public static event Action<UnlockableContent>? onEquipUnlockableContent;
+    /// <summary>Raised the first time in a run that the save record cannot be written.</summary>
+    [field: ThreadStatic] public static event Action? onSaveFailed;
 
     public static bool isInitialized => s_isInitialized;
 
@@ -61,7 +64,7 @@ public sealed class GameDatas
 
         m_savedDatas = m_saveFiles.Load();
         CompleteRecord();
-        m_saveFiles.Save(m_savedDatas);
+        if (!m_saveFiles.Save(m_savedDatas)) m_saveFailureTold = true;
         onLoadComplete?.Invoke();
     }
 
@@ -80,13 +83,22 @@ public sealed class GameDatas
         s_isInitialized = true;
     }
 
-    /// <summary>Writes the primary file and the preference keys; nothing before initialization.</summary>
-    public void SaveDatas()
+    /// <summary>Writes the primary file and the preference keys; nothing before initialization. False when the record could not be written.</summary>
+    public bool SaveDatas()
     {
-        if (!s_isInitialized) return;
-        m_saveFiles.Save(m_savedDatas);
+        if (!s_isInitialized) return true;
+        bool saved = m_saveFiles.Save(m_savedDatas);
         m_preferenceDatas.Save(m_preferenceStore);
+        if (!saved && !m_saveFailureTold)
+        {
+            m_saveFailureTold = true;
+            onSaveFailed?.Invoke();
+        }
+        return saved;
     }
+
+    /// <summary>Whether a write of the save record has failed in this run (the screens tell the player once).</summary>
+    public bool saveHasFailed => m_saveFailureTold;
 
     private void CompleteRecord()
     {
@@ -465,7 +477,7 @@ public sealed class GameDatas
         m_savedDatas.upgradeLevelsDictionary.Clear();
     }
 
-    /// <summary>Starts the whole record over (the developer reset) and writes it at once.</summary>
+    /// <summary>Starts the whole record over (the developer reset) and writes it at once, as the backup too, so the next boot keeps it.</summary>
     public void ResetProgress()
     {
         m_savedDatas = new SavedDatas();
@@ -475,7 +487,9 @@ public sealed class GameDatas
             m_savedDatas.currencyDictionary.TryAdd(name, 0);
             m_savedDatas.totalCurrencyDictionary.TryAdd(name, 0);
         }
-        SaveDatas();
+        if (!s_isInitialized) return;
+        m_saveFiles.SaveAsBackupToo(m_savedDatas);
+        m_preferenceDatas.Save(m_preferenceStore);
     }
 
     // --- task milestones ---
@@ -510,5 +524,6 @@ public sealed class GameDatas
         onShopSetVisible = null;
         onAllowRandomPopup = null;
         onEquipUnlockableContent = null;
+        onSaveFailed = null;
     }
 }

@@ -5,8 +5,9 @@ namespace Tamber;
 
 /// <summary>
 /// The save file and its backup in the data folder. Loading picks the record to play on and never deletes
-/// a file: a damaged one is kept aside as "name.corrupt", one that cannot be opened stays where it is and is
-/// not written over for the rest of the run. Writes are atomic.
+/// a file: a damaged one is kept aside as "name.corrupt" (the older damage as "name.corrupt.1" and on), one that
+/// cannot be opened stays where it is and is not written over for the rest of the run. Writes are atomic, and
+/// each file has its checksum beside it (<see cref="ChecksumSideFile"/>), so damage that still parses is found.
 /// </summary>
 public sealed class SaveFileStore
 {
@@ -17,12 +18,21 @@ public sealed class SaveFileStore
     /// <summary>A save is a few kilobytes; a file far larger is damage and is not read into memory.</summary>
     private const long MaxSaveFileBytes = 16L * 1024 * 1024;
 
+    /// <summary>How many earlier damaged files are kept beside the latest.</summary>
+    private const int OlderDamageKept = 4;
+
+    private readonly DataFolder m_folder;
     private readonly string m_primaryPath;
     private readonly string m_backupPath;
     private bool m_primaryWritable = true;
+    // The checksums of the files as they are on disk now, as far as this run knows.
+    private string? m_primarySum;
+    private string? m_backupSum;
+    private string? m_lastProblem;
 
     public SaveFileStore(DataFolder dataFolder)
     {
+        m_folder = dataFolder;
         m_primaryPath = dataFolder.File(PrimaryFileName);
         m_backupPath = dataFolder.File(BackupFileName);
     }
@@ -35,6 +45,10 @@ public sealed class SaveFileStore
     {
         var primary = Read(m_primaryPath);
         var backup = Read(m_backupPath);
+        if (primary.kind == ReadKind.Good) m_primarySum = primary.sum;
+        if (backup.kind == ReadKind.Good) m_backupSum = backup.sum;
+        foreach (var problem in new[] { primary.sideProblem, backup.sideProblem })
+            if (problem != null) Log.Warning($"GameDatas - {problem}; the file is read without it.");
         bool backupWritable = true;
         if (backup.kind == ReadKind.Damaged)
         {
@@ -54,7 +68,8 @@ public sealed class SaveFileStore
                 KeepAside(m_primaryPath, ref m_primaryWritable);
                 return backup.record!;
             case ReadKind.Good:
-                if (backupWritable) Write(m_backupPath, primary.record!);
+                if (backupWritable && Write(m_backupPath, primary.record!, ref m_backupSum) is { } notKept)
+                    Log.Error($"GameDatas - writing '{BackupFileName}' failed: {notKept}");
                 return primary.record!;
             case ReadKind.Missing:
                 if (backup.kind == ReadKind.Good) Log.Warning($"GameDatas - '{PrimaryFileName}' is missing; reading '{BackupFileName}'.");
@@ -74,17 +89,55 @@ public sealed class SaveFileStore
     /// <summary>False when the primary could not be opened: this run never writes it.</summary>
     public bool primaryWritable => m_primaryWritable;
 
-    /// <summary>Writes the primary file, unless it is a file this run could not open.</summary>
-    public void Save(SavedDatas record)
+    /// <summary>
+    /// Writes the primary file, unless it is a file this run could not open; false when the write failed. A data
+    /// folder that vanished is made anew first. Each new problem is logged once, and its end once.
+    /// </summary>
+    public bool Save(SavedDatas record)
     {
-        if (m_primaryWritable) Write(m_primaryPath, record);
+        if (!m_primaryWritable) return true;
+        string? problem = RecreateFolder() ?? Write(m_primaryPath, record, ref m_primarySum);
+        if (problem == null)
+        {
+            if (m_lastProblem != null) Log.Info($"GameDatas - '{PrimaryFileName}' is saved again.");
+            m_lastProblem = null;
+            return true;
+        }
+        if (problem != m_lastProblem) Log.Error($"GameDatas - writing '{PrimaryFileName}' failed: {problem}; the game keeps trying.");
+        m_lastProblem = problem;
+        return false;
+    }
+
+    /// <summary>Writes the record as both the primary and the backup: a fresh start the next boot keeps.</summary>
+    public bool SaveAsBackupToo(SavedDatas record)
+    {
+        bool saved = Save(record);
+        if (saved && Write(m_backupPath, record, ref m_backupSum) is { } problem)
+            Log.Error($"GameDatas - writing '{BackupFileName}' failed: {problem}");
+        return saved;
+    }
+
+    private string? RecreateFolder()
+    {
+        if (Directory.Exists(m_folder.Path)) return null;
+        try
+        {
+            Directory.CreateDirectory(m_folder.Path);
+            Log.Warning($"GameDatas - the data folder '{m_folder.Path}' was gone; it is made anew.");
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return $"the data folder is gone and cannot be made anew ({e.Message.TrimEnd('.')})";
+        }
     }
 
     private static ILog Log => ApplicationManager.log;
 
     internal enum ReadKind { Missing, Good, Damaged, Unopenable }
 
-    internal readonly record struct ReadResult(ReadKind kind, SavedDatas? record = null, HashSet<string>? members = null, string? message = null);
+    internal readonly record struct ReadResult(ReadKind kind, SavedDatas? record = null, HashSet<string>? members = null, string? message = null,
+        string? sum = null, string? sideProblem = null);
 
     internal static ReadResult Read(string path)
     {
@@ -92,6 +145,7 @@ public sealed class SaveFileStore
         byte[] bytes;
         try
         {
+            BoundedFile.RequirePlainFileOrMissing(path);
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > MaxSaveFileBytes) return new ReadResult(ReadKind.Damaged, message: $"the file is {stream.Length} bytes, far beyond any save");
             bytes = new byte[stream.Length];
@@ -102,7 +156,10 @@ public sealed class SaveFileStore
             // Not the bytes' fault (no access, an I/O error, a folder in its place): the file is left alone.
             return new ReadResult(ReadKind.Unopenable, message: e.Message.TrimEnd('.'));
         }
-        return Parse(bytes);
+        var verdict = ChecksumSideFile.Check(path, bytes, out string? sideProblem);
+        if (verdict == ChecksumSideFile.Verdict.Mismatch)
+            return new ReadResult(ReadKind.Damaged, message: $"its checksum is not the one '{Path.GetFileName(ChecksumSideFile.PathOf(path))}' holds");
+        return Parse(bytes) with { sum = ChecksumSideFile.Of(bytes), sideProblem = sideProblem };
     }
 
     internal static ReadResult Parse(byte[] bytes)
@@ -122,12 +179,18 @@ public sealed class SaveFileStore
         }
     }
 
-    /// <summary>Moves a damaged file to "name.corrupt"; when that fails the file is not written over either.</summary>
+    /// <summary>Moves a damaged file to "name.corrupt" (older ones move up a number); when that fails the file is not written over either.</summary>
     private static void KeepAside(string path, ref bool writable)
     {
         try
         {
-            File.Move(path, path + CorruptSuffix, overwrite: true);
+            string kept = path + CorruptSuffix;
+            for (int older = OlderDamageKept; older >= 1; older--)
+            {
+                string from = older == 1 ? kept : $"{kept}.{older - 1}";
+                if (File.Exists(from)) File.Move(from, $"{kept}.{older}", overwrite: true);
+            }
+            File.Move(path, kept, overwrite: true);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -136,15 +199,21 @@ public sealed class SaveFileStore
         }
     }
 
-    private static void Write(string path, SavedDatas record)
+    /// <summary>Writes the file after its side file; null when it worked, else what went wrong.</summary>
+    private static string? Write(string path, SavedDatas record, ref string? sumOnDisk)
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, SaveFileFormat.Encode(SaveDataJson.Write(record)));
+            var bytes = SaveFileFormat.Encode(SaveDataJson.Write(record));
+            string sum = ChecksumSideFile.Of(bytes);
+            ChecksumSideFile.Write(path, sum, sumOnDisk);
+            AtomicFile.WriteAllBytes(path, bytes);
+            sumOnDisk = sum;
+            return null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"GameDatas - writing '{Path.GetFileName(path)}' failed: {e.Message}");
+            return e.Message.TrimEnd('.');
         }
     }
 }

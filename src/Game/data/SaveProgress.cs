@@ -2,7 +2,8 @@ namespace Tamber;
 
 /// <summary>
 /// Whether a primary save that still parses has lost progress the backup holds. The writer always writes
-/// every member and sessions and lifetime totals only grow, so a primary short of either is damaged.
+/// every member and sessions and lifetime totals only grow, so a primary short of either is damaged; on the
+/// same plane (as many level starts) nothing bought is unbought and no upgrade loses a level either.
 /// </summary>
 public static class SaveProgress
 {
@@ -18,6 +19,20 @@ public static class SaveProgress
         {
             ulong kept = primary.totalCurrencyDictionary.GetValueOrDefault(currency);
             if (kept < total) return $"has a lifetime {currency} of {kept} against {total}";
+        }
+        foreach (var currency in backup.currencyDictionary.Keys)
+            if (!primary.currencyDictionary.ContainsKey(currency)) return $"has no balance of {currency}";
+        if (primary.totalLevelStartedCount != backup.totalLevelStartedCount) return null;
+        foreach (var (key, bought) in backup.unlockableGameElementsSaves)
+        {
+            if (!primary.unlockableGameElementsSaves.TryGetValue(key, out var kept)) return $"lacks the element '{key}'";
+            if (kept.state < bought.state) return $"has the element '{key}' {kept.state} against {bought.state}";
+            if (kept.state == bought.state && kept.currentCost > bought.currentCost) return $"owes {kept.currentCost} on the element '{key}' against {bought.currentCost}";
+        }
+        foreach (var (upgrade, level) in backup.upgradeLevelsDictionary)
+        {
+            int kept = primary.upgradeLevelsDictionary.GetValueOrDefault(upgrade);
+            if (kept < level) return $"has {upgrade} at level {kept} against {level}";
         }
         return null;
     }

@@ -30,6 +30,7 @@ internal static class DevMenuTemplate
         root.AddComponent<Canvas>().SortOrder = 100;
         var dev = root.AddComponent<DevMenu>();
         dev.m_ui = ui;
+        root.AddComponent<PlayerTracker>();
 
         var menu = UIFactory.Rect(root, "Menu").Place(s_topLeft, new Vector2(20f, -180f), new Vector2(640f, 900f));
         UIFactory.Shape(menu, UiShape.RoundedRectangle, s_panel, 36f).RaycastTarget = true;
@@ -66,8 +67,9 @@ internal static class DevMenuTemplate
         var question = UIFactory.Rect(confirm.SceneObject, "Question").Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(540f, 150f));
         var label = UIFactory.Label(question, "Reset all progress? The save starts over.", 40f, Color.White);
         label.WordWrap = true;
-        Face(UIFactory.Rect(confirm.SceneObject, "Dev_Reset_Yes").Place(new Vector2(0.25f, 0f), new Vector2(0f, 30f), new Vector2(240f, 90f)), "RESET", s_danger, 40f).onClick += dev.ResetProgress;
-        Face(UIFactory.Rect(confirm.SceneObject, "Dev_Reset_No").Place(new Vector2(0.75f, 0f), new Vector2(0f, 30f), new Vector2(240f, 90f)), "CANCEL", s_button, 40f).onClick += dev.CancelReset;
+        // Side by side about the middle: a pivot at a quarter of the button would slide it under its neighbour.
+        Face(UIFactory.Rect(confirm.SceneObject, "Dev_Reset_Yes").Place(new Vector2(0.5f, 0f), new Vector2(-140f, 30f), new Vector2(240f, 90f)), "RESET", s_danger, 40f).onClick += dev.ResetProgress;
+        Face(UIFactory.Rect(confirm.SceneObject, "Dev_Reset_No").Place(new Vector2(0.5f, 0f), new Vector2(140f, 30f), new Vector2(240f, 90f)), "CANCEL", s_button, 40f).onClick += dev.CancelReset;
         dev.m_confirm = confirm.SceneObject;
 
         var log = UIFactory.Rect(root, "Log").Place(new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(1040f, 560f));
@@ -95,8 +97,11 @@ internal static class DevMenuTemplate
         int row = slot / 2;
         slot++;
         var rect = UIFactory.Rect(menu.SceneObject, "Dev_" + text.Replace(' ', '_')).Place(s_topLeft, new Vector2(20f + column * 305f, -110f - row * 110f), new Vector2(290f, 96f));
-        Face(rect, text, color ?? s_button, 40f).onClick += onClick;
+        Face(rect, text, color ?? s_button, LabelSize(text)).onClick += onClick;
     }
+
+    /// <summary>40 where the words fit the button's 290 wide face; smaller for longer words, so they stay on it.</summary>
+    private static float LabelSize(string text) => MathF.Min(40f, 255f / (0.6f * text.Length));
 
     private static PushButton Face(UiRect rect, string text, Color color, float size)
     {

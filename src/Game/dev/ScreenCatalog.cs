@@ -9,9 +9,9 @@ public static class ScreenCatalog
     // Listed rather than found by reflection, which a trimmed build cannot do; a test keeps the list complete.
     private static readonly Type[] s_types = Sorted(
     [
-        typeof(GamePanel), typeof(ItemUnlockPopup), typeof(LeaveGamePopup), typeof(LosePopup), typeof(MainPanel),
+        typeof(GamePanel), typeof(InformationPopup), typeof(ItemUnlockPopup), typeof(LeaveGamePopup), typeof(LosePopup), typeof(MainPanel),
         typeof(NetworkAlertPopup), typeof(OfflineEarningNotificationPopup), typeof(OfflineEarningPopup), typeof(RatingPopup),
-        typeof(SaveUnavailablePopup), typeof(SettingsPopup), typeof(ShopPanel), typeof(UpgradePopup), typeof(WinPanel),
+        typeof(SaveFailedPopup), typeof(SaveUnavailablePopup), typeof(SettingsPopup), typeof(ShopPanel), typeof(UpgradePopup), typeof(WinPanel),
     ]);
 
     public static IReadOnlyList<Type> types => s_types;

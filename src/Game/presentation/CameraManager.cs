@@ -39,8 +39,10 @@ public sealed class CameraManager : Singleton<CameraManager>
         public float fov;
     }
 
+    #pragma warning disable IDE1006 // the design's own names
     [ThreadStatic] private static CameraType m_currentCamera;
     [ThreadStatic] private static FOVType m_currentFOV;
+    #pragma warning restore IDE1006
 
     [field: ThreadStatic] public static event Action? onCameraShowTargetStart;
     [field: ThreadStatic] public static event Action? onCameraShowTargetEnd;

@@ -54,8 +54,7 @@ public sealed class ScreenShakeHelper : Component
             return;
         }
         m_brain.CameraActivated += m_onCameraActivated;
-        // During a scene reload the brain may still name the old scene's camera.
-        if (m_brain.ActiveCamera is { IsAlive: true } live) OnCameraActivated(live, null);
+        if (m_brain.ActiveCamera is { } live) OnCameraActivated(live, null);
     }
 
     protected override void OnDestroy()

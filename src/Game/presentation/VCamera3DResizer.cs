@@ -16,6 +16,9 @@ public sealed class VCamera3DResizer : Component
         Zoom = 1,
     }
 
+    // How much closer than a square window a landscape one frames the world, so the cabin fills its width.
+    private const float LandscapeCloseUp = 1.3f;
+
     public float targetFieldOfView = 60f;
     public Vector2 targetAspectRatio = new(1242f, 2208f);
     public ResizeMode largestResizeMode = ResizeMode.None;
@@ -47,10 +50,16 @@ public sealed class VCamera3DResizer : Component
         if (camera != null) camera.FieldOfView = targetFieldOfView;
     }
 
-    /// <summary>A screen wider than the target: narrow the view so the target's height stays framed.</summary>
+    /// <summary>
+    /// A screen wider than the target: narrow the view so its shorter side frames what the target's width
+    /// frames. Past a square the shorter side is the height, so every landscape window gets the same view
+    /// across its height and more of the world beside it, and the world keeps its size against the interface.
+    /// </summary>
     public void LargestResize(float currentRatio, float targetRatio)
     {
-        if (camera != null) camera.FieldOfView = targetFieldOfView * targetRatio / currentRatio;
+        if (camera == null) return;
+        float halfTan = MathF.Tan(targetFieldOfView * 0.5f * MathEx.Deg2Rad) * targetRatio / MathF.Min(currentRatio, LandscapeCloseUp);
+        camera.FieldOfView = 2f * MathF.Atan(halfTan) * MathEx.Rad2Deg;
     }
 
     /// <summary>A screen narrower than the target: widen the view so the target's width stays framed.</summary>

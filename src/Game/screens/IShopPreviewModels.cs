@@ -8,6 +8,6 @@ public interface IShopPreviewModels
     /// <summary>The player character wearing skin <paramref name="skin"/>.</summary>
     SceneObject Character(int skin);
 
-    /// <summary>The accessory of a shop item alone, centred on its origin.</summary>
-    SceneObject Accessory(int content);
+    /// <summary>What a content shows alone (an item or an effect), centred on its origin; null when it has nothing.</summary>
+    SceneObject? Item(UnlockableContent content);
 }

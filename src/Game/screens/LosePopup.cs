@@ -140,6 +140,12 @@ public sealed class LosePopup : AUIPopup
         }
     }
 
+    /// <summary>Back goes on, as the shown next or no-thanks button would.</summary>
+    public override void OnBackKey()
+    {
+        if (CanClick && m_btnContainerMove.IsVisible && !m_nextOrCollectBtn.ClickIfUsable()) m_noThanksBtn.ClickIfUsable();
+    }
+
     private void OnFree()
     {
         if (!CanClick) return;

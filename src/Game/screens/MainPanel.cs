@@ -24,6 +24,9 @@ public sealed class MainPanel : AUIPanel
     /// <summary>Every level load goes straight to play, past the menu.</summary>
     internal bool m_skipMainPanel;
     internal UiImage m_modalImg = null!;
+    /// <summary>A horizontal slide anywhere on the menu starts play, instead of the start button.</summary>
+    internal bool m_useSlideAreaToStart;
+    internal InputControllers.SlideArea? m_slideArea;
     internal MoveAndFadeUIRect? m_playerContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_levelProgressionContainerMoveAndFade;
     internal MoveAndFadeUIRect? m_upgraderMoveAndFade;
@@ -53,6 +56,7 @@ public sealed class MainPanel : AUIPanel
     private Action<RewardedVideoEvent>? m_onFreeUpgradeEvent;
     private int m_upgradeTypeClicked;
     private Action? m_onLevelLoadedStart;
+    private Action? m_onSlideStart;
 
     protected override void OnCreate()
     {
@@ -61,6 +65,7 @@ public sealed class MainPanel : AUIPanel
         m_settingsBtn.onClick += OnClickSettingsBtn;
         m_genderButton.onClick += OnClickGenderBtn;
         m_modalColor = m_modalImg.Color;
+        ApplyStartMode();
         m_showEndWait = new WaitForSeconds(0.5f);
         base.OnCreate();
         OfferOfflineEarnings();
@@ -69,6 +74,7 @@ public sealed class MainPanel : AUIPanel
         m_onUpgradeClicked = OnUpgradeClicked;
         m_onFreeUpgradeEvent = OnFreeUpgradeEvent;
         UpgradeContainer.onUpgradeClickedAction += m_onUpgradeClicked;
+        m_onSlideStart = OnClickStartBtn;
         m_onLevelLoadedStart = OnLevelLoaded;
         GameManager.onLevelLoaded += m_onLevelLoadedStart;
     }
@@ -82,8 +88,8 @@ public sealed class MainPanel : AUIPanel
     }
 
     /// <summary>
-    /// At the start and on every return to the game: the offline earnings, when there are some. The first
-    /// time ever, a note that they are waiting comes first.
+    /// At the start and on every return to the game: the offline earnings, when there are some, in one popup
+    /// (a note before it that they are waiting was a second popup saying the same).
     /// </summary>
     private void OfferOfflineEarnings()
     {
@@ -95,12 +101,7 @@ public sealed class MainPanel : AUIPanel
             popup.Init();
             return;
         }
-        var preferences = gameData.preferenceDatas;
-        if (preferences.firstTimeOEPopup && UIManager.popups.ContainsKey(typeof(OfflineEarningNotificationPopup)))
-        {
-            preferences.firstTimeOEPopup = false;
-            UIManager.OpenPopup<OfflineEarningNotificationPopup>();
-        }
+        gameData.preferenceDatas.firstTimeOEPopup = false;
         UIManager.OpenPopup<OfflineEarningPopup>().Init();
     }
 
@@ -108,6 +109,7 @@ public sealed class MainPanel : AUIPanel
     {
         UIManager.SetCurrentPanelAsRoot();
         SaveUnavailablePopup.TellOnce(UIManager, gameData);
+        SaveFailedPopup.TellOnce(UIManager, gameData);
         m_upgraderMoveAndFade?.SceneObject.SetActive(gameData.haveCompleteTutorial);
         if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();
         UpdateMenuButtons();
@@ -163,6 +165,15 @@ public sealed class MainPanel : AUIPanel
         OnShowFinished();
     }
 
+    /// <summary>The start button, or else the backdrop letting touches through to the slide area.</summary>
+    internal void ApplyStartMode()
+    {
+        m_modalImg.RaycastTarget = !m_useSlideAreaToStart;
+        m_startBtn.SceneObject.SetActive(!m_useSlideAreaToStart);
+    }
+
+    private bool slideStarts => m_useSlideAreaToStart && m_slideArea != null;
+
     private void OnLevelLoaded()
     {
         if (m_skipMainPanel) OnClickStartBtn();
@@ -174,6 +185,11 @@ public sealed class MainPanel : AUIPanel
         {
             gameData.UpdateLastDailyGiftDate();
             LaunchDailyGift();
+        }
+        if (slideStarts)
+        {
+            m_slideArea!.onHorizontalSlideAction -= m_onSlideStart;
+            m_slideArea.onHorizontalSlideAction += m_onSlideStart;
         }
         base.OnShowFinished();
     }
@@ -253,6 +269,7 @@ public sealed class MainPanel : AUIPanel
     /// <summary>Opens the game panel; play resumes when the game is not already running (after Home, for one).</summary>
     private void OnClickStartBtn()
     {
+        if (slideStarts) m_slideArea!.onHorizontalSlideAction -= m_onSlideStart;
         GameManager.instance?.ResumeGame();
         UIManager.OpenPanel<GamePanel>(0f, false, pushHistory: true, additive: false, closePreviousInstant: false, closeAndOpenSimultaneously: true).Init();
     }

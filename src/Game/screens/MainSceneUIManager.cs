@@ -16,6 +16,7 @@ public sealed class MainSceneUIManager : AUIManager, IMainSceneUI
     private RoutineHandle m_fpsRoutine;
     private WaitForRealSeconds m_fpsWFS = null!;
     private Action? m_onFpsVisibility;
+    private Action? m_onSaveFailed;
 
     public new MainSceneManager? sceneManager => base.sceneManager as MainSceneManager;
 
@@ -24,12 +25,15 @@ public sealed class MainSceneUIManager : AUIManager, IMainSceneUI
         base.OnCreate();
         m_onFpsVisibility = OnFPSCounterVisibilityUpdated;
         GameDatas.onFPSCounterVisibilityUpdated += m_onFpsVisibility;
+        m_onSaveFailed = () => SaveFailedPopup.TellOnce(this, ApplicationManager.datas);
+        GameDatas.onSaveFailed += m_onSaveFailed;
         m_fpsWFS = new WaitForRealSeconds(1f);
     }
 
     protected override void OnDestroy()
     {
         GameDatas.onFPSCounterVisibilityUpdated -= m_onFpsVisibility;
+        GameDatas.onSaveFailed -= m_onSaveFailed;
         base.OnDestroy();
     }
 

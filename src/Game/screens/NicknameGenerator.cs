@@ -1,4 +1,5 @@
 using CabinEngine;
+using CabinEngine.Storage;
 
 namespace Tamber;
 
@@ -7,8 +8,10 @@ public static class NicknameGenerator
 {
     public const string FileName = "nicknames.txt";
 
+    #pragma warning disable IDE1006 // the design's own names
     [ThreadStatic] private static string[]? m_nicknames;
     [ThreadStatic] private static bool m_initialized;
+    #pragma warning restore IDE1006
     [ThreadStatic] private static string? s_contentFolder;
     [ThreadStatic] private static RandomSource? s_random;
 
@@ -57,7 +60,13 @@ public static class NicknameGenerator
         string path = Path.Combine(contentFolder, FileName);
         if (!File.Exists(path)) throw new ContentException(FileName, "(file)", $"is missing at {path}");
         var names = new List<string>();
-        foreach (var line in File.ReadAllText(path).Split('\n'))
+        string text;
+        try { text = BoundedFile.ReadAllText(path, GameContent.MaxContentFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(FileName, "(file)", $"cannot be read from '{path}': {e.Message}", e);
+        }
+        foreach (var line in text.Split('\n'))
         {
             string name = line.Trim();
             if (name.Length > 0) names.Add(name);

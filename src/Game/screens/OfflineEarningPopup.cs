@@ -32,9 +32,10 @@ public sealed class OfflineEarningPopup : AClosablePopup
 
     public ulong coinGain => m_coinGain;
 
-    /// <summary>The gain of the time away: hours since the last quit times the income rate.</summary>
+    /// <summary>The gain of the time away: hours since the last quit, up to the content's ceiling, times the income rate.</summary>
     public static double OfflineGain() =>
-        ApplicationManager.timeSinceLastAppQuit.TotalHours * ApplicationManager.datas.GetCurrentUpgradeValue(IncomesUpgrader);
+        Math.Min(ApplicationManager.timeSinceLastAppQuit.TotalHours, ApplicationManager.config.meta.maxOfflineHours) *
+        ApplicationManager.datas.GetCurrentUpgradeValue(IncomesUpgrader);
 
     /// <summary>
     /// Whether there is something to collect. Earnings once collected are spent: they come back only after
@@ -48,6 +49,9 @@ public sealed class OfflineEarningPopup : AClosablePopup
     }
 
     public override bool IsClosable() => false;
+
+    /// <summary>Back collects the plain amount, the way the popup's one free button does.</summary>
+    public override void OnBackKey() => m_collectCoinsButton.ClickIfUsable();
 
     public void Init() => SetValue((ulong)Math.Max(0.0, OfflineGain()));
 
@@ -127,6 +131,8 @@ public sealed class OfflineEarningPopup : AClosablePopup
         m_hasCollectCoins = true;
         DisableCollectButtons();
         ApplicationManager.oeNeedToBeClaimed = false;
+        // Collected hours are spent: the time away counts again from now, also after a crash.
+        ApplicationManager.SetupOffineEarningValues();
         ApplicationManager.canTakeOfflineEarning = false;
         ApplicationManager.AddCurrency(Currency, amount, feedback);
         ApplicationManager.SaveGameDatas();

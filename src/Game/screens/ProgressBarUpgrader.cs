@@ -38,7 +38,9 @@ public sealed class ProgressBarUpgrader : Component
     private bool m_priceShown;
     private ulong m_upgradePrice;
     private UpgradeAsset m_upgradeAsset = null!;
+    #pragma warning disable IDE1006 // the design's own name
     private MainSceneUIManager? m_UIManager;
+    #pragma warning restore IDE1006
     private int m_upgradeLevel;
     private int m_currentLevelProgress;
     private int m_currentLevelThreshold;

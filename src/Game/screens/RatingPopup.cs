@@ -19,7 +19,9 @@ public sealed class RatingPopup : AUIPopup
     internal UiRect[] m_stars = [];
     internal PopupCard? m_card;
 
+    #pragma warning disable IDE1006 // the design's own names
     private TweenHandle seq;
+    #pragma warning restore IDE1006
     private bool m_wired;
     private bool m_declined;
 

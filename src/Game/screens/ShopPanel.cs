@@ -23,7 +23,7 @@ public sealed class ShopPanel : AUIPanel
         public int pageCount;
     }
 
-    internal ShopPreview m_shopPreviewContainer = null!;
+    internal ShopPreviewContainer m_shopPreviewContainer = null!;
     internal ShopTabBtn[] m_tabBtns = [];
     internal SkinnedPushButton m_randomBuyBtn = null!;
     internal SkinnedPushButton m_freeMoneyRVBtn = null!;
@@ -47,6 +47,8 @@ public sealed class ShopPanel : AUIPanel
     private int m_currentTabPageCount;
     private int m_currentPrice;
     private CurrencyAsset? m_currentPriceCurrency;
+    /// <summary>The next page build cuts the preview camera to its pose instead of gliding (the shop opening).</summary>
+    private bool m_cameraCut;
     private Action<bool>? m_setCanClick;
     private Action<SkinBtn>? m_onSkinButtonClicked;
     private Action<UnlockableContent>? m_onEquip;
@@ -139,6 +141,7 @@ public sealed class ShopPanel : AUIPanel
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
         SetContainerVisible(true, instant);
         InitTabContents();
+        m_cameraCut = true;
         CreateAndShowPage(m_currentTabIndex);
         if (!instant) yield return showWait;
         OnShowFinished();
@@ -208,8 +211,14 @@ public sealed class ShopPanel : AUIPanel
     {
         var info = CurrentInfo;
         if (m_equippedDisplay != null) m_equippedDisplay.contentType = info.unlockableContentType;
-        bool item = info.unlockableContentInstantiationType != UnlockableContentInstantiationType.ON_CHARACTER;
-        m_shopPreviewContainer.Show(item, gameData.GetUnlockableContentData(info.unlockableContentType).currentUnlockableContentID);
+        m_shopPreviewContainer.Show(m_currentTabIndex, info, EquippedOf(info), m_cameraCut);
+        m_cameraCut = false;
+    }
+
+    private UnlockableContent? EquippedOf(UnlockableContentInfo info)
+    {
+        int id = gameData.GetUnlockableContentData(info.unlockableContentType).currentUnlockableContentID;
+        return id >= 0 && id < info.unlockableContentArray.Length ? info.unlockableContentArray[id] : null;
     }
 
     private void DestroyButtons()
@@ -336,7 +345,7 @@ public sealed class ShopPanel : AUIPanel
     public void OnEquipUpdateInstantiatedPreviewItem(UnlockableContent content)
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        if (content.unlockableContentType == CurrentInfo.unlockableContentType) ResetPreview();
+        if (content.unlockableContentType == CurrentInfo.unlockableContentType) m_shopPreviewContainer.UpdateInstantiatedPreviewItem(content);
         m_equipPS?.Play();
     }
 

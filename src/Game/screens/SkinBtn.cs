@@ -9,8 +9,6 @@ namespace Tamber.Scene.MainScene.UI;
 /// <summary>One shop item: rarity-coloured, veiled with a lock while locked, marked while equipped.</summary>
 public sealed class SkinBtn : Component
 {
-    private const float UnlockAnimationDuration = 0.7f;
-
     [field: ThreadStatic] public static event Action<bool>? setCanClickAction;
     [field: ThreadStatic] public static event Action<SkinBtn>? onSkinButtonClicked;
 
@@ -27,17 +25,14 @@ public sealed class SkinBtn : Component
     internal SceneObject[] m_unlockedGOArray = [];
     internal SceneObject m_equippedGO = null!;
     internal UiBurst? m_legendaryParticles;
-    internal UiBurst m_unlockBurst = null!;
 
     private UnlockableContent? m_content;
-    private TweenHandle m_unlockTween;
+    private Action? m_onUnlockFinished;
     private float m_sparkleTimer;
 
     public SkinnedPushButton PushSkin => m_pushBtn;
     public UnlockableContent Content => m_content!;
     public bool isEquipped => m_equippedGO.ActiveSelf;
-
-    protected override void OnDestroy() => m_unlockTween.Kill();
 
     public void SetButtonInfo(UnlockableContent content)
     {
@@ -65,20 +60,25 @@ public sealed class SkinBtn : Component
 
     public void SetEquipped(bool equipped) => m_equippedGO.SetActive(equipped);
 
-    /// <summary>Reveals the item with a pop and a burst; the shop takes no clicks until it has played.</summary>
+    /// <summary>Reveals the item through its skin's unlock animation; the shop takes no clicks until it has played.</summary>
     public void UnlockFxAndEquipNewItem()
     {
         setCanClickAction?.Invoke(false);
         UpdateBtnStatus();
-        m_unlockBurst.Play();
-        m_unlockTween.Kill(complete: true);
-        m_unlockTween = Transform.TweenPunchScale(new System.Numerics.Vector3(0.35f), UnlockAnimationDuration, 8, 0.6f).SetUnscaled();
-        StartRoutine(UnlockFinishedCR());
+        var skin = m_pushBtn.Skin;
+        if (skin == null || !skin.HasUnlockAnimation)
+        {
+            setCanClickAction?.Invoke(true);
+            return;
+        }
+        m_onUnlockFinished ??= OnUnlockFinished;
+        skin.onUnlockAnimationFinishedAction += m_onUnlockFinished;
+        m_pushBtn.LaunchUnlockAnimation();
     }
 
-    private IEnumerator UnlockFinishedCR()
+    private void OnUnlockFinished()
     {
-        yield return new WaitForRealSeconds(UnlockAnimationDuration);
+        if (m_pushBtn.Skin is { } skin) skin.onUnlockAnimationFinishedAction -= m_onUnlockFinished;
         setCanClickAction?.Invoke(true);
     }
 

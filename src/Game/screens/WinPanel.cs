@@ -73,14 +73,20 @@ public sealed class WinPanel : AUIPanel
     /// <summary>Called by the opener; the panel prepares itself each time it is enabled.</summary>
     public void Init() { }
 
-    public override bool OnBackAction() => false;
+    /// <summary>Back collects, as the shown collect or no-thanks button would; it never pops the history here.</summary>
+    public override bool OnBackAction()
+    {
+        if (CanClick && m_btnContainerMove.IsVisible && !m_normalCollectBtn.ClickIfUsable()) m_noThanksBtn.ClickIfUsable();
+        return false;
+    }
 
     protected override void OnEnable()
     {
         ResetToHiddenValue();
         CanClick = true;
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
-        m_titleBanner.LevelTxt = "LEVEL " + gameData.totalLevelDoneCount.ToString(CultureInfo.InvariantCulture);
+        // A win has counted its level by now; opened without one (--open) the panel names the first level.
+        m_titleBanner.LevelTxt = "LEVEL " + Math.Max(1, gameData.totalLevelDoneCount).ToString(CultureInfo.InvariantCulture);
         int collected = GameManager.instance?.level?.softCurrencyCollected ?? 0;
         m_collectedCurrency = Math.Max(collected, ApplicationManager.config.meta.defaultLevelMainCurrencyGain);
         m_normalCollectBtn.SetCounterValueInstant(m_collectedCurrency, "", false, "0");

@@ -17,6 +17,8 @@ public sealed partial class DesktopLocalNotificationSystem : ALocalNotificationS
 
     private readonly ILocalNotifications m_port;
     private readonly string m_filePath;
+    /// <summary>A few reminders; anything far larger is not the file.</summary>
+    private const long MaxFileBytes = 1024 * 1024;
     private readonly string m_channel;
     private readonly ILog m_log;
     private readonly List<Entry> m_entries;
@@ -66,7 +68,7 @@ public sealed partial class DesktopLocalNotificationSystem : ALocalNotificationS
         if (!File.Exists(m_filePath)) return new List<Entry>();
         try
         {
-            var read = JsonSerializer.Deserialize(File.ReadAllText(m_filePath), EntriesJson.Default.ListEntry) ?? new List<Entry?>();
+            var read = JsonSerializer.Deserialize(BoundedFile.ReadAllText(m_filePath, MaxFileBytes), EntriesJson.Default.ListEntry) ?? new List<Entry?>();
             // An entry short of its key or texts would break every later cancel; the others are still good.
             var entries = read.FindAll(e => e is { key: not null, title: not null, text: not null }).ConvertAll(e => e!);
             if (entries.Count < read.Count)

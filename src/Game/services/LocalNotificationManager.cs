@@ -24,7 +24,9 @@ public sealed class LocalNotificationManager : Singleton<LocalNotificationManage
     [ThreadStatic] private static Stack<LocalNotification>? s_queue;
     [ThreadStatic] private static bool s_openFromNotifWasChecked;
     [ThreadStatic] private static string? s_openFromNotifID;
+    #pragma warning disable IDE1006 // the design's own names
     [ThreadStatic] private static bool h4NotifPlanned, d2NotifPlanned, d4NotifPlanned;
+    #pragma warning restore IDE1006
 
     private static Stack<LocalNotification> s_queuedNotifications => s_queue ??= new Stack<LocalNotification>();
 

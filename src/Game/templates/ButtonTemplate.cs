@@ -22,7 +22,7 @@ internal static class ButtonTemplate
 
     /// <summary>A button named <paramref name="name"/> (analytics report it by that name) under the parent.</summary>
     public static Parts Build(UiRect parent, string name, ColorPreset preset, Vector2 anchor, Vector2 position, Vector2 size,
-        string? title = null, UiIcon icon = UiIcon.None, float titleSize = 72f, float depth = 14f, float radius = -1f)
+        string? title = null, UiIcon icon = UiIcon.None, float titleSize = 72f, float depth = 14f, float radius = -1f, bool scrollShine = false)
     {
         var root = UIFactory.Rect(parent.SceneObject, name).Place(anchor, position, size);
         var hit = root.SceneObject.AddComponent<UiImage>();
@@ -69,6 +69,7 @@ internal static class ButtonTemplate
         skin.m_blinkShineMaxAlpha = 0.14f;
         blink.SceneObject.SetActive(false);
 
+        if (scrollShine) AddScrollShine(button, skin, faceRect, size, radius);
         var parts = new Parts { button = button, face = faceRect };
         var content = UIFactory.Rect(faceRect.SceneObject, "Content").Fill();
         if (icon != UiIcon.None)
@@ -133,6 +134,61 @@ internal static class ButtonTemplate
         skin.m_blackVeilableArray = [veil];
         button.m_useCounterText = true;
         button.m_useBounceOnUpdateValue = true;
+    }
+
+    /// <summary>A light band that sweeps across the face, under the title, now and then while the button can be pressed.</summary>
+    private static void AddScrollShine(SkinnedPushButton button, PushButtonSkin skin, UiRect face, Vector2 size, float radius)
+    {
+        // The band runs over the straight middle of the face, clear of its rounded ends.
+        var lane = UIFactory.Rect(face.SceneObject, "ScrollShineLane").Fill();
+        lane.SizeDelta = new Vector2(-2f * radius, -16f);
+        lane.SceneObject.AddComponent<UiMask>();
+        var band = UIFactory.Rect(lane.SceneObject, "ScrollShine").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(70f, 400f));
+        band.Rotation = -20f;
+        var image = UIFactory.Shape(band, UiShape.RoundedRectangle, Color.White.WithAlpha(0.45f), 30f);
+        image.RaycastTarget = false;
+        skin.m_scrollShineImage = image;
+        skin.m_scrollShineStartAnchorPos = new Vector2(-80f, 0f);
+        skin.m_scrollShineEndAnchorPos = new Vector2(size.X - 2f * radius + 80f, 0f);
+        skin.m_scrollShineDuration = 0.9f;
+        skin.m_scrollShinePauseDuration = 2.2f;
+        band.AnchoredPosition = skin.m_scrollShineStartAnchorPos;
+        band.SceneObject.SetActive(false);
+        button.hasScrollShine = true;
+    }
+
+    /// <summary>Confetti on every click, and a slow sparkle around the button while it can be pressed.</summary>
+    public static void AddParticles(Parts parts, Color[] colors)
+    {
+        var skin = parts.button.m_skin!;
+        var size = parts.button.uiRect.SizeDelta;
+        var click = Burst(parts.button.uiRect, "ClickParticles", colors, 16, MathF.Max(size.X, size.Y) * 0.55f, 26f);
+        skin.clickParticleSystem = click;
+        parts.button.playPSOnClick = true;
+        var loop = Burst(parts.button.uiRect, "LoopParticles", colors, 10, MathF.Max(size.X, size.Y) * 0.42f, 22f);
+        loop.m_duration = 1.4f;
+        Loop(loop, 1.6f);
+        skin.loopParticleSystem = loop;
+        skin.m_useLoopParticleSystem = true;
+    }
+
+    /// <summary>Makes the burst replay itself while it is active.</summary>
+    public static void Loop(UiBurst burst, float interval)
+    {
+        var loop = burst.SceneObject.AddComponent<UiBurstLoop>();
+        loop.m_burst = burst;
+        loop.m_interval = interval;
+    }
+
+    private static UiBurst Burst(UiRect parent, string name, Color[] colors, int count, float distance, float size)
+    {
+        var rect = UIFactory.Rect(parent.SceneObject, name).Fill();
+        var burst = rect.SceneObject.AddComponent<UiBurst>();
+        burst.m_colors = colors;
+        burst.m_count = count;
+        burst.m_distance = distance;
+        burst.m_size = size;
+        return burst;
     }
 
     /// <summary>A red badge at the top-right corner that shows a short text ("!").</summary>

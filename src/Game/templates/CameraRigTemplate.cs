@@ -17,6 +17,9 @@ public static class CameraRigTemplate
     public static readonly Vector3 MenuOffset = new(0f, 20f, -12f);
     public const float FieldOfView = 60f;
 
+    /// <summary>Cloud tiles per second streaming past the windows: the plane is flying.</summary>
+    public const float CloudStreamSpeed = 0.03f;
+
     /// <summary>What the cameras frame until the level hands them the player: the galley and the first rows.</summary>
     public static readonly Vector3 StartFocus = new(0f, 0f, -2f);
 
@@ -29,7 +32,10 @@ public static class CameraRigTemplate
         camera.FarClip = 200f;
         var brain = eye.AddComponent<CameraBrain>();
         brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1.2f);
-        eye.AddComponent<TamberCamera>();
+        var tamber = eye.AddComponent<TamberCamera>();
+        tamber.m_offsetSkyboxTexture = true;
+        tamber.m_waterfall = true;
+        tamber.m_waterfallSpeed = CloudStreamSpeed;
         engine.Instantiate(eye);
 
         var root = new SceneObject(nameof(CameraManager));
@@ -37,6 +43,7 @@ public static class CameraRigTemplate
         dynamicTarget.Transform.LocalPosition = StartFocus;
         dynamicTarget.Transform.SetParent(root.Transform, keepWorld: false);
         var game = VirtualCamera(root, "Game VCam", GameOffset, CameraManager.ShownPriority);
+        game.SceneObject.AddComponent<CabinFraming>().m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
         var menu = VirtualCamera(root, "Menu VCam", MenuOffset, CameraManager.HiddenPriority);
         menu.AddComponent<MenuCamera>();
 
@@ -61,7 +68,9 @@ public static class CameraRigTemplate
         v.FollowOffset = offset;
         v.FieldOfView = FieldOfView;
         v.FollowDamping = 0.3f;
-        o.AddComponent<VCamera3DResizer>().targetFieldOfView = FieldOfView;
+        var resizer = o.AddComponent<VCamera3DResizer>();
+        resizer.targetFieldOfView = FieldOfView;
+        resizer.largestResizeMode = VCamera3DResizer.ResizeMode.Zoom;
         return v;
     }
 }

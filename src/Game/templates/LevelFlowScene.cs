@@ -24,11 +24,20 @@ public static class LevelFlowScene
         return sceneManager;
     }
 
+    /// <summary>Two cloud tiles across the screen and one and a half down.</summary>
+    private static Material CloudSky()
+    {
+        var clouds = new Material("Cloud Sky");
+        clouds.Values.SetVector(RenderSettings.SkyboxTilingProperty, new Vector4(2f, 1.5f, 0f, 0f));
+        return clouds;
+    }
+
     private static void BuildView(Engine engine)
     {
         var settings = engine.Render.Settings;
         // Sky and fog come from the theme once the level has loaded.
         settings.SkyGradient = true;
+        settings.Skybox = CloudSky();
         // Warm daylight: a warm key, a sky-blue ambient from above and the warm floor's bounce from below.
         settings.AmbientColor = new Color(0.29f, 0.32f, 0.39f);
         settings.BounceColor = new Color(0.54f, 0.36f, 0.18f);

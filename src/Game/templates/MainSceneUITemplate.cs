@@ -71,6 +71,8 @@ public static class MainSceneUITemplate
 
     // --- main panel ---
 
+    private static readonly Color[] s_playSparkles = [new(1f, 0.86f, 0.25f), Color.White, new(0.6f, 1f, 0.55f)];
+
     private static MainPanel BuildMainPanel(UiRect parent)
     {
         var rect = UIFactory.Rect(parent.SceneObject, nameof(MainPanel)).Fill();
@@ -79,6 +81,9 @@ public static class MainSceneUITemplate
         var backdrop = UIFactory.Rect(rect.SceneObject, "Backdrop").Fill();
         panel.m_modalImg = UIFactory.Shape(backdrop, UiShape.Rectangle, new Color(0.08f, 0.16f, 0.36f, 0.28f));
         panel.m_modalImg.RaycastTarget = true;
+        var slide = UIFactory.Rect(rect.SceneObject, "MainPanel_SlideArea").Fill();
+        panel.m_slideArea = slide.SceneObject.AddComponent<InputControllers.SlideArea>();
+        panel.m_slideArea.m_rect = slide;
 
         // Player box, top right.
         var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(400f, 120f));
@@ -97,7 +102,8 @@ public static class MainSceneUITemplate
 
         // Bottom: play, with the appearance switch on the left and the shop on the right.
         var bottom = UIFactory.Rect(rect.SceneObject, "Bottom").Place(s_bottom, Vector2.Zero, new Vector2(1080f, 600f));
-        var play = ButtonTemplate.Build(bottom, "MainPanel_Start_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 250f), new Vector2(640f, 200f), "PLAY", titleSize: 110f, depth: 18f);
+        var play = ButtonTemplate.Build(bottom, "MainPanel_Start_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 250f), new Vector2(640f, 200f), "PLAY", titleSize: 110f, depth: 18f, scrollShine: true);
+        ButtonTemplate.AddParticles(play, s_playSparkles);
         play.button.m_isLoopBouncing = true;
         play.button.hasBlinkShine = true;
         panel.m_startBtn = play.button;
@@ -181,6 +187,16 @@ public static class MainSceneUITemplate
         var left = UIFactory.Rect(rect.SceneObject, "Left").Place(s_topLeft, new Vector2(40f, -40f), new Vector2(420f, 120f));
         top.m_leftLayoutRectTFM = left.Transform;
         top.m_mainCurrencyCounterTemplate = CurrencyCounterTemplate.BuildMain;
+        var right = UIFactory.Rect(rect.SceneObject, "Right").Place(s_topRight, new Vector2(-30f, -330f), new Vector2(260f, 420f));
+        right.Pivot = new Vector2(1f, 1f);
+        var column = right.SceneObject.AddComponent<VerticalLayout>();
+        column.Spacing = 8f;
+        column.ChildAlignment = UiAlign.TopRight;
+        top.m_rightLayoutRectTFM = right.Transform;
+        top.m_secondaryCurrencyCounterTemplate = CurrencyCounterTemplate.BuildSecondary;
+        top.m_secondaryParentMoveAndFade = UIFactory.MoveAndFade(right, new Vector2(320f, 0f), deactivateWhenHidden: true);
+        // Item kinds have no balance of their own in this game, so their counters stay off the bar.
+        top.m_allowLootVisible = false;
         return top;
     }
 

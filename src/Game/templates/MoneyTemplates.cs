@@ -15,9 +15,11 @@ internal static class MoneyTemplates
 {
     public const string Bill = "Bill";
     public const string FlyingMoney = "FlyingMoney";
+    public const string WorldFlyingCurrency = "WorldFlyingCurrency";
     public const float BillTriggerRadius = 0.3f;
     private const int BillPoolSize = 60;
     private const int FlyerPoolSize = 30;
+    private const int WorldFlyerPoolSize = 10;
     private const int FlyerCanvasOrder = 30;
 
     private static readonly float[] s_ghostScales = [0.8f, 0.6f, 0.4f];
@@ -28,6 +30,7 @@ internal static class MoneyTemplates
         int pickup = engine.Layers.NameToLayer("Pickup");
         engine.Templates.Register(Bill, () => BuildBill(pickup));
         engine.Templates.Register(FlyingMoney, BuildFlyingMoney);
+        engine.Templates.Register(WorldFlyingCurrency, BuildWorldFlyingCurrency);
     }
 
     /// <summary>The bill pool in the world and the flying icons' pool on their own canvas.</summary>
@@ -41,6 +44,8 @@ internal static class MoneyTemplates
         root.AddComponent<Canvas>().SortOrder = FlyerCanvasOrder;
         var rect = UIFactory.Rect(root, nameof(UIToUIFlyingElementPool)).Fill();
         rect.SceneObject.AddComponent<UIToUIFlyingElementPool>().Configure(FlyingMoney, FlyerPoolSize);
+        var world = UIFactory.Rect(root, nameof(WorldToUIFlyingCurrencyPool)).Fill();
+        world.SceneObject.AddComponent<WorldToUIFlyingCurrencyPool>().Configure(WorldFlyingCurrency, WorldFlyerPoolSize);
         engine.Instantiate(root);
     }
 
@@ -109,6 +114,21 @@ internal static class MoneyTemplates
         element.m_startDirRndMagnitudeMinMax = new Vector2(0.6f, 1f);
         element.m_sizeRndMinMax = new Vector2(0.8f, 1.1f);
         element.m_maxScale = 1f;
+        return root;
+    }
+
+    private static SceneObject BuildWorldFlyingCurrency()
+    {
+        var root = new SceneObject(WorldFlyingCurrency);
+        var rect = root.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(70f, 70f);
+        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor);
+        icon.OutlineWidth = 4f;
+        icon.OutlineColor = Color.White;
+        var flyer = root.AddComponent<WorldToUIFlyingCurrency>();
+        flyer.m_uiRect = rect;
+        flyer.m_image = icon;
         return root;
     }
 }

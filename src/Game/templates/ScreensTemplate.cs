@@ -22,7 +22,9 @@ internal static class ScreensTemplate
         manager.AddPopup(SecondaryPopupsTemplate.BuildOfflineEarning(popups, coins));
         manager.AddPopup(SecondaryPopupsTemplate.BuildOfflineNotification(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildSaveUnavailable(popups));
+        manager.AddPopup(SecondaryPopupsTemplate.BuildSaveFailed(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildLeaveGame(popups));
+        manager.AddPopup(SecondaryPopupsTemplate.BuildInformation(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildNetworkAlert(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildRating(popups));
 

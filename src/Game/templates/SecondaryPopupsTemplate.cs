@@ -70,6 +70,31 @@ internal static class SecondaryPopupsTemplate
         return popup;
     }
 
+    public static InformationPopup BuildInformation(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<InformationPopup>(layer, new Vector2(860f, 640f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        popup.m_title = PopupTemplate.Ribbon(card, "INFO", PopupTemplate.RibbonBlue, 560f);
+        popup.m_message = PopupTemplate.Text(card, "Message", string.Empty, 80f, 56f, UIFactory.Ink, 720f, 240f);
+        var ok = ButtonTemplate.Build(card, "InformationPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_closeButton = ok.button;
+        return popup;
+    }
+
+    public static SaveFailedPopup BuildSaveFailed(UiRect layer)
+    {
+        var parts = PopupTemplate.Build<SaveFailedPopup>(layer, new Vector2(900f, 760f), out var popup);
+        var card = parts.card;
+        popup.m_card = parts.anim;
+        PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
+        PopupTemplate.Text(card, "Message", "Your progress could not be saved just now. The game keeps trying.", 60f, 52f, UIFactory.Ink, 760f, 300f);
+        var ok = ButtonTemplate.Build(card, "SaveFailedPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        popup.m_acceptButton = ok.button;
+        popup.m_declineButton = CloseCross(card, "SaveFailedPopup_Close_Btn");
+        return popup;
+    }
+
     public static LeaveGamePopup BuildLeaveGame(UiRect layer)
     {
         var parts = PopupTemplate.Build<LeaveGamePopup>(layer, new Vector2(860f, 600f), out var popup);

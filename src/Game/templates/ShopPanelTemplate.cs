@@ -64,14 +64,12 @@ internal static class ShopPanelTemplate
 
     // --- preview ---
 
-    /// <summary>A frame with a clear middle: the turntable in the world shows through it.</summary>
+    /// <summary>A frame with a clear middle: the preview in the world shows through it.</summary>
     private static UiRect BuildPreviewWindow(UiRect parent)
     {
         var frame = UIFactory.Shape(UIFactory.Rect(parent.SceneObject, "Frame").Fill(), UiShape.RoundedRectangle, Color.Clear, 60f);
         frame.OutlineWidth = 8f;
         frame.OutlineColor = Color.White.WithAlpha(0.85f);
-        var glow = UIFactory.Rect(parent.SceneObject, "Floor").Place(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(420f, 70f));
-        UIFactory.Shape(glow, UiShape.Circle, Color.White.WithAlpha(0.18f));
         return UIFactory.Rect(parent.SceneObject, "Window").Fill();
     }
 
@@ -95,32 +93,84 @@ internal static class ShopPanelTemplate
         return display;
     }
 
-    private static ShopPreview BuildTurntable(Engine engine, UiRect window)
+    private static readonly Color s_backdrop = CharacterPalette.Hex("#EEF6FF");
+
+    /// <summary>
+    /// The preview: the character's turntable and, per tab, an item turntable, all at the origin; per tab a
+    /// camera pose (the whole outfit, the haircut up close, an item); a backdrop behind them.
+    /// </summary>
+    private static ShopPreviewContainer BuildTurntable(Engine engine, UiRect window)
     {
         var root = new SceneObject("ShopPreview");
-        var preview = root.AddComponent<ShopPreview>();
-        preview.m_models = ShopPreviewModels.instance;
-        var turntable = new SceneObject("Turntable");
-        turntable.Transform.SetParent(root.Transform, keepWorld: false);
+        var preview = root.AddComponent<ShopPreviewContainer>();
+        preview.m_models = new ShopPreviewModels(engine.Templates);
+        preview.charaPreviewRotTfm = Child(root, "Character", Vector3.Zero);
+        Disc(preview.charaPreviewRotTfm, new Vector3(0f, -0.04f, 0f), 1.1f);
+
+        var infos = ApplicationManager.assets.unlockableContentInfoArray;
+        var parents = new Transform[infos.Length];
+        var turntables = new Transform[infos.Length];
+        var poses = new Transform[infos.Length];
+        for (int i = 0; i < infos.Length; i++)
+        {
+            parents[i] = Child(root, "Item_" + infos[i].unlockableContentType, new Vector3(0f, 0.45f, 0f));
+            turntables[i] = Child(parents[i].SceneObject, "Turntable", Vector3.Zero);
+            Disc(parents[i], new Vector3(0f, -0.32f, 0f), 0.5f);
+            parents[i].SceneObject.SetActive(false);
+            poses[i] = infos[i] switch
+            {
+                { unlockableContentInstantiationType: not UnlockableContentInstantiationType.ON_CHARACTER } => Pose(root, i, new Vector3(0f, 0.85f, 3.6f), 6f),
+                { unlockableContentType: UnlockableContentType.HAIRCUT } => Pose(root, i, new Vector3(0f, 1.2f, 6.6f), 2f),
+                _ => Pose(root, i, new Vector3(0f, 1.3f, 8.2f), 1.5f),
+            };
+        }
+        preview.notOnCharacterItemPreviewParentArray = parents;
+        preview.notOnCharacterItemPreviewRotTfmArray = turntables;
+        preview.camTargetTfmArray = poses;
+        preview.previewCameraTfm = Child(root, "Preview Camera", poses.Length > 0 ? poses[0].LocalPosition : Vector3.Zero);
+        if (poses.Length > 0) preview.previewCameraTfm.LocalRotation = poses[0].LocalRotation;
+
+        var backdrop = new SceneObject("Backdrop");
+        backdrop.Transform.SetParent(root.Transform, keepWorld: false);
+        var wall = backdrop.AddComponent<MeshRenderer>();
+        wall.Mesh = PrimitiveMesh.Cube;
+        wall.Color = s_backdrop;
+        wall.SharedMaterial = CharacterMaterials.face; // no outline, no rim: a flat wall
+        preview.m_backdrop = backdrop.Transform;
+        preview.m_window = window;
+        root.SetActive(false);
+        engine.Instantiate(root);
+        return preview;
+    }
+
+    private static Transform Child(SceneObject parent, string name, Vector3 position)
+    {
+        var child = new SceneObject(name);
+        child.Transform.SetParent(parent.Transform, keepWorld: false);
+        child.Transform.LocalPosition = position;
+        return child.Transform;
+    }
+
+    private static Transform Child(Transform parent, string name, Vector3 position) => Child(parent.SceneObject, name, position);
+
+    /// <summary>A camera pose in front of the turntables (which face +z), looking back at them and down by a few degrees.</summary>
+    private static Transform Pose(SceneObject root, int index, Vector3 position, float pitchDegrees)
+    {
+        var pose = Child(root, "Pose_" + index, position);
+        pose.LocalRotation = MathEx.Euler(pitchDegrees, 180f, 0f);
+        return pose;
+    }
+
+    private static void Disc(Transform turntable, Vector3 position, float size)
+    {
         var disc = new SceneObject("Disc");
-        disc.Transform.SetParent(turntable.Transform, keepWorld: false);
-        disc.Transform.LocalPosition = new Vector3(0f, -0.04f, 0f);
-        disc.Transform.LocalScale = new Vector3(1.1f, 0.08f, 1.1f);
+        disc.Transform.SetParent(turntable, keepWorld: false);
+        disc.Transform.LocalPosition = position;
+        disc.Transform.LocalScale = new Vector3(size, 0.08f, size);
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Mesh = PrimitiveMesh.Cylinder;
         renderer.Color = CharacterPalette.Hex("#FFFFFF");
         renderer.SharedMaterial = CharacterMaterials.crew;
-        var character = new SceneObject("Character");
-        character.Transform.SetParent(turntable.Transform, keepWorld: false);
-        var item = new SceneObject("Item");
-        item.Transform.SetParent(turntable.Transform, keepWorld: false);
-        preview.m_window = window;
-        preview.m_turntable = turntable.Transform;
-        preview.m_characterParent = character.Transform;
-        preview.m_itemParent = item.Transform;
-        root.SetActive(false);
-        engine.Instantiate(root);
-        return preview;
     }
 
     // --- tabs ---
@@ -222,7 +272,16 @@ internal static class ShopPanelTemplate
         sparkles.m_colors = s_sparkles;
         sparkles.m_size = 16f;
         button.m_legendaryParticles = sparkles;
-        button.m_unlockBurst = WinPanelTemplate.Burst(parts.button.uiRect, Vector2.Zero, 18, 240f);
+        var glow = UIFactory.Rect(parts.button.SceneObject, "UnlockFx").Fill();
+        var ring = UIFactory.Shape(glow, UiShape.RoundedRectangle, Color.White.WithAlpha(0.35f), 34f);
+        ring.OutlineWidth = 8f;
+        ring.OutlineColor = new Color(1f, 0.86f, 0.3f);
+        ring.RaycastTarget = false;
+        glow.SizeDelta = new Vector2(18f, 18f);
+        glow.SceneObject.SetActive(false);
+        var skin = parts.button.Skin!;
+        skin.m_unlockFXGO = glow.SceneObject;
+        skin.m_unlockPS = WinPanelTemplate.Burst(parts.button.uiRect, Vector2.Zero, 18, 240f);
         return button;
     }
 

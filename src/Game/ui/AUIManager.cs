@@ -208,7 +208,8 @@ public abstract partial class AUIManager : Component, ISceneUI
         }
         if (activePopup != null)
         {
-            CloseActivePopup(false);
+            if (activePopup.IsClosable()) CloseActivePopup(false);
+            else activePopup.OnBackKey();
             return;
         }
         if (currentPanel == null) return;

@@ -50,6 +50,9 @@ public abstract class AUIPopup : Component
 
     public virtual bool IsClosable() => false;
 
+    /// <summary>The Back key on a popup that cannot just be closed: one that has a single way out takes it.</summary>
+    public virtual void OnBackKey() { }
+
     public virtual void ResetToHiddenValue() { }
 
     public void ShowPopup(float delay = 0f, bool instant = false)

@@ -7,4 +7,6 @@ public enum BlackVeilType
     ColorChanger = 0,
     /// <summary>Veil objects are shown (and active objects hidden).</summary>
     GOActivation = 1,
+    /// <summary>A <see cref="TamberCanvasGroup"/> shifts the hue, saturation and value of everything under it and greys it.</summary>
+    TamberCanvas = 2,
 }

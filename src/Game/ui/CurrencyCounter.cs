@@ -11,7 +11,8 @@ namespace Tamber;
 /// <summary>
 /// An animated amount: counts from the value on screen to the new one on game time, pulsing while it
 /// counts and bursting when it lands; small changes land at once with a burst. Shows and hides by
-/// sliding and fading. Values are kept in double precision and a 64-bit target lands exactly.
+/// sliding and fading, or by growing in and collapsing ("loot apparition"). Values are kept in double
+/// precision and a 64-bit target lands exactly.
 /// </summary>
 public sealed class CurrencyCounter : Component
 {
@@ -23,22 +24,30 @@ public sealed class CurrencyCounter : Component
     public Action? onUpdateFinished;
 
     internal UiRect m_rect = null!;
+    internal LayoutElement? m_layoutElement;
     internal float m_minAmountToBurstUpdate = 3f;
     public bool forceBurstUpdate;
     internal float m_updateDuration = -1f;
     internal UiRect? m_iconRect;
     internal UiImage? m_currencyIcon;
+    internal UiImage? m_currencyOutlineIcon;
+    internal bool m_useOutline;
     internal UiLabel[] m_counterTextArray = [];
     internal string m_textPrefix = string.Empty;
     internal string m_textSuffix = string.Empty;
     internal CanvasGroup? m_canvasGroup;
     internal float m_animationDuration = 0.5f;
+    internal bool m_useLootApparition;
     internal bool m_useMove;
     internal Vector2 m_hiddenOffset;
     internal Ease m_moveEase = Ease.OutBack;
     internal bool m_useFade;
+    internal bool m_useEndLoopBurst;
     internal CurrencyCounterGain? m_gainDisplay;
     public bool useGainDisplay;
+    internal UiBurst? m_burstParticleSystem;
+    /// <summary>Runs while its object is active: the counter switches it on while counting up.</summary>
+    internal UiBurst? m_loopParticleSystem;
     internal Vector3 m_burstPunchScale = new(0.2f);
     internal float m_burstDuration = 0.4f;
     internal Vector3 m_loopTweenScale = new(1f, 1.2f, 1f);
@@ -59,6 +68,10 @@ public sealed class CurrencyCounter : Component
     private TweenHandle m_shakeColorTween;
     private TweenHandle m_textBurstTween;
     private TweenHandle m_iconBurstTween;
+    private TweenHandle m_lootApparitionSequence;
+    private Vector2 m_startSize;
+    private bool m_hasStartSize;
+    private Action? m_deactivate;
 
     private double m_currencyInc;
     private double m_currencyFinal;
@@ -121,9 +134,27 @@ public sealed class CurrencyCounter : Component
         m_anchorPosesArray = [shown + m_hiddenOffset, shown];
     }
 
+    /// <summary>The rectangle's size before the grow-in first touched it: the full size it grows to.</summary>
+    private Vector2 startSize
+    {
+        get
+        {
+            if (!m_hasStartSize) (m_startSize, m_hasStartSize) = (m_rect.SizeDelta, true);
+            return m_startSize;
+        }
+    }
+
+    protected override void OnCreate() => _ = startSize;
+
     public void SetType(CurrencyAsset asset)
     {
         if (m_currencyIcon != null) UISprites.Apply(m_currencyIcon, asset.sprite);
+        if (m_currencyOutlineIcon == null) return;
+        m_currencyOutlineIcon.Enabled = m_useOutline;
+        if (!m_useOutline) return;
+        // The outline is the icon's own shape drawn wider, when the sprite table has no outline of its own.
+        var outline = UISprites.Icon(asset.outlineSprite);
+        m_currencyOutlineIcon.Icon = outline != UiIcon.None ? outline : UISprites.Icon(asset.sprite);
     }
 
     // --- visibility ---
@@ -133,6 +164,11 @@ public sealed class CurrencyCounter : Component
         if (visible) SceneObject.SetActive(true);
         isVisible = visible;
         onSetVisible?.Invoke();
+        if (m_useLootApparition)
+        {
+            SetLootVisible(visible, instant);
+            return;
+        }
         if (m_useMove)
         {
             m_moveTween.Pause();
@@ -142,6 +178,59 @@ public sealed class CurrencyCounter : Component
             else m_moveTween = m_rect.TweenAnchorPos(target, m_animationDuration).SetEase(m_moveEase);
         }
         if (m_useFade) Fade(visible, instant);
+    }
+
+    /// <summary>Grows from a flat line to full size and then fades in; hiding fades out and then collapses.</summary>
+    private void SetLootVisible(bool visible, bool instant)
+    {
+        m_lootApparitionSequence.Kill();
+        var collapsed = new Vector2(startSize.X, 0f);
+        float half = m_animationDuration * 0.5f;
+        if (instant)
+        {
+            SetAlpha(visible ? 1f : 0f);
+            SetLootSize(visible ? startSize : collapsed);
+            return;
+        }
+        SetLootSize(visible ? collapsed : startSize);
+        SetAlpha(visible ? 0f : 1f);
+        var sequence = Engine.Tweens.Sequence();
+        if (visible)
+        {
+            sequence.Append(LootSizeTween(startSize, half).SetEase(m_moveEase));
+            if (m_canvasGroup != null) sequence.Append(m_canvasGroup.TweenAlpha(1f, half).SetEase(Ease.Linear));
+        }
+        else
+        {
+            if (m_canvasGroup != null) sequence.Append(m_canvasGroup.TweenAlpha(0f, half).SetEase(Ease.Linear));
+            sequence.Append(LootSizeTween(collapsed, half).SetEase(m_moveEase));
+            m_deactivate ??= () => SceneObject.SetActive(false);
+            sequence.AppendCallback(m_deactivate);
+        }
+        m_lootApparitionSequence = sequence.Handle;
+    }
+
+    /// <summary>The size the grow-in works on: the layout element's minimum when there is one, else the rectangle's.</summary>
+    public Vector2 lootSize => m_layoutElement != null ? new Vector2(m_layoutElement.MinWidth, m_layoutElement.MinHeight) : m_rect.SizeDelta;
+
+    private void SetLootSize(Vector2 size)
+    {
+        if (m_layoutElement != null)
+        {
+            m_layoutElement.MinWidth = size.X;
+            m_layoutElement.MinHeight = size.Y;
+        }
+        else m_rect.SizeDelta = size;
+    }
+
+    private TweenHandle LootSizeTween(Vector2 to, float duration) =>
+        m_layoutElement != null
+            ? Engine.Tweens.To(this, static o => ((CurrencyCounter)o).lootSize, static (o, v) => ((CurrencyCounter)o).SetLootSize(v), to, duration)
+            : m_rect.TweenSize(to, duration);
+
+    private void SetAlpha(float alpha)
+    {
+        if (m_canvasGroup != null) m_canvasGroup.Alpha = alpha;
     }
 
     public void Fade(bool visible) => Fade(visible, false);
@@ -269,6 +358,7 @@ public sealed class CurrencyCounter : Component
         m_currentCurrency = m_currencyFinal;
         WriteFinal();
         ResetAll();
+        if (m_useEndLoopBurst) BurstFx(true);
         onUpdateFinished?.Invoke();
     }
 
@@ -299,6 +389,7 @@ public sealed class CurrencyCounter : Component
         PauseKill(ref m_iconLoopTween);
         PauseKill(ref m_shakeTween);
         PauseKill(ref m_shakeColorTween);
+        m_loopParticleSystem?.SceneObject.SetActive(false);
         if (m_iconRect != null) m_iconRect.LocalScale = Vector3.One;
         if (m_counterTextArray.Length > 0)
         {
@@ -313,10 +404,12 @@ public sealed class CurrencyCounter : Component
         if (m_iconRect != null) m_iconBurstTween = m_iconRect.Transform.TweenPunchScale(m_burstPunchScale, m_burstDuration, 10, 1f);
         if (m_counterTextArray.Length > 0)
             m_textBurstTween = m_counterTextArray[0].Transform.TweenPunchScale(m_burstPunchScale, m_burstDuration, 10, 1f);
+        if (withPS) m_burstParticleSystem?.Play();
     }
 
     public void StartLoopTweenAndPS(bool withPS)
     {
+        m_loopParticleSystem?.SceneObject.SetActive(withPS);
         m_textLoopTween.Kill();
         m_iconLoopTween.Kill();
         if (m_counterTextArray.Length > 0)
@@ -348,6 +441,7 @@ public sealed class CurrencyCounter : Component
         ResetAll();
         m_fadeTween.Kill();
         m_moveTween.Kill();
+        m_lootApparitionSequence.Kill();
     }
 
     public override string ToString() => Name + " " + m_currentCurrency.ToString(CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using CabinEngine;
@@ -73,6 +74,7 @@ public sealed class CurrencyCounterGain : Component
         }
         m_gainText.Text = (m_currentGain > 0 ? "+" : "") + MathHelper.ConvertToEngineeringNotation(m_currentGain, 3, 3);
         m_currentTimer = m_visibleTimer;
+        ApplicationManager.log.Debug("SET CURRENT TIMER :" + m_currentTimer.ToString(CultureInfo.InvariantCulture) + "   TIME: " + Engine.Clock.Time.ToString(CultureInfo.InvariantCulture));
         Show();
         m_hideRoutine = StartRoutine(HideCR());
     }

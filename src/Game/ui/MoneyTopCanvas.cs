@@ -5,8 +5,9 @@ using Tamber.UI;
 namespace Tamber;
 
 /// <summary>
-/// The money bar at the top of the screen: one counter per main currency, built once the save data is
-/// initialized and kept in step with every balance change; all set at once after each level load.
+/// The money bar at the top of the screen: one counter per main currency on the left and one per item kind in
+/// a group on the right, built once the save data is initialized and kept in step with every balance change;
+/// all set at once after each level load. The item group shows only while loot may show.
 /// </summary>
 public sealed class MoneyTopCanvas : AUITopCanvas
 {
@@ -14,11 +15,16 @@ public sealed class MoneyTopCanvas : AUITopCanvas
 
     internal Transform m_leftLayoutRectTFM = null!;
     internal Func<SceneObject> m_mainCurrencyCounterTemplate = null!;
+    internal Transform? m_rightLayoutRectTFM;
+    internal Func<SceneObject>? m_secondaryCurrencyCounterTemplate;
+    internal MoveAndFadeUIRect? m_secondaryParentMoveAndFade;
+    internal bool m_allowLootVisible = true;
 
     public readonly Dictionary<string, CurrencyCounter> currencyCounterDictionary = new();
 
     private Action<string, ulong>? m_onCurrencyChange;
     private Action? m_onLevelLoaded;
+    private Action? m_onSecondaryVisibility;
 
     public static MoneyTopCanvas? Instance => s_instance is { IsAlive: true } ? s_instance : null;
 
@@ -51,10 +57,25 @@ public sealed class MoneyTopCanvas : AUITopCanvas
             counter.SetVisible(false, true);
             Register(asset.name, counter);
         }
+        if (m_secondaryCurrencyCounterTemplate != null && m_rightLayoutRectTFM != null)
+        {
+            m_onSecondaryVisibility = OnSecondaryCurrencyUpdateVisibilty;
+            foreach (var asset in assets.secondaryCurrencyAssetList)
+            {
+                if (currencyCounterDictionary.ContainsKey(asset.name)) continue;
+                var counter = Engine.Instantiate(m_secondaryCurrencyCounterTemplate(), m_rightLayoutRectTFM).GetComponent<CurrencyCounter>()!;
+                counter.onSetVisible += m_onSecondaryVisibility;
+                counter.SetType(asset);
+                counter.SceneObject.SetActive(false);
+                Register(asset.name, counter);
+            }
+        }
         m_onCurrencyChange = UpdateCurrencyDisplay;
         ApplicationManager.onCurrencyChange += m_onCurrencyChange;
         m_onLevelLoaded = UpdateAllCurrencies;
         GameManager.onLevelLoaded += m_onLevelLoaded;
+        m_secondaryParentMoveAndFade?.SetVisible(false, true);
+        OnSecondaryCurrencyUpdateVisibilty();
     }
 
     private void Register(string currency, CurrencyCounter counter)
@@ -74,12 +95,40 @@ public sealed class MoneyTopCanvas : AUITopCanvas
         }
     }
 
-    /// <summary>Every counted currency is a registered asset, so a counter shows exactly while the bar does.</summary>
+    /// <summary>A counter shows while the bar does, for a registered currency, or one the level counts that is not at 0.</summary>
     private void SetCurrencyVisibleState(string currency)
     {
         var counter = currencyCounterDictionary[currency];
-        bool visible = m_visible && ApplicationManager.assets.currencyAssetDictionary.ContainsKey(currency);
+        bool visible = m_visible && (ApplicationManager.assets.currencyAssetDictionary.ContainsKey(currency)
+            || (GameManager.levelLoaded && Level.current is { } level && level.currencyKeys.Contains(currency) && ApplicationManager.datas.GetCurrencyValue(currency) != 0));
         if (visible != counter.isVisible || visible != counter.SceneObject.ActiveSelf) counter.SetVisible(visible);
+    }
+
+    public bool AllowLootVisible
+    {
+        get => m_allowLootVisible;
+        set
+        {
+            m_allowLootVisible = value;
+            if (value) OnSecondaryCurrencyUpdateVisibilty();
+            else m_secondaryParentMoveAndFade?.SetVisible(false);
+        }
+    }
+
+    /// <summary>The item group shows while one of its counters does, and loot may show.</summary>
+    private void OnSecondaryCurrencyUpdateVisibilty()
+    {
+        if (m_secondaryParentMoveAndFade == null) return;
+        bool any = false;
+        var registered = ApplicationManager.assets.currencyAssetDictionary;
+        foreach (var asset in ApplicationManager.assets.secondaryCurrencyAssetList)
+            if (currencyCounterDictionary.TryGetValue(asset.name, out var counter) && counter.isVisible && registered.ContainsKey(asset.name))
+            {
+                any = true;
+                break;
+            }
+        bool show = any && m_allowLootVisible;
+        if (show != m_secondaryParentMoveAndFade.IsVisible) m_secondaryParentMoveAndFade.SetVisible(show);
     }
 
     private void SetCurrencyInstant(string currency, ulong value)
@@ -90,7 +139,7 @@ public sealed class MoneyTopCanvas : AUITopCanvas
 
     private void UpdateCurrencyDisplay(string currency, ulong value)
     {
-        if (!currencyCounterDictionary.TryGetValue(currency, out var counter)) return; // item kinds have no counter on the bar
+        if (!currencyCounterDictionary.TryGetValue(currency, out var counter)) return; // a currency added after the bar was built
         SetCurrencyVisibleState(currency);
         counter.UpdateDisplay(value);
     }

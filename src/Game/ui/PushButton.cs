@@ -146,6 +146,14 @@ public class PushButton : UiSelectable, ITaskableAction
 
     public void InvokeOnClick() => onClick?.Invoke();
 
+    /// <summary>Clicks the button as a tap would, when it is shown and can be used (the Back key's way out of a screen).</summary>
+    public bool ClickIfUsable()
+    {
+        if (!SceneObject.ActiveInHierarchy || !isInteractable) return false;
+        OnClick();
+        return true;
+    }
+
     public void Subscribe(TaskCallback callback) => onClick += callback.Invoke;
 
     public void Unsubscribe(TaskCallback callback) => onClick -= callback.Invoke;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.Tweening;
@@ -7,13 +8,20 @@ namespace Tamber.UI;
 
 /// <summary>
 /// The exchangeable look of a skinned button: titles, icons, a price counter with its currency icon,
-/// a pressable face over a darker edge, the black veil, idle animations (loop bounce, blinking shine)
-/// and a notification badge. Every tween runs on real time unless told otherwise.
+/// a pressable face over a darker edge, the black veil, idle animations (loop bounce, scrolling and blinking
+/// shines, looping particles), click particles, selection and equipped markers, a notification badge and an
+/// unlock animation. Every tween runs on real time unless told otherwise.
 /// </summary>
 public sealed class PushButtonSkin : Component
 {
+    private static readonly Vector3 s_unlockPunch = new(0.2f);
+
+    public Action? onUnlockAnimationFinishedAction;
+    public Action? onUnlockAnimationSetInteractableAction;
+
     internal bool m_ignoreTimeScale = true;
     internal GraphicColorChangerManager? m_colorChangerManager;
+    internal CanvasGroup? m_canvasGroup;
     public UiRect graphicContainer = null!;
 
     internal UiLabel[] m_skinTitleTextArray = [];
@@ -24,6 +32,9 @@ public sealed class PushButtonSkin : Component
     internal BlackVeilType m_blackVeilType = BlackVeilType.ColorChanger;
     internal BlackVeilableComponent[] m_blackVeilableArray = [];
     internal SceneObject[] m_skinBlackVeilGOArray = [];
+    internal TamberCanvasGroup? m_blackVeilCanvas;
+    /// <summary>Hue shift, saturation, value and greyscale of the canvas veil.</summary>
+    internal Vector4 m_blackVeilHsvg = new(0f, 1f, 1f, 1f);
 
     internal bool isPressableSkin;
     internal UiRect? m_pressableMovingPartRectTfm;
@@ -31,6 +42,18 @@ public sealed class PushButtonSkin : Component
     internal Vector2 m_pressablePartYPosesUpDown;
     internal Ease m_pressEase = Ease.OutQuad;
     internal float m_pressDuration = 0.35f;
+
+    internal UiBurst? clickParticleSystem;
+    internal bool m_useLoopParticleSystem;
+    internal UiBurst? loopParticleSystem;
+
+    internal UiImage? m_scrollShineImage;
+    internal Vector2 m_scrollShineStartAnchorPos;
+    internal Vector2 m_scrollShineEndAnchorPos;
+    internal float m_scrollShineStartDelay = 0.5f;
+    internal float m_scrollShinePauseDuration = 2f;
+    internal float m_scrollShineDuration = 2f;
+    internal Ease m_scrollShineEase = Ease.Linear;
 
     internal UiImage? m_blinkShineImage;
     internal float m_blinkShineMinAlpha = 0f;
@@ -47,9 +70,18 @@ public sealed class PushButtonSkin : Component
 
     internal SceneObject? m_notificationParent;
     internal UiLabel? m_notificationText;
+    internal SceneObject[] m_selectorGOArray = [];
+    internal SceneObject[] m_equippedTickGOArray = [];
+    internal SceneObject? m_unlockFXGO;
+    internal UiBurst? m_unlockPS;
     internal SceneObject[] m_adGOArray = [];
 
     private SkinnedPushButton? m_skinnedPushBtn;
+    private TweenHandle m_scrollShineSequence;
+    private TweenHandle m_scrollStartDelaySequence;
+    private TweenHandle m_unlockPunch;
+    private TweenHandle m_fadeTween;
+    private Action? m_activateScrollShine;
     private TweenHandle m_blinkShineSequence;
     private TweenHandle m_loopBounceSequence;
     private TweenHandle m_loopStartDelaySequence;
@@ -68,6 +100,8 @@ public sealed class PushButtonSkin : Component
     public CurrencyDisplay? CurrencyDisplay => m_currencyDisplayArray.Length > 0 ? m_currencyDisplayArray[0] : null;
     public UiRect? CounterIconRect => CurrencyDisplay?.iconRectTfm;
     public bool HasNotification => m_notificationParent != null;
+    public bool HasUnlockAnimation => m_unlockFXGO != null;
+    public UiBurst? ClickParticleSystem => clickParticleSystem;
 
     public CurrencyAsset? CurrencyAsset
     {
@@ -107,6 +141,18 @@ public sealed class PushButtonSkin : Component
     {
         switch (m_blackVeilType)
         {
+            case BlackVeilType.TamberCanvas:
+                if (m_blackVeilCanvas == null) break;
+                if (interactable) m_blackVeilCanvas.greyscale = 0f;
+                else
+                {
+                    m_blackVeilCanvas.hueShift = m_blackVeilHsvg.X;
+                    m_blackVeilCanvas.saturation = m_blackVeilHsvg.Y;
+                    m_blackVeilCanvas.value = m_blackVeilHsvg.Z;
+                    m_blackVeilCanvas.greyscale = m_blackVeilHsvg.W;
+                }
+                m_blackVeilCanvas.UpdateAspect();
+                break;
             case BlackVeilType.GOActivation:
                 foreach (var veil in m_skinBlackVeilGOArray) veil.SetActive(!interactable);
                 break;
@@ -115,6 +161,65 @@ public sealed class PushButtonSkin : Component
                 foreach (var veilable in m_blackVeilableArray) veilable.SetBlackVeilMode(!interactable);
                 break;
         }
+        loopParticleSystem?.SceneObject.SetActive(interactable && m_useLoopParticleSystem);
+    }
+
+    public void SetUseLoopParticleSystem(bool use)
+    {
+        m_useLoopParticleSystem = use;
+        loopParticleSystem?.SceneObject.SetActive(use && (Btn?.Interactable ?? true));
+    }
+
+    public void PlayClickParticles() => clickParticleSystem?.Play();
+
+    // --- markers ---
+
+    public void SetSelected(bool active)
+    {
+        foreach (var o in m_selectorGOArray) o.SetActive(active);
+    }
+
+    public void SetEquipped(bool active)
+    {
+        foreach (var o in m_equippedTickGOArray) o.SetActive(active);
+    }
+
+    // --- whole skin ---
+
+    public void Fade(float value, float time)
+    {
+        if (m_canvasGroup == null) return;
+        m_fadeTween.Kill();
+        m_fadeTween = m_canvasGroup.TweenAlpha(value, time).SetUnscaled(m_ignoreTimeScale);
+    }
+
+    public void SetAllGraphicsActive(bool active)
+    {
+        if (m_canvasGroup != null) m_canvasGroup.Alpha = active ? 1f : 0f;
+    }
+
+    // --- unlock ---
+
+    /// <summary>The reveal of a newly unlocked item: its effect shows, bursts, the skin bounces, then the effect goes.</summary>
+    public void LaunchUnlockAnimation()
+    {
+        if (m_unlockFXGO != null) StartRoutine(UnlockAnimationCR());
+    }
+
+    private IEnumerator UnlockAnimationCR()
+    {
+        yield return null;
+        m_unlockFXGO!.SetActive(true);
+        yield return new WaitForRealSeconds(0.7f);
+        m_unlockPS?.Play();
+        onUnlockAnimationSetInteractableAction?.Invoke();
+        yield return new WaitForRealSeconds(0.3f);
+        m_unlockPunch.Kill(complete: true);
+        m_unlockPunch = Transform.TweenPunchScale(s_unlockPunch, 0.5f, 3, 0.3f).SetUnscaled();
+        yield return new WaitForRealSeconds(0.25f);
+        onUnlockAnimationFinishedAction?.Invoke();
+        yield return new WaitForRealSeconds(0.25f);
+        m_unlockFXGO.SetActive(false);
     }
 
     public void SetAdObjectsActive(bool active)
@@ -176,6 +281,39 @@ public sealed class PushButtonSkin : Component
 
     // --- shines ---
 
+    /// <summary>After its delay a shine sweeps across the face, pauses and sweeps again.</summary>
+    public void StartScrollShine()
+    {
+        if (m_scrollShineImage == null) return;
+        m_scrollShineImage.SceneObject.SetActive(true);
+        m_scrollStartDelaySequence.Kill();
+        m_activateScrollShine ??= ActivateScrollShine;
+        m_scrollStartDelaySequence = Engine.Tweens.Sequence().AppendInterval(m_scrollShineStartDelay).AppendCallback(m_activateScrollShine)
+            .Handle.SetUnscaled(m_ignoreTimeScale);
+    }
+
+    private void ActivateScrollShine()
+    {
+        // A start still pending when the button went away finds nothing to shine on.
+        if (!SceneObject.ActiveInHierarchy) return;
+        StopScrollShine();
+        var image = m_scrollShineImage!;
+        image.SceneObject.SetActive(true);
+        m_scrollShineSequence = Engine.Tweens.Sequence()
+            .Append(image.Rect.TweenAnchorPos(m_scrollShineEndAnchorPos, m_scrollShineDuration).SetEase(m_scrollShineEase))
+            .AppendInterval(m_scrollShinePauseDuration)
+            .Handle.SetLoops(-1).SetUnscaled(m_ignoreTimeScale);
+    }
+
+    public void StopScrollShine()
+    {
+        if (m_scrollShineImage == null) return;
+        m_scrollShineSequence.Kill(complete: true);
+        m_scrollShineSequence = default;
+        m_scrollShineImage.Rect.AnchoredPosition = m_scrollShineStartAnchorPos;
+        m_scrollShineImage.SceneObject.SetActive(false);
+    }
+
     public void StartBlinkShine()
     {
         if (m_blinkShineImage == null) return;
@@ -210,6 +348,10 @@ public sealed class PushButtonSkin : Component
 
     protected override void OnDestroy()
     {
+        m_scrollShineSequence.Kill();
+        m_scrollStartDelaySequence.Kill();
+        m_unlockPunch.Kill();
+        m_fadeTween.Kill();
         m_blinkShineSequence.Kill();
         m_loopBounceSequence.Kill();
         m_loopStartDelaySequence.Kill();

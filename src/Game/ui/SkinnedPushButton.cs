@@ -26,6 +26,8 @@ public sealed class SkinnedPushButton : PushButton
     internal Vector3 m_loopTweenScale = new(1f, 1.2f, 1f);
     internal float m_loopDuration = 0.1f;
     internal bool m_isLoopBouncing;
+    public bool playPSOnClick;
+    public bool hasScrollShine;
     public bool hasBlinkShine;
 
     private TweenHandle m_textLoopTween;
@@ -38,6 +40,7 @@ public sealed class SkinnedPushButton : PushButton
     private string m_counterPrefix = string.Empty;
     private bool m_counterEngineering = true;
     private string m_counterFormat = "0";
+    private Action<Currency>? m_onFlyingArrived;
 
     public SkinnedPushButton() => m_count = new CountToTween(this, OnCountValue, OnCountComplete);
 
@@ -89,7 +92,24 @@ public sealed class SkinnedPushButton : PushButton
         }
     }
 
+    public UiBurst? clickParticleSystem => m_skin?.ClickParticleSystem;
+
     public void ShowNotification(string text) => m_skin?.ShowNotification(text);
+
+    public void LaunchUnlockAnimation() => m_skin?.LaunchUnlockAnimation();
+
+    public void SetUseLoopParticleSystem(bool use) => m_skin?.SetUseLoopParticleSystem(use);
+
+    public void SetSelected(bool active) => m_skin?.SetSelected(active);
+
+    public void SetEquipped(bool equipped) => m_skin?.SetEquipped(equipped);
+
+    public void SetAllGraphicsActive(bool active) => m_skin?.SetAllGraphicsActive(active);
+
+    public void Fade(float value, float time) => m_skin?.Fade(value, time);
+
+    /// <summary>A refresh hook for screens that redraw their buttons; a skinned button has nothing to redo.</summary>
+    public void UpdateButton() { }
 
     public void HideNotification() => m_skin?.HideNotification();
 
@@ -112,12 +132,14 @@ public sealed class SkinnedPushButton : PushButton
         {
             skin.ReleasePress();
             if (m_isLoopBouncing) skin.StartLoopBounce();
+            if (hasScrollShine) skin.StartScrollShine();
             if (hasBlinkShine) skin.StartBlinkShine();
         }
         else
         {
             skin.SetPressDownPose();
             skin.StopLoopBounce();
+            skin.StopScrollShine();
             skin.StopBlinkShine();
             m_isHolding = false;
         }
@@ -136,6 +158,7 @@ public sealed class SkinnedPushButton : PushButton
         {
             m_skin.StopPress();
             m_skin.StopLoopBounce();
+            m_skin.StopScrollShine();
             m_skin.StopBlinkShine();
             if (m_useCounterText && m_hasCounterIcon) ResetAllCounterAnimations();
         }
@@ -190,10 +213,35 @@ public sealed class SkinnedPushButton : PushButton
             base.PlayClickBounce();
             return;
         }
-        if (!m_bounceOnClick) return;
-        skin.clickSequence.Kill(complete: true);
-        skin.clickSequence = ScaleSequence(skin.graphicContainer, m_clickBounceScale, Vector3.One, skin.ignoreTimeScale);
+        if (m_bounceOnClick)
+        {
+            skin.clickSequence.Kill(complete: true);
+            skin.clickSequence = ScaleSequence(skin.graphicContainer, m_clickBounceScale, Vector3.One, skin.ignoreTimeScale);
+        }
+        if (playPSOnClick) skin.PlayClickParticles();
     }
+
+    // --- flying currency ---
+
+    public void SpawnFlyingCurrencyToUI() => SpawnFlyingCurrencyToUI(m_currencyFinal);
+
+    /// <summary>The amount shown flies from the button's price icon into the top counter of its currency and is credited as it lands.</summary>
+    public void SpawnFlyingCurrencyToUI(double value)
+    {
+        SetCounterValueInstant(value);
+        var skin = m_skin;
+        var currency = skin?.CurrencyAsset;
+        var from = skin?.CounterIconRect;
+        var pool = UIToUIFlyingElementPool.instance;
+        if (currency == null || from == null || pool == null) return;
+        if (ApplicationManager.currentSceneManager?.UI is not IMainSceneUI ui) return;
+        var target = ui.GetCurrencyIconTransform(currency.name).SceneObject.GetComponent<UiRect>();
+        if (target == null) return;
+        m_onFlyingArrived ??= OnFlyingCurrencyArrived;
+        pool.StartRoutine(pool.SpawnCurrency(currency.name, (ulong)Math.Max(0L, MathHelper.ToInt64(value)), from.Position, target, m_onFlyingArrived, null));
+    }
+
+    private void OnFlyingCurrencyArrived(Currency currency) => ApplicationManager.AddCurrency(currency.type, currency.amount);
 
     // --- counter ---
 

@@ -16,6 +16,8 @@ public sealed class UiBurst : Component
     internal float m_distance = 260f;
     internal float m_size = 30f;
     internal float m_duration = 0.8f;
+    // Confetti draws from its own source: how pieces fly must never shift the game's seeded choices.
+    private readonly RandomSource m_random = new(0x5EED);
 
     private UiRect[] m_pieces = [];
     private UiImage[] m_images = [];
@@ -49,7 +51,7 @@ public sealed class UiBurst : Component
 
     public void Play()
     {
-        var random = Engine.Random;
+        var random = m_random;
         for (int i = 0; i < m_pieces.Length; i++)
         {
             var rect = m_pieces[i];

@@ -108,92 +108,142 @@ public sealed class Airplane : Component
 
     // --- build ---
 
+    /// <summary>Lays the cabin out once: the front stations, the front piece, the rows with their elements, the wings and the back wall.</summary>
     public void InitExtension()
     {
         if (isBuilt) return;
-        var l = m_layout;
-        var rows = l.rowsType;
-        int columns = l.columns;
-        float d = l.extensionDepthOffset, s = l.extensionDepthScale, v = l.visualScale;
-        bool hasCommand = ApplicationManager.datas.savedDatas.taskSavesDictionary.ContainsKey(CommandTaskKey);
         var tasks = ApplicationManager.datas.savedDatas.taskSavesDictionary;
+        AllocateElements();
+        PlaceFrontStations(tasks);
+        CreatePiece(ExtensionVisual.Type.Corridor, m_layout.extensionStartDepth, 0.5f, true);
+        float end = LayRows(tasks.ContainsKey(CommandTaskKey));
+        AddWingsBehindFirstTransition();
+        PlaceEnd(end);
+        isBuilt = true;
+        onWalkableAreaChanged?.Invoke();
+    }
 
-        seatsToUnlock = new SeatsToUnlock?[columns, l.seatRowCount];
-        m_extensionGroups = new ExtensionGroup?[l.extensionGroupCount];
-        m_transitionObjects = new TransitionObject?[l.interestSpots.Length];
-        m_generators = new GeneratorToUnlock?[l.generatorToUnlock.Length];
-        m_upgradesUnlockable = new UpgradeToUnlock?[l.upgrades.Length];
+    private void AllocateElements()
+    {
+        var layout = m_layout;
+        seatsToUnlock = new SeatsToUnlock?[layout.columns, layout.seatRowCount];
+        m_extensionGroups = new ExtensionGroup?[layout.extensionGroupCount];
+        m_transitionObjects = new TransitionObject?[layout.interestSpots.Length];
+        m_generators = new GeneratorToUnlock?[layout.generatorToUnlock.Length];
+        m_upgradesUnlockable = new UpgradeToUnlock?[layout.upgrades.Length];
         m_onExtend ??= Extend;
+    }
 
-        m_generators[0] = CreateGenerator(0, l.frontGeneratorPositions[0], 0, UnlockableState.Unlocked);
-        m_generators[1] = CreateGenerator(1, l.frontGeneratorPositions[1], 0, UnlockableState.Unlocking);
-        m_upgradesUnlockable[0] = CreateStation(0, l.captaineUpgradePosition, 0, tasks.ContainsKey(CaptaineUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
-        m_upgradesUnlockable[1] = CreateStation(1, l.waiterUpgradePosition, 0, tasks.ContainsKey(WaiterUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
+    /// <summary>The two front dispensers and the two front stations, open as far as the saved tutorial steps opened them.</summary>
+    private void PlaceFrontStations(TaskSaves tasks)
+    {
+        var layout = m_layout;
+        m_generators[0] = CreateGenerator(0, layout.frontGeneratorPositions[0], 0, UnlockableState.Unlocked);
+        m_generators[1] = CreateGenerator(1, layout.frontGeneratorPositions[1], 0, UnlockableState.Unlocking);
+        m_upgradesUnlockable[0] = CreateStation(0, layout.captaineUpgradePosition, 0, tasks.ContainsKey(CaptaineUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
+        m_upgradesUnlockable[1] = CreateStation(1, layout.waiterUpgradePosition, 0, tasks.ContainsKey(WaiterUpgradeTaskKey) ? UnlockableState.Unlocking : UnlockableState.Locked);
         // The tasks that opened them ran in an earlier session; an open station is still guided to after a restart.
         foreach (var station in m_upgradesUnlockable.AsSpan(0, 2))
             if (station is { element.state: UnlockableState.Unlocking }) GuideToStation(station);
+    }
 
-        CreatePiece(ExtensionVisual.Type.Corridor, l.extensionStartDepth, 0.5f, true);
-        float c = l.extensionStartDepth + 0.5f * d, e = l.extensionStartDepth;
-        int visibleRows = 3, seat = 0, group = 0, kitchens = 0, spot = 0;
+    /// <summary>Where the row layout stands while the rows are laid, front to back.</summary>
+    private struct RowCursor
+    {
+        /// <summary>The front edge of the next piece, in the pieces' units.</summary>
+        public float depth;
+        /// <summary>The back edge of the last shown piece.</summary>
+        public float end;
+        /// <summary>Rows shown from the start: three, plus the stretches behind bought extensions.</summary>
+        public int visibleRows;
+        public int seatRows;
+        public int extensionGroups;
+        public int kitchens;
+        public int spots;
+    }
+
+    /// <summary>One piece per row with its elements; the rows past the shown stretch stay hidden. Returns the back edge of the shown cabin.</summary>
+    private float LayRows(bool commandDone)
+    {
+        var layout = m_layout;
+        var rows = layout.rowsType;
+        var at = new RowCursor
+        {
+            depth = layout.extensionStartDepth + 0.5f * layout.extensionDepthOffset,
+            end = layout.extensionStartDepth,
+            visibleRows = 3,
+        };
         for (int i = 0; i < rows.Length && i < 100; i++)
         {
-            int h = seat;
-            float ePrev = e;
+            int seatRow = at.seatRows;
             var type = rows[i];
-            float pieceDepth = s * ExtensionVisual.DepthMultiplierOf(type);
-            var piece = CreatePiece(type, c, pieceDepth, false);
-            c += d * pieceDepth;
-            int visibleSeatRows = visibleRows - group - kitchens;
-            var defaultState = h == 0 ? UnlockableState.Unlocked
-                : h < visibleSeatRows && hasCommand ? UnlockableState.Unlocking : UnlockableState.Locked;
-            bool shown = false;
-            switch (type)
+            float pieceDepth = layout.extensionDepthScale * ExtensionVisual.DepthMultiplierOf(type);
+            var piece = CreatePiece(type, at.depth, pieceDepth, false);
+            at.depth += layout.extensionDepthOffset * pieceDepth;
+            int visibleSeatRows = at.visibleRows - at.extensionGroups - at.kitchens;
+            var defaultState = seatRow == 0 ? UnlockableState.Unlocked
+                : seatRow < visibleSeatRows && commandDone ? UnlockableState.Unlocking : UnlockableState.Locked;
+            bool shown = type switch
             {
-                case ExtensionVisual.Type.Corridor:
-                    seatsToUnlock[0, seat] = CreateSeats(seat, 0, piece.GetSeatTarget(0).Position, defaultState);
-                    seatsToUnlock[columns - 1, seat] = CreateSeats(seat, 1, piece.GetSeatTarget(1).Position, defaultState);
-                    if (seat >= l.seatRowCount - 1)
-                        m_newPlane = CreateNewPlane(piece.unlockableTarget.Position + new Vector3(0f, 0f, 0.5f * s * d));
-                    seat++;
-                    break;
-                case ExtensionVisual.Type.Kitchen:
-                    kitchens++;
-                    int g = 2 * kitchens;
-                    float mid = c - 0.5f * d * pieceDepth;
-                    m_generators[g] = CreateGenerator(g, new Vector3(-l.kitchenGeneratorX, 0f, v * mid), g / 2, UnlockableState.Locked);
-                    m_generators[g + 1] = CreateGenerator(g + 1, new Vector3(l.kitchenGeneratorX, 0f, v * mid), (g + 1) / 2, UnlockableState.Locked);
-                    m_upgradesUnlockable[2] = CreateStation(2, l.waiterUpgradePosition + new Vector3(0f, 0f, v * c), 1, UnlockableState.Locked);
-                    break;
-                case ExtensionVisual.Type.Transition:
-                    for (int side = 0; side < 2; side++, spot++)
-                        m_transitionObjects[spot] = CreateTransitionObject(spot, piece.GetSeatTarget(side).Position);
-                    var groupState = hasCommand ? (seat <= visibleSeatRows ? UnlockableState.Unlocking : UnlockableState.Locked) : defaultState;
-                    var extension = CreateExtensionGroup(group, piece.unlockableTarget.Position, groupState);
-                    m_extensionGroups[group] = extension;
-                    if (extension.element.state == UnlockableState.Unlocked)
-                    {
-                        shown = true;
-                        visibleRows += 1 + RowsUntilNextTransition(i);
-                    }
-                    group++;
-                    break;
-            }
-            if (!shown && h >= visibleSeatRows)
-            {
-                piece.SceneObject.SetActive(false);
-                e = ePrev;
-            }
-            else e = c;
-            if (seat >= l.seatRowCount) break;
+                ExtensionVisual.Type.Corridor => LaySeatRow(piece, ref at, defaultState),
+                ExtensionVisual.Type.Kitchen => LayKitchen(ref at, pieceDepth),
+                ExtensionVisual.Type.Transition => LayTransition(piece, i, ref at, commandDone, visibleSeatRows, defaultState),
+                _ => false,
+            };
+            if (shown || seatRow < visibleSeatRows) at.end = at.depth;
+            else piece.SceneObject.SetActive(false);
+            if (at.seatRows >= layout.seatRowCount) break;
         }
-        int firstTransition = Array.IndexOf(rows, ExtensionVisual.Type.Transition);
-        if (firstTransition >= 0 && firstTransition + 1 < m_pieces.Count) m_builder.AddWings(m_pieces[firstTransition + 1], l);
-        m_end.LocalPosition = new Vector3(0f, 0f, e);
-        m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * e);
+        return at.end;
+    }
+
+    /// <summary>A pair of seats, and the new plane's pad behind the last row.</summary>
+    private bool LaySeatRow(ExtensionVisual piece, ref RowCursor at, UnlockableState state)
+    {
+        int row = at.seatRows++;
+        seatsToUnlock[0, row] = CreateSeats(row, 0, piece.GetSeatTarget(0).Position, state);
+        seatsToUnlock[m_layout.columns - 1, row] = CreateSeats(row, 1, piece.GetSeatTarget(1).Position, state);
+        if (row >= m_layout.seatRowCount - 1)
+            m_newPlane = CreateNewPlane(piece.unlockableTarget.Position + new Vector3(0f, 0f, 0.5f * m_layout.extensionDepthScale * m_layout.extensionDepthOffset));
+        return false;
+    }
+
+    /// <summary>Two dispensers facing each other across the kitchen, and the kitchen's station.</summary>
+    private bool LayKitchen(ref RowCursor at, float pieceDepth)
+    {
+        var layout = m_layout;
+        int first = 2 * ++at.kitchens;
+        float middle = layout.visualScale * (at.depth - 0.5f * layout.extensionDepthOffset * pieceDepth);
+        m_generators[first] = CreateGenerator(first, new Vector3(-layout.kitchenGeneratorX, 0f, middle), first / 2, UnlockableState.Locked);
+        m_generators[first + 1] = CreateGenerator(first + 1, new Vector3(layout.kitchenGeneratorX, 0f, middle), (first + 1) / 2, UnlockableState.Locked);
+        m_upgradesUnlockable[2] = CreateStation(2, layout.waiterUpgradePosition + new Vector3(0f, 0f, layout.visualScale * at.depth), 1, UnlockableState.Locked);
+        return false;
+    }
+
+    /// <summary>Two interest spots and the extension pad; a bought extension shows the stretch behind it. Returns whether it was bought.</summary>
+    private bool LayTransition(ExtensionVisual piece, int row, ref RowCursor at, bool commandDone, int visibleSeatRows, UnlockableState defaultState)
+    {
+        for (int side = 0; side < 2; side++, at.spots++)
+            m_transitionObjects[at.spots] = CreateTransitionObject(at.spots, piece.GetSeatTarget(side).Position);
+        var state = commandDone ? (at.seatRows <= visibleSeatRows ? UnlockableState.Unlocking : UnlockableState.Locked) : defaultState;
+        var extension = CreateExtensionGroup(at.extensionGroups, piece.unlockableTarget.Position, state);
+        m_extensionGroups[at.extensionGroups++] = extension;
+        if (extension.element.state != UnlockableState.Unlocked) return false;
+        at.visibleRows += 1 + RowsUntilNextTransition(row);
+        return true;
+    }
+
+    private void AddWingsBehindFirstTransition()
+    {
+        int firstTransition = Array.IndexOf(m_layout.rowsType, ExtensionVisual.Type.Transition);
+        if (firstTransition >= 0 && firstTransition + 1 < m_pieces.Count) m_builder.AddWings(m_pieces[firstTransition + 1], m_layout);
+    }
+
+    private void PlaceEnd(float end)
+    {
+        m_end.LocalPosition = new Vector3(0f, 0f, end);
+        m_center.LocalPosition = new Vector3(0f, 0f, 0.5f * end);
         m_backWall.Position = m_end.Position;
-        isBuilt = true;
-        onWalkableAreaChanged?.Invoke();
     }
 
     private int RowsUntilNextTransition(int row)

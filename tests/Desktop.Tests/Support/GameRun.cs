@@ -10,7 +10,7 @@ namespace Desktop.Tests.Support;
 public sealed class GameRun : IDisposable
 {
     /// <summary>How long a wait lasts before it fails: generous, for a machine busy with other work.</summary>
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private readonly Process _process;
     private readonly List<string> _lines = new();
@@ -136,7 +136,8 @@ public sealed class GameRun : IDisposable
     {
         if (!HasExited) return false;
         int code = ExitCode();
-        return code != 0 && (code == 139 || (Error + Output).Contains("open display", StringComparison.Ordinal));
+        string said = Error + Output;
+        return code != 0 && (code == 139 || said.Contains("open display", StringComparison.Ordinal) || said.Contains("no display answers", StringComparison.Ordinal));
     }
 
     private void Keep(string? line, System.Text.StringBuilder into)

@@ -55,6 +55,28 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void ADestroyedLiveCameraIsLiveNoMoreAndTheNextIsCutToWhileADisabledOneIsBlendedFrom()
+    {
+        _brain.DefaultBlend = new CameraBlend(CameraBlendStyle.Linear, 1f);
+        var a = Virtual("a", new Vector3(0, 10, 0), 10);
+        Frames(1);
+        var b = Virtual("b", new Vector3(10, 10, 0), 0);
+        a.Enabled = false;
+        Frames(1);
+        Assert.True(_brain.IsBlending);
+
+        _engine.Destroy(b.SceneObject);
+        Frames(1);
+        Assert.Null(_brain.ActiveCamera);
+
+        var c = Virtual("c", new Vector3(20, 10, 0), 0);
+        Frames(1);
+        Assert.Same(c, _brain.ActiveCamera);
+        Assert.False(_brain.IsBlending);
+        Assert.Equal(c.Transform.Position, _camera.Transform.Position);
+    }
+
+    [Fact]
     public void ABlendEasesPositionAndFieldOfViewOverItsDuration()
     {
         _brain.DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1f);

@@ -19,6 +19,34 @@ public class LifeCycleTests
         protected internal override void OnDestroy() => Log("destroy");
     }
 
+    /// <summary>Throws in the one hook it is told to, or in a routine or a tween it starts.</summary>
+    private sealed class Faulty : Component
+    {
+        public string FailIn = "";
+        private void Fail(string hook)
+        {
+            if (hook == FailIn) throw new InvalidOperationException("fault in " + hook);
+        }
+        protected internal override void OnCreate() => Fail("create");
+        protected internal override void OnEnable() => Fail("enable");
+        protected internal override void OnStart()
+        {
+            Fail("start");
+            if (FailIn == "routine") StartRoutine(FailingRoutine());
+            if (FailIn == "tween") Engine.Tweens.Virtual(0f, 1f, 1f, _ => Fail("tween"));
+        }
+        protected internal override void OnUpdate() => Fail("update");
+        protected internal override void OnLateUpdate() => Fail("late");
+        protected internal override void OnDisable() => Fail("disable");
+        protected internal override void OnDestroy() => Fail("destroy");
+
+        private System.Collections.IEnumerator FailingRoutine()
+        {
+            yield return null;
+            Fail("routine");
+        }
+    }
+
     private static (SceneObject Root, Probe Probe) Build(string name, List<string> journal, Transform? parent = null)
     {
         var o = new SceneObject(name);
@@ -26,6 +54,39 @@ public class LifeCycleTests
         p.Journal = journal;
         if (parent != null) o.Transform.SetParent(parent, keepWorld: false);
         return (o, p);
+    }
+
+    [Theory]
+    [InlineData("create")]
+    [InlineData("enable")]
+    [InlineData("start")]
+    [InlineData("update")]
+    [InlineData("late")]
+    [InlineData("routine")]
+    [InlineData("tween")]
+    [InlineData("disable")]
+    [InlineData("destroy")]
+    public void An_exception_in_a_hook_is_logged_with_its_stack_and_the_others_and_the_frame_go_on(string hook)
+    {
+        var log = new MemoryLog();
+        var engine = new CabinEngine.Engine(new EngineOptions { Log = log });
+        var journal = new List<string>();
+        var root = new SceneObject("faulty");
+        root.AddComponent<Faulty>().FailIn = hook;
+        Build("child", journal, root.Transform);
+
+        engine.Instantiate(root);
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+        engine.Destroy(root);
+        engine.Tick(1 / 60f);
+
+        Assert.Equal(new[] { "child.create", "child.enable", "child.start", "child.update", "child.late", "child.update", "child.late", "child.update", "child.late", "child.disable", "child.destroy" }, journal);
+        // Once, or once a frame for the every-frame hooks; the stack names where it came from.
+        var errors = log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.Contains("fault in " + hook, e));
+        Assert.All(errors, e => Assert.Contains("Faulty.Fail(", e));
     }
 
     [Fact]
@@ -175,6 +236,25 @@ public class LifeCycleTests
         engine.Clock.TimeScale = 1f;
         for (int i = 0; i < 31; i++) engine.Tick(1 / 60f);
         Assert.False(o.IsAlive);
+    }
+
+    [Fact]
+    public void Objects_are_found_by_name_depth_first_the_inactive_ones_only_when_asked_and_never_the_destroyed()
+    {
+        var engine = new CabinEngine.Engine();
+        var root = engine.CreateObject("root");
+        var arm = engine.CreateObject("arm", root.Transform);
+        var hand = engine.CreateObject("hand", arm.Transform);
+        var laterHand = engine.CreateObject("hand", root.Transform);
+        arm.SetActive(false);
+
+        Assert.Same(laterHand, engine.FindObject("hand"));
+        Assert.Same(hand, engine.FindObject("hand", includeInactive: true));
+        Assert.Same(root, root.FindInChildren("root"));
+        Assert.Null(arm.FindInChildren("hand"));
+
+        engine.Destroy(root);
+        Assert.Null(engine.FindObject("hand"));
     }
 
     [Fact]

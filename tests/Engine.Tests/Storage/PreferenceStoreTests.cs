@@ -27,7 +27,7 @@ public class PreferenceStoreTests
         Assert.False(reloaded.HasKey("gone"));
         Assert.Equal(-3, reloaded.GetInt("missing", -3));
         Assert.Empty(log.Lines);
-        Assert.False(File.Exists(dir.File("prefs.json.tmp")));
+        Assert.False(File.Exists(AtomicFile.TempPath(dir.File("prefs.json"))));
     }
 
     [Theory]

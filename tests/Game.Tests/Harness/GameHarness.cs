@@ -74,21 +74,7 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>The first active object of that name in the scene, or null.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var root in Engine.Roots)
-            if (Find(root, name) is { } found) return found;
-        return null;
-    }
-
-    private static SceneObject? Find(SceneObject o, string name)
-    {
-        if (!o.ActiveInHierarchy) return null;
-        if (o.Name == name) return o;
-        for (int i = 0; i < o.Transform.ChildCount; i++)
-            if (Find(o.Transform.GetChild(i).SceneObject, name) is { } found) return found;
-        return null;
-    }
+    public SceneObject? Find(string name) => Engine.FindObject(name);
 
     /// <summary>
     /// Presses and releases the pointer at the centre of the named UI element, over a couple of frames.

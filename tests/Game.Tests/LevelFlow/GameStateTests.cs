@@ -137,7 +137,7 @@ public class GameStateTests
         Assert.Equal(GameState.InGame, gm.gameState);
         Assert.Equal(2, flow.Analytics.Named(GameManager.LevelStartEvent).Count);
         Assert.Equal(500ul, flow.Datas.totalcurrencyDictionary["Soft"]);
-        Assert.Equal((1, 1), (flow.Datas.levelProgression, flow.Datas.totalLevelDoneCount));
+        Assert.Equal((1, 2), (flow.Datas.levelProgression, flow.Datas.totalLevelDoneCount)); // the plane counts as a level done
         Assert.False(logo.SceneObject.ActiveSelf);
     }
 }

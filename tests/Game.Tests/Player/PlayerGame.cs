@@ -103,7 +103,8 @@ public sealed class PlayerGame : IDisposable
                 for (var next = order; next != null && stack.CountOf(kind) > 0; next = section.npcIntertactables.Find(o => !o.isDelivered && o.requiredCurrency == kind))
                 {
                     WalkAround(next.interactionZone.Transform.Position);
-                    Until(() => next.isDelivered, 3f, $"the {kind.name} to be taken");
+                    // An order passed on the way may have taken the last one.
+                    Until(() => next.isDelivered || stack.CountOf(kind) == 0, 3f, $"the {kind.name} to be taken");
                     afterEachStep?.Invoke();
                 }
                 Game.Seconds(1.8f); // eaten, then the bills hop out

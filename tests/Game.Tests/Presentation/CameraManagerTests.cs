@@ -11,7 +11,7 @@ public class CameraManagerTests
     public void TheGameCameraFollowsThePlayerAtItsOffsetWithItsFieldOfView()
     {
         var w = new CameraWorld();
-        w.Player.Position = new Vector3(2, 0, 9);
+        w.Player.Position = new Vector3(0.2f, 0, 9);
         w.Seconds(2f);
 
         Assert.Same(w.GameCamera, CameraManager.instance!.currentCamera);
@@ -20,6 +20,22 @@ public class CameraManagerTests
         Assert.True(Vector3.Distance(w.Player.Position + s_offset, eye.Position) < 1e-3f);
         Assert.Equal(60f, w.Engine.Render.MainCamera!.FieldOfView, 3);
         Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-s_offset)) > 0.9999f);
+    }
+
+    [Theory]
+    // screen width, height, how far sideways the view may follow a player at a wall
+    [InlineData(1080, 1920, 0.267f)] // portrait sees about the cabin's width
+    [InlineData(1280, 720, 0f)]     // landscape sees more than the cabin's width: it stays on the centre line
+    public void NearASideWallTheViewStaysOnTheCabin(int width, int height, float side)
+    {
+        var w = new CameraWorld();
+        w.Driver.ScreenWidth = width;
+        w.Driver.ScreenHeight = height;
+        w.Player.Position = new Vector3(-4.5f, 0, 9);
+        w.Seconds(2f);
+
+        Assert.Equal(-side, w.Brain.Transform.Position.X - s_offset.X, 2);
+        Assert.Equal(9f + s_offset.Z, w.Brain.Transform.Position.Z, 2);
     }
 
     [Fact]

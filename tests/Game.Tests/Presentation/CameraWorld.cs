@@ -37,15 +37,7 @@ internal sealed class CameraWorld
     public VirtualCamera GameCamera => Find("Game VCam").GetComponent<VirtualCamera>()!;
     public Vector3 FollowPoint => Manager.dynamicTarget!.Position;
 
-    public SceneObject Find(string name) => Find(Manager.SceneObject, name) ?? throw new InvalidOperationException(name);
-
-    private static SceneObject? Find(SceneObject o, string name)
-    {
-        if (o.Name == name) return o;
-        for (int i = 0; i < o.Transform.ChildCount; i++)
-            if (Find(o.Transform.GetChild(i).SceneObject, name) is { } found) return found;
-        return null;
-    }
+    public SceneObject Find(string name) => Manager.SceneObject.FindInChildren(name, includeInactive: true) ?? throw new InvalidOperationException(name);
 
     public void Frames(int count)
     {

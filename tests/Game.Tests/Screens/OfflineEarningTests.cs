@@ -47,11 +47,7 @@ public class OfflineEarningTests
         game.Game.Frames(30);
         var popup = Popup(game);
         Assert.True(popup.SceneObject.ActiveSelf);
-        game.Press(Key.Escape);
-        game.Game.Frames(30);
-        Assert.True(popup.SceneObject.ActiveSelf); // only collecting closes it
-
-        game.Game.Tap("OfflineEarningPopup_Collect_Btn");
+        game.Press(Key.Escape); // Back collects, as the collect button does
         popup.m_collectCoinsButton.OnClick();
         game.Until(() => !popup.SceneObject.ActiveSelf, 2f, "the popup to close");
         Assert.Equal(120UL, game.Money);
@@ -85,15 +81,12 @@ public class OfflineEarningTests
     }
 
     [Fact]
-    public void The_first_earnings_ever_come_after_a_note_that_they_are_waiting()
+    public void The_first_earnings_ever_come_in_one_popup_without_a_note_before_them()
     {
         using var game = ReturningPlayer(3600, firstTime: true);
         game.Game.Frames(30);
-        var note = game.Ui.GetPopup<OfflineEarningNotificationPopup>();
-        Assert.True(note.SceneObject.ActiveSelf);
-        Assert.False(Popup(game).SceneObject.ActiveSelf);
-        game.Game.Tap("OfflineEarningNotificationPopup_Ok_Btn");
-        game.Until(() => Popup(game).SceneObject.ActiveSelf, 2f, "the earnings after the note");
+        Assert.True(Popup(game).SceneObject.ActiveSelf);
+        Assert.False(game.Ui.GetPopup<OfflineEarningNotificationPopup>().SceneObject.ActiveSelf);
         Assert.False(game.Game.Datas.preferenceDatas.firstTimeOEPopup);
     }
 

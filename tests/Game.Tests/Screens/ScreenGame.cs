@@ -11,9 +11,9 @@ namespace Game.Tests.Screens;
 /// <summary>A booted game at its menu with the screens' helpers: ads that answer at once, key presses, waits by condition.</summary>
 public sealed class ScreenGame : IDisposable
 {
-    public ScreenGame(string? dataFolder = null, DateTime? utcNow = null, bool waitForMenu = true, DevOptions? dev = null)
+    public ScreenGame(string? dataFolder = null, DateTime? utcNow = null, bool waitForMenu = true, DevOptions? dev = null, string? contentRoot = null)
     {
-        Game = new GameHarness(dataFolder, utcNow, new ServicePorts { Analytics = [Analytics], RatingPrompt = Rating }, adsAgent: Ads, dev: dev);
+        Game = new GameHarness(dataFolder, utcNow, new ServicePorts { Analytics = [Analytics], RatingPrompt = Rating }, contentRoot: contentRoot, adsAgent: Ads, dev: dev);
         Game.Boot();
         if (!waitForMenu) return;
         Until(() => GameManager.instance?.gameState == GameState.InGame && Ui.currentPanel is MainPanel { CanClick: true }, 6f, "the menu after the boot");

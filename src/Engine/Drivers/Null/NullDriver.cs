@@ -65,5 +65,5 @@ public sealed class NullDriver : IPlatformDriver
         }
     }
 
-    public void Present(Engine engine) => PresentCount++;
+    public void Present(FrameView frame) => PresentCount++;
 }

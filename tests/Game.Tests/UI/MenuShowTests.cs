@@ -4,7 +4,8 @@ using Tamber.Scene.MainScene.UI;
 
 namespace Game.Tests.UI;
 
-public class DailyGiftTests
+/// <summary>What the menu does each time it has shown: the daily gift, the skipped menu, the slide that starts play.</summary>
+public class MenuShowTests
 {
     private static TestContent GiftsOn() => TestContent.Patched(config: c => c["application"]!["enableDailyGift"] = true);
 
@@ -71,5 +72,39 @@ public class DailyGiftTests
         ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true }, 2f, "the game panel");
         ui.Game.Tap("GamePanel_Home_Btn");
         ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true } && !ui.covered, 5f, "play again after the next level loaded");
+    }
+
+    [Fact]
+    public void With_slide_to_start_the_button_hides_the_backdrop_lets_touches_through_and_one_slide_starts_play_once()
+    {
+        using var ui = new UIGame();
+        var panel = ui.Ui.GetPanel<MainPanel>();
+        panel.m_useSlideAreaToStart = true;
+        HomeAndBack(ui); // the menu shows again with the slide start on
+        panel.ApplyStartMode();
+        Assert.False(panel.m_startBtn.SceneObject.ActiveSelf);
+        Assert.False(panel.m_modalImg.RaycastTarget);
+
+        var driver = ui.Game.Driver;
+        var screen = ui.Game.Engine.Ui.ScreenSize;
+        var at = new System.Numerics.Vector2(screen.X * 0.3f, screen.Y * 0.55f);
+        Assert.Null(ui.Game.Engine.Ui.HitTest(at)); // the cabin under the menu, no button
+        driver.SetPointer(at, true);
+        ui.Game.Frames(1);
+        int starts = 0;
+        GamePanel? seen = null;
+        for (int i = 1; i <= 20; i++)
+        {
+            driver.SetPointer(at + new System.Numerics.Vector2(15f * i, 0f), true);
+            ui.Game.Frames(1);
+            if (ui.Ui.currentPanel is GamePanel game && game != seen)
+            {
+                seen = game;
+                starts++;
+            }
+        }
+        driver.SetPointer(at, false);
+        ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true }, 2f, "the game panel after the slide");
+        Assert.Equal(1, starts);
     }
 }
