@@ -10,10 +10,17 @@ public sealed class AnimatedCollectibleTester : Component
     /// <summary>Raised with the bill's value when it reaches the player.</summary>
     [field: ThreadStatic] public static event Action<int>? onPlayerCollectCurrency;
 
+    /// <summary>Raised after <see cref="onPlayerCollectCurrency"/> with where the bill was picked up, for the money flying on screen.</summary>
+    [field: ThreadStatic] public static event Action<System.Numerics.Vector3, int>? onCollectedAt;
+
     internal AnimatedCollectible m_animatedCollectible = null!;
     private Action? m_onArrived;
 
-    internal static void ResetStatics() => onPlayerCollectCurrency = null;
+    internal static void ResetStatics()
+    {
+        onPlayerCollectCurrency = null;
+        onCollectedAt = null;
+    }
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -32,6 +39,6 @@ public sealed class AnimatedCollectibleTester : Component
         HapticPlayer.PlayGlobalHaptic(HapticKind.LightImpact);
         int value = m_animatedCollectible.value;
         onPlayerCollectCurrency?.Invoke(value);
-        Tamber.UI.UIToUIFlyingElementPool.SpawnFromWorld(Transform.Position, value);
+        onCollectedAt?.Invoke(Transform.Position, value);
     }
 }

@@ -14,7 +14,11 @@ public sealed partial class NPC
     {
         m_tutorialTask = TBTask.CreateTask(onOrderComplete)
             .SetDescriptionID(FirstOrderTaskKey)
-            .OnStart(() => TutorialOrder(0))
+            .OnStart(() =>
+            {
+                TutorialOrder(0);
+                GuideToOrder(null);
+            })
             .OnComplete(() => SecondPassenger()?.SecondCommandFTUE())
             .Start();
     }
@@ -25,7 +29,11 @@ public sealed partial class NPC
         m_tutorialTask = TBTask.CreateTask(onOrderComplete)
             .SetDescriptionID(Airplane.CommandTaskKey)
             .SetCompletePermanent()
-            .OnStart(() => TutorialOrder(1))
+            .OnStart(() =>
+            {
+                TutorialOrder(1);
+                GuideToBills(() => GuideToPad(() => GuideToOrder(null)));
+            })
             .OnComplete(EndTutorial)
             .Start();
     }
@@ -45,8 +53,11 @@ public sealed partial class NPC
         return npcs[Math.Min(1, npcs.Count - 1)];
     }
 
+    public const string GuidedOrdersDoneLine = "The guided orders are served";
+
     private void EndTutorial()
     {
+        Engine.Log.Info(GuidedOrdersDoneLine);
         if (m_missionManager != null)
             foreach (var npc in m_missionManager.airplaneSections[0].npcs)
                 if (npc.CurrentState != State.Waiting) npc.CurrentState = State.Waiting;

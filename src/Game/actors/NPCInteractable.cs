@@ -22,6 +22,8 @@ public sealed class NPCInteractable : AInteractable
     public event Action? onOrderComplete;
 
     internal NPCUIElement? m_npcUI;
+    // The floor mark where an actor stands to hand the item over, shown while the player carries the kind.
+    internal SceneObject? m_servingSpot;
     /// <summary>What the passenger asked for; set when the order is placed.</summary>
     public CurrencyAsset? requiredCurrency;
     internal Transform? m_deliveryAttachPoint;
@@ -69,6 +71,7 @@ public sealed class NPCInteractable : AInteractable
         zoneTransform.Position = new Vector3(seat.X + toAisle * 0.5f * DeliveryZoneSize.X, floor, seat.Z);
         zoneTransform.Rotation = Quaternion.Identity;
         deliveryPosition = new Vector3(seat.X + toAisle * DeliveryReach, floor, seat.Z);
+        if (m_servingSpot != null) m_servingSpot.Transform.Position = deliveryPosition;
     }
 
     /// <summary>The widget before the zone; the zone is handed to this order either way.</summary>
@@ -117,6 +120,7 @@ public sealed class NPCInteractable : AInteractable
 
     protected override void OnUpdate()
     {
+        ShowServingSpot();
         if (m_eatingTimeLeft < 0f) return;
         m_eatingTimeLeft -= Engine.Clock.DeltaTime;
         if (m_eatingTimeLeft <= 0f) CompleteOrder();
@@ -141,6 +145,13 @@ public sealed class NPCInteractable : AInteractable
         if (section == null) return;
         for (int i = 0; i < count; i++)
             section.SpawnBill(Transform.Position, i == count - 1 ? gain - each * (count - 1) : each);
+    }
+
+    private void ShowServingSpot()
+    {
+        if (m_servingSpot == null) return;
+        bool show = !isDelivered && requiredCurrency is { } kind && Level.current?.player?.stackManager is { } stack && stack.CountOf(kind) > 0;
+        if (m_servingSpot.ActiveSelf != show) m_servingSpot.SetActive(show);
     }
 
     /// <summary>Leaves the seat's landing spot as it was: no item on it, no spin, no growth.</summary>

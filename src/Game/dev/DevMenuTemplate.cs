@@ -30,6 +30,7 @@ internal static class DevMenuTemplate
         root.AddComponent<Canvas>().SortOrder = 100;
         var dev = root.AddComponent<DevMenu>();
         dev.m_ui = ui;
+        root.AddComponent<PlayerTracker>();
 
         var menu = UIFactory.Rect(root, "Menu").Place(s_topLeft, new Vector2(20f, -180f), new Vector2(640f, 900f));
         UIFactory.Shape(menu, UiShape.RoundedRectangle, s_panel, 36f).RaycastTarget = true;

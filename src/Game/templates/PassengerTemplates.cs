@@ -49,6 +49,8 @@ internal static class PassengerTemplates
         return root;
     }
 
+    private const float ServingSpotRadius = 0.55f;
+
     private static SceneObject BuildOrder()
     {
         var root = new SceneObject(Order);
@@ -60,6 +62,11 @@ internal static class PassengerTemplates
         trigger.Center = new Vector3(0f, 0.5f * NPCInteractable.DeliveryZoneSize.Y, 0f);
         order.m_interactionZone = zone.AddComponent<DeliveryInteractionZone>();
         zone.Transform.SetParent(root.Transform, keepWorld: false);
+        var spot = Props.Group(root.Transform, "Serving Spot", Vector3.Zero);
+        Props.Cylinder(spot.Transform, new Vector3(0f, 0.015f, 0f), ServingSpotRadius, 0.01f, CabinPalette.PadRim.WithAlpha(0.6f));
+        Props.Cylinder(spot.Transform, new Vector3(0f, 0.02f, 0f), 0.6f * ServingSpotRadius, 0.01f, CabinPalette.Wall.WithAlpha(0.7f));
+        spot.SetActive(false);
+        order.m_servingSpot = spot;
         return root;
     }
 

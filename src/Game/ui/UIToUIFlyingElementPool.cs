@@ -21,8 +21,23 @@ public sealed class UIToUIFlyingElementPool : Pool<UIToUIFlyingElement, UIToUIFl
     private readonly List<(Vector2 start, ulong per, ulong rest, int left)> m_moneyQueue = new(16);
     private UiRect? m_moneyTarget;
     private float m_nextMoneySpawn;
+    private Action<Vector3, int>? m_onBillCollected;
 
     public int maxSpawn => m_maxSpawn;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!IsAlive || instance != this) return;
+        m_onBillCollected = SpawnFromWorld;
+        AnimatedCollectibleTester.onCollectedAt += m_onBillCollected;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_onBillCollected != null) AnimatedCollectibleTester.onCollectedAt -= m_onBillCollected;
+        base.OnDestroy();
+    }
 
     /// <summary>Money picked up at a world point flies from there on screen into the money counter.</summary>
     public static void SpawnFromWorld(Vector3 worldPosition, int amount)

@@ -29,7 +29,7 @@ public class FloorTests
         // The joystick walks relative to the camera; the level frames its player; a station opened by the tutorial is shown by the camera.
         ("presentation", ["actors/JoystickCharacterController.cs", "world/Level.cs", "world/Airplane.cs"]),
         // The first orders, the first walk and the opened stations are guided steps started by what they guide to.
-        ("tasking", ["actors/NPC.cs", "actors/NPC.Tutorial.cs", "actors/Player.cs", "world/Airplane.cs"]),
+        ("tasking", ["actors/NPC.cs", "actors/NPC.Tutorial.cs", "actors/NPC.Guidance.cs", "actors/Player.cs", "world/Airplane.cs"]),
         // The game manager keeps the guided steps' milestones in the save and cancels them when a level ends.
         ("tasking", ["app/GameManager.cs"]),
         // The game manager loads the level the progression names; a chasing passenger chases the level's player.
@@ -39,8 +39,6 @@ public class FloorTests
         // Standing on a station opens its popup.
         ("ui", ["actors/OpenUIInteractable.cs", "actors/UpgradePanelInteractable.cs"]),
         ("screens", ["actors/UpgradePanelInteractable.cs"]),
-        // A collected bill's money flies on screen into the money counter.
-        ("ui", ["actors/AnimatedCollectibleTester.cs"]),
         // The player celebrates a bought upgrade card.
         ("screens", ["presentation/CharacterVisual.cs"]),
         // The menu camera shows while the main menu or the shop is the panel on screen.

@@ -63,6 +63,10 @@ public class TutorialWalkTests
                 p.Game.Seconds(1.8f);
                 p.SweepBills(front);
                 Assert.True(soft() > 0);
+                // The guidance walked the player through it step by step.
+                var steps = p.Game.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Guide: ")).Select(m => m[7..m.IndexOf(" at ")]).ToList();
+                Assert.Equal([NPC.TakeItemText, NPC.ServeText, NPC.CollectText, NPC.BuyText, NPC.TakeItemText, NPC.ServeText],
+                    steps.Where((s, i) => i == 0 || steps[i - 1] != s));
 
                 // Each station opens and is guided to the moment the lifetime earnings reach its mark, not before.
                 var stations = airplane.upgradesUnlockable;

@@ -1,0 +1,33 @@
+using CabinEngine.Input;
+using Game.Tests.Players;
+using Tamber;
+using Tamber.Scene.MainScene.UI;
+using Tamber.Tasking;
+
+namespace Game.Tests.Tasking;
+
+public class FirstOrdersGuideTests
+{
+    [Fact]
+    public void Going_home_mid_guidance_clears_it_from_the_menu_and_play_brings_it_back()
+    {
+        using var p = new PlayerGame();
+        int Guides() => p.Game.Log.Lines.Count(l => l.Message.StartsWith("Guide: "));
+        var bottom = TaskManager.instance!.taskTutorialUI.bottomText;
+        p.Until(() => Guides() == 1, 5f, "the first guide");
+        Assert.True(bottom.SceneObject.ActiveInHierarchy);
+
+        p.Game.Driver.HoldKey(Key.Escape);
+        p.Game.Frames(1);
+        p.Game.Driver.HoldKey(Key.Escape, false);
+        p.Until(() => p.Ui.currentPanel is MainPanel { CanClick: true }, 6f, "the menu");
+        p.Game.Seconds(4f); // the cabin is laid out again and its passengers land
+        Assert.False(bottom.SceneObject.ActiveInHierarchy && bottom.Color.A > 0f, $"'{bottom.Text}' shows over the menu");
+        Assert.DoesNotContain(TaskManager.instance!.totalTaskList, t => t.arrow != null);
+
+        int before = Guides();
+        p.Game.Tap("MainPanel_Start_Btn");
+        p.Until(() => Guides() > before, 5f, "the guidance again");
+        Assert.True(bottom.SceneObject.ActiveInHierarchy);
+    }
+}
