@@ -301,6 +301,7 @@ public static class SceneShaders
         const float SpanMax = 8.0;
         const float ReduceMul = 1.0 / 8.0;
         const float ReduceMin = 1.0 / 128.0;
+        const float EdgeMin = 1.0 / 32.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
         float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
@@ -316,6 +317,12 @@ public static class SceneShaders
             float m = luma(center);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
+            // Most of the frame is flat: there is no edge to smooth, and the four blended reads are skipped.
+            if (hi - lo < EdgeMin)
+            {
+                finalColor = vec4(center, 1.0);
+                return;
+            }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

@@ -167,9 +167,17 @@ internal static class ButtonTemplate
         parts.button.playPSOnClick = true;
         var loop = Burst(parts.button.uiRect, "LoopParticles", colors, 10, MathF.Max(size.X, size.Y) * 0.42f, 22f);
         loop.m_duration = 1.4f;
-        loop.m_loopInterval = 1.6f;
+        Loop(loop, 1.6f);
         skin.loopParticleSystem = loop;
         skin.m_useLoopParticleSystem = true;
+    }
+
+    /// <summary>Makes the burst replay itself while it is active.</summary>
+    public static void Loop(UiBurst burst, float interval)
+    {
+        var loop = burst.SceneObject.AddComponent<UiBurstLoop>();
+        loop.m_burst = burst;
+        loop.m_interval = interval;
     }
 
     private static UiBurst Burst(UiRect parent, string name, Color[] colors, int count, float distance, float size)

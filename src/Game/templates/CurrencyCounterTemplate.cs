@@ -46,7 +46,8 @@ internal static class CurrencyCounterTemplate
         counter.m_counterTextArray = [label];
 
         counter.m_gainDisplay = BuildGain(shake);
-        AddParticles(counter, icon, [UISprites.MoneyColor, Color.White, new Color(0.55f, 0.95f, 0.5f)]);
+        // Money flows in all the time in a full cabin: the count lands with a burst, without a trickle while it counts.
+        counter.m_burstParticleSystem = Burst(icon, "BurstParticles", [UISprites.MoneyColor, Color.White, new Color(0.55f, 0.95f, 0.5f)], 14, 150f, 20f, 0f);
         counter.m_useEndLoopBurst = true;
         return root;
     }
@@ -115,7 +116,7 @@ internal static class CurrencyCounterTemplate
         burst.m_distance = distance;
         burst.m_size = size;
         burst.m_duration = 0.6f;
-        burst.m_loopInterval = loopInterval;
+        if (loopInterval > 0f) ButtonTemplate.Loop(burst, loopInterval);
         return burst;
     }
 

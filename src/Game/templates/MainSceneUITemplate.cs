@@ -194,7 +194,7 @@ public static class MainSceneUITemplate
         column.ChildAlignment = UiAlign.TopRight;
         top.m_rightLayoutRectTFM = right.Transform;
         top.m_secondaryCurrencyCounterTemplate = CurrencyCounterTemplate.BuildSecondary;
-        top.m_secondaryParentMoveAndFade = UIFactory.MoveAndFade(right, new Vector2(320f, 0f));
+        top.m_secondaryParentMoveAndFade = UIFactory.MoveAndFade(right, new Vector2(320f, 0f), deactivateWhenHidden: true);
         // Item kinds have no balance of their own in this game, so their counters stay off the bar.
         top.m_allowLootVisible = false;
         return top;

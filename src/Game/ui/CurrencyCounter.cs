@@ -70,6 +70,7 @@ public sealed class CurrencyCounter : Component
     private TweenHandle m_iconBurstTween;
     private TweenHandle m_lootApparitionSequence;
     private Vector2 m_startSize;
+    private bool m_hasStartSize;
     private Action? m_deactivate;
 
     private double m_currencyInc;
@@ -133,7 +134,17 @@ public sealed class CurrencyCounter : Component
         m_anchorPosesArray = [shown + m_hiddenOffset, shown];
     }
 
-    protected override void OnCreate() => m_startSize = m_rect.SizeDelta;
+    /// <summary>The rectangle's size before the grow-in first touched it: the full size it grows to.</summary>
+    private Vector2 startSize
+    {
+        get
+        {
+            if (!m_hasStartSize) (m_startSize, m_hasStartSize) = (m_rect.SizeDelta, true);
+            return m_startSize;
+        }
+    }
+
+    protected override void OnCreate() => _ = startSize;
 
     public void SetType(CurrencyAsset asset)
     {
@@ -173,20 +184,20 @@ public sealed class CurrencyCounter : Component
     private void SetLootVisible(bool visible, bool instant)
     {
         m_lootApparitionSequence.Kill();
-        var collapsed = new Vector2(m_startSize.X, 0f);
+        var collapsed = new Vector2(startSize.X, 0f);
         float half = m_animationDuration * 0.5f;
         if (instant)
         {
             SetAlpha(visible ? 1f : 0f);
-            SetLootSize(visible ? m_startSize : collapsed);
+            SetLootSize(visible ? startSize : collapsed);
             return;
         }
-        SetLootSize(visible ? collapsed : m_startSize);
+        SetLootSize(visible ? collapsed : startSize);
         SetAlpha(visible ? 0f : 1f);
         var sequence = Engine.Tweens.Sequence();
         if (visible)
         {
-            sequence.Append(LootSizeTween(m_startSize, half).SetEase(m_moveEase));
+            sequence.Append(LootSizeTween(startSize, half).SetEase(m_moveEase));
             if (m_canvasGroup != null) sequence.Append(m_canvasGroup.TweenAlpha(1f, half).SetEase(Ease.Linear));
         }
         else

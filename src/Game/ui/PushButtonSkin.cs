@@ -294,6 +294,8 @@ public sealed class PushButtonSkin : Component
 
     private void ActivateScrollShine()
     {
+        // A start still pending when the button went away finds nothing to shine on.
+        if (!SceneObject.ActiveInHierarchy) return;
         StopScrollShine();
         var image = m_scrollShineImage!;
         image.SceneObject.SetActive(true);

@@ -16,9 +16,6 @@ public sealed class UiBurst : Component
     internal float m_distance = 260f;
     internal float m_size = 30f;
     internal float m_duration = 0.8f;
-    /// <summary>Above 0 the burst replays itself at this interval (real seconds) while it is active.</summary>
-    internal float m_loopInterval;
-    private float m_nextLoop;
     // Confetti draws from its own source: how pieces fly must never shift the game's seeded choices.
     private readonly RandomSource m_random = new(0x5EED);
 
@@ -71,17 +68,6 @@ public sealed class UiBurst : Component
             m_tweens[i * 3 + 1] = m_images[i].TweenFade(0f, m_duration * 0.5f).SetDelay(m_duration * 0.5f).SetUnscaled().OnComplete(m_putAway[i]);
             m_tweens[i * 3 + 2] = rect.Transform.TweenScale(0.4f, m_duration).SetEase(Ease.InQuad).SetUnscaled();
         }
-    }
-
-    protected override void OnEnable() => m_nextLoop = 0f;
-
-    protected override void OnUpdate()
-    {
-        if (m_loopInterval <= 0f) return;
-        m_nextLoop -= Engine.Clock.UnscaledDeltaTime;
-        if (m_nextLoop > 0f) return;
-        m_nextLoop = m_loopInterval;
-        Play();
     }
 
     protected override void OnDestroy()

@@ -41,9 +41,6 @@ public class FloorTests
         ("screens", ["actors/UpgradePanelInteractable.cs"]),
         // The player celebrates a bought upgrade card.
         ("screens", ["presentation/CharacterVisual.cs"]),
-        // The menu camera shows while the main menu or the shop is the panel on screen.
-        ("ui", ["presentation/MenuCamera.cs"]),
-        ("screens", ["presentation/MenuCamera.cs"]),
     ];
 
     private static bool Allowed(Link link) => s_allowed.Any(a => a.Folder == link.ToFolder && a.Files.Contains(link.File));

@@ -50,7 +50,7 @@ public class CounterEffectsTests
     }
 
     [Fact]
-    public void A_counted_gain_lands_with_a_burst_and_sparkles_only_while_counting_up()
+    public void A_counted_gain_lands_with_a_burst()
     {
         using var ui = new UIGame();
         var money = ui.Money;
@@ -58,18 +58,34 @@ public class CounterEffectsTests
         money.onUpdateFinished += () => finished++;
         ApplicationManager.AddCurrency("Soft", 500);
         ui.Game.Frames(2);
-        Assert.True(money.m_loopParticleSystem!.SceneObject.ActiveSelf);
+        Assert.True(money.isCounting);
         Assert.False(Flying(money.m_burstParticleSystem!));
 
         ui.Game.Seconds(1.5f);
         Assert.Equal(1, finished);
-        Assert.False(money.m_loopParticleSystem.SceneObject.ActiveSelf);
         Assert.True(Flying(money.m_burstParticleSystem!));
+    }
 
-        ApplicationManager.RemoveCurrency("Soft", 400);
+    [Fact]
+    public void An_item_counter_sparkles_only_while_it_counts_up()
+    {
+        using var ui = new UIGame();
+        var counter = ItemCounter(ui);
+        MoneyTopCanvas.Instance!.AllowLootVisible = true;
+        ui.Game.Seconds(0.6f);
+        var sparkles = counter.m_loopParticleSystem!.SceneObject;
+
+        counter.UpdateDisplay(500ul);
         ui.Game.Frames(2);
-        Assert.True(money.isCounting);
-        Assert.False(money.m_loopParticleSystem.SceneObject.ActiveSelf);
+        Assert.True(sparkles.ActiveSelf);
+        ui.Game.Seconds(1.5f);
+        Assert.False(sparkles.ActiveSelf);
+        Assert.True(Flying(counter.m_burstParticleSystem!));
+
+        counter.UpdateDisplay(100ul);
+        ui.Game.Frames(2);
+        Assert.True(counter.isCounting);
+        Assert.False(sparkles.ActiveSelf);
     }
 
     [Fact]
