@@ -121,8 +121,8 @@ public static class SceneShaders
         """;
 
     /// <summary>
-    /// The outline: the mesh pushed out along its normals by the instance's width (colour alpha) and drawn
-    /// with its front faces culled, so only a rim around the silhouette stays in front of the object.
+    /// The outline: the mesh pushed out along its normals by the instance's width (colour alpha), set back
+    /// from the camera and drawn with its front faces culled, so only a rim around the silhouette shows.
     /// </summary>
     public const string OutlineVertex = """
         #version 330
@@ -136,11 +136,16 @@ public static class SceneShaders
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
+        const float OutlineSetBack = 0.08;
         """ + "\n" + Normals + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += worldNormalOf(instanceTransform, vertexNormal) * instanceColor.a;
+            // Set back a little from the camera: where parts overlap (a head under its hair), an inner part's
+            // rim would poke through the outer part in specks; behind it, only the rim against what lies
+            // farther back (the floor, a seat) shows.
+            world.xyz += cameraForward * OutlineSetBack;
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
             litColor = instanceColor.rgb;
             alpha = 1.0;
