@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CabinService.Benchmarks;
 
 namespace Benchmarks;
 
@@ -33,33 +34,37 @@ public static class FrameCheck
         using var cabin = new FullCabin("frames", autoplay);
         using var sampler = types ? new AllocationSampler() : null;
         var blocks = new List<double>(frames / BlockFrames + 1);
+        var cpuBlocks = new List<double>(frames / BlockFrames + 1);
 
         long bytes = 0;
         int done = 0, allocatingBlocks = 0;
+        _ = ThreadClock.Milliseconds; // its first call binds the native function, which allocates
+
         while (done < frames)
         {
             if (autoplay && cabin.SeatedPassengers != FullCabin.Passengers) break;
             int n = Math.Min(BlockFrames, frames - done);
             long before = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadClock.Milliseconds;
             long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < n; i++) cabin.Tick();
-            blocks.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds / n);
+            double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds / n;
+            double cpuMicros = (ThreadClock.Milliseconds - cpu) * 1000 / n;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The block in which the new plane was bought measured a cabin emptying: it is left out.
+            if (autoplay && cabin.SeatedPassengers != FullCabin.Passengers) break;
+            blocks.Add(micros);
+            cpuBlocks.Add(cpuMicros);
             if (allocated > 0)
             {
                 allocatingBlocks++;
                 if (verbose) Console.WriteLine($"  frames {done}–{done + n}: {allocated} B");
             }
-            // The block in which the new plane was bought measured a cabin emptying: it is left out.
-            if (autoplay && cabin.SeatedPassengers != FullCabin.Passengers)
-            {
-                blocks.RemoveAt(blocks.Count - 1);
-                break;
-            }
             bytes += allocated;
             done += n;
         }
         blocks.Sort();
+        cpuBlocks.Sort();
         if (!autoplay && cabin.SeatedPassengers != FullCabin.Passengers)
         {
             Console.Error.WriteLine($"The cabin is no longer full ({cabin.SeatedPassengers} passengers): the measurement does not stand.");
@@ -74,6 +79,7 @@ public static class FrameCheck
         double median = blocks[blocks.Count / 2], mean = blocks.Average();
         Console.WriteLine($"full cabin{(autoplay ? " played by the autoplayer" : "")}, {done} frames{(done < frames ? " (then the new plane)" : "")}: median {median:F1} µs/frame "
             + $"(blocks of {BlockFrames}: {blocks[0]:F1}–{blocks[^1]:F1}), mean {mean:F1} µs, {1e6 / 60 / median:F0}× real time on the median block, {1e6 / 60 / mean:F0}× on the mean, "
+            + $"the game thread's CPU time {cpuBlocks[cpuBlocks.Count / 2]:F1} µs/frame on the median block, "
             + $"{bytes} B allocated ({(double)bytes / Math.Max(1, done):F2} B/frame, in {allocatingBlocks} of {blocks.Count} blocks)");
         if (sampler is not null)
             foreach (var (type, ticks) in sampler.Ticks.OrderByDescending(t => t.Value))

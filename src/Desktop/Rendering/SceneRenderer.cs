@@ -32,7 +32,7 @@ namespace CabinService.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MeshKinds = 6;
-    private const float MinOutlinePixels = 1.4f;
+    private const float MinOutlinePixels = 1.6f;
     /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
     private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));

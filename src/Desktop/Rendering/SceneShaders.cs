@@ -121,8 +121,8 @@ public static class SceneShaders
         """;
 
     /// <summary>
-    /// The outline: the mesh pushed out along its normals by the instance's width (colour alpha) and drawn
-    /// with its front faces culled, so only a rim around the silhouette stays in front of the object.
+    /// The outline: the mesh pushed out along its normals by the instance's width (colour alpha), set back
+    /// from the camera and drawn with its front faces culled, so only a rim around the silhouette shows.
     /// </summary>
     public const string OutlineVertex = """
         #version 330
@@ -136,11 +136,16 @@ public static class SceneShaders
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
+        const float OutlineSetBack = 0.08;
         """ + "\n" + Normals + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             world.xyz += worldNormalOf(instanceTransform, vertexNormal) * instanceColor.a;
+            // Set back a little from the camera: where parts overlap (a head under its hair), an inner part's
+            // rim would poke through the outer part in specks; behind it, only the rim against what lies
+            // farther back (the floor, a seat) shows.
+            world.xyz += cameraForward * OutlineSetBack;
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
             litColor = instanceColor.rgb;
             alpha = 1.0;
@@ -301,6 +306,7 @@ public static class SceneShaders
         const float SpanMax = 8.0;
         const float ReduceMul = 1.0 / 8.0;
         const float ReduceMin = 1.0 / 128.0;
+        const float EdgeMin = 1.0 / 32.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
         float lumaAt(ivec2 p) { return luma(texelFetch(texture0, p, 0).rgb); }
@@ -316,6 +322,12 @@ public static class SceneShaders
             float m = luma(center);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
+            // Most of the frame is flat: there is no edge to smooth, and the four blended reads are skipped.
+            if (hi - lo < EdgeMin)
+            {
+                finalColor = vec4(center, 1.0);
+                return;
+            }
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.25 * ReduceMul, ReduceMin);
             float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);

@@ -2,6 +2,8 @@ using System.Numerics;
 using CabinEngine;
 using CabinEngine.Cameras;
 using CabinEngine.Rendering;
+using Tamber.Scene.MainScene.UI;
+using Tamber.UI;
 
 namespace Tamber;
 
@@ -22,6 +24,22 @@ public static class CameraRigTemplate
 
     /// <summary>What the cameras frame until the level hands them the player: the galley and the first rows.</summary>
     public static readonly Vector3 StartFocus = new(0f, 0f, -2f);
+
+    /// <summary>The main menu or the shop is the current panel of the scene's UI manager (looked up once, when the camera starts).</summary>
+    private static Func<bool> MenuShows(Engine engine)
+    {
+        bool searched = false;
+        AUIManager? ui = null;
+        return () =>
+        {
+            if (!searched)
+            {
+                ui = engine.FindFirst<AUIManager>();
+                searched = true;
+            }
+            return ui != null && ui.IsAlive && ui.currentPanel is MainPanel or ShopPanel;
+        };
+    }
 
     public static CameraManager Build(Engine engine)
     {
@@ -45,7 +63,7 @@ public static class CameraRigTemplate
         var game = VirtualCamera(root, "Game VCam", GameOffset, CameraManager.ShownPriority);
         game.SceneObject.AddComponent<CabinFraming>().m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
         var menu = VirtualCamera(root, "Menu VCam", MenuOffset, CameraManager.HiddenPriority);
-        menu.AddComponent<MenuCamera>();
+        menu.AddComponent<MenuCamera>().m_menuShows = MenuShows(engine);
 
         var manager = root.AddComponent<CameraManager>();
         manager.m_dynamicTarget = dynamicTarget.Transform;

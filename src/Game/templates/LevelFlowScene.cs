@@ -40,7 +40,7 @@ public static class LevelFlowScene
         settings.Skybox = CloudSky();
         // Warm daylight: a warm key, a sky-blue ambient from above and the warm floor's bounce from below.
         settings.AmbientColor = new Color(0.29f, 0.32f, 0.39f);
-        settings.BounceColor = new Color(0.44f, 0.32f, 0.2f);
+        settings.BounceColor = new Color(0.54f, 0.36f, 0.18f);
         settings.ShadowsEnabled = true;
         engine.Instantiate(CabinShading.Manager());
         engine.CreateObject(nameof(ThemeManager)).AddComponent<ThemeManager>();

@@ -32,8 +32,9 @@ internal static class SeatTemplates
         visual.commandTarget = Props.Group(t, "Command Target", new Vector3(0f, 0.86f, -0.52f)).Transform;
         visual.m_plateTransform = Plate(t);
         var shell = CabinPalette.SeatShell;
-        Props.RoundedBox(t, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.78f, 0.32f, 0.66f), 0.14f, shell);
-        Props.BevelledBox(t, new Vector3(0f, 0.38f, -0.02f), new Vector3(0.78f, 0.16f, 0.72f), 0.16f, 0.04f, CabinPalette.SeatCushion);
+        // The base hides under the cushion, so a plain box does (a seat repeats 48 times in a full cabin).
+        Props.Box(t, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.74f, 0.32f, 0.62f), shell);
+        Props.RoundedBox(t, new Vector3(0f, 0.38f, -0.02f), new Vector3(0.8f, 0.16f, 0.74f), 0.16f, CabinPalette.SeatCushion);
         Props.RoundedBox(t, new Vector3(0f, 0.8f, 0.34f), new Vector3(0.86f, 0.84f, 0.22f), 0.1f, shell);
         // The back's top rounded over: a bar across with ball ends.
         Props.Bar(t, new Vector3(0f, 1.22f, 0.34f), 0.11f, 0.64f, shell);
@@ -44,7 +45,7 @@ internal static class SeatTemplates
                 .Transform.LocalRotation = MathEx.Euler(90f, 0f, 0f);
         }
         if (pillow) Props.Ball(t, new Vector3(0f, 1.3f, 0.3f), new Vector3(0.74f, 0.34f, 0.3f), cover);
-        else Props.RoundedBox(t, new Vector3(0f, 1.26f, 0.32f), new Vector3(0.8f, 0.28f, 0.28f), 0.1f, cover);
+        else Props.Box(t, new Vector3(0f, 1.26f, 0.34f), new Vector3(0.74f, 0.28f, 0.27f), cover);
         return root;
     }
 
