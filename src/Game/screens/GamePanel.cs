@@ -120,7 +120,8 @@ public sealed class GamePanel : AUIPanel
             while (m_tutorialTimer > 0f)
             {
                 if (GameManager.instance?.gameState == GameState.InGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
-                if (IsTouching()) m_tutorialTimer = m_timeWithoutInputToTutorial;
+                // A guided step's own text sits where the hint would: the idle count waits for it to go.
+                if (IsTouching() || GuidanceShown()) m_tutorialTimer = m_timeWithoutInputToTutorial;
                 yield return null;
             }
             hint.SetVisible(true);
@@ -133,6 +134,9 @@ public sealed class GamePanel : AUIPanel
     }
 
     private bool IsTouching() => Engine.Input.PointerDown || Engine.Movement.IsMoving;
+
+    private static bool GuidanceShown() =>
+        Tamber.Tasking.TaskManager.Instance is { } tasks && tasks.taskTutorialUI.bottomText.SceneObject.ActiveInHierarchy;
 
     protected override IEnumerator HidePanelCR(float delay, bool instant)
     {

@@ -30,4 +30,15 @@ public class FirstOrdersGuideTests
         p.Until(() => Guides() > before, 5f, "the guidance again");
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Standing_idle_under_a_guided_step_keeps_the_drag_hint_from_covering_its_text()
+    {
+        using var p = new PlayerGame();
+        var hint = p.Ui.GetPanel<GamePanel>().m_tutorialFade!;
+        p.Until(() => p.Game.Log.Lines.Any(l => l.Message.StartsWith("Guide: ")), 5f, "the first guide");
+        p.Game.Seconds(p.Ui.GetPanel<GamePanel>().m_timeWithoutInputToTutorial + 2f);
+        Assert.True(TaskManager.instance!.taskTutorialUI.bottomText.SceneObject.ActiveInHierarchy);
+        Assert.False(hint.IsVisible);
+    }
 }
