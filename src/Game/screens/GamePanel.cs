@@ -65,6 +65,7 @@ public sealed class GamePanel : AUIPanel
     protected override IEnumerator ShowPanelCR(float delay, bool instant)
     {
         if (delay != 0f) yield return new WaitForSeconds(delay);
+        if (GameManager.instance is { } game) game.playOnScreen = true;
         SetContainerVisible(true, instant);
         m_levelText.Text = LevelLabel();
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
@@ -141,6 +142,7 @@ public sealed class GamePanel : AUIPanel
     protected override IEnumerator HidePanelCR(float delay, bool instant)
     {
         if (delay != 0f) yield return new WaitForSeconds(delay);
+        if (GameManager.instance is { } game) game.playOnScreen = false;
         SetContainerVisible(false, instant);
         if (hintActive)
         {

@@ -1,5 +1,6 @@
 using CabinEngine.Input;
 using Game.Tests.Players;
+using Game.Tests.World;
 using Tamber;
 using Tamber.Scene.MainScene.UI;
 using Tamber.Tasking;
@@ -28,6 +29,25 @@ public class FirstOrdersGuideTests
         int before = Guides();
         p.Game.Tap("MainPanel_Start_Btn");
         p.Until(() => Guides() > before, 5f, "the guidance again");
+        Assert.True(bottom.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_boot_menu_shows_no_guidance_while_play_runs_under_it()
+    {
+        using var cabin = new CabinGame();
+        var game = cabin.Game;
+        var ui = (MainSceneUIManager)ApplicationManager.currentSceneManager!.UI!;
+        int Guides() => game.Log.Lines.Count(l => l.Message.StartsWith("Guide: "));
+        for (int i = 0; i < 600 && !(GameManager.instance?.gameState == GameState.InGame && ui.currentPanel is MainPanel { CanClick: true }); i++) game.Frames(1);
+        game.Seconds(4f); // the guided passengers land under the menu
+        var bottom = TaskManager.instance!.taskTutorialUI.bottomText;
+        Assert.Equal(0, Guides());
+        Assert.False(bottom.SceneObject.ActiveInHierarchy && bottom.Color.A > 0f, $"'{bottom.Text}' shows over the menu");
+
+        game.Tap("MainPanel_Start_Btn");
+        for (int i = 0; i < 300 && Guides() == 0; i++) game.Frames(1);
+        Assert.True(Guides() > 0, "no guidance after PLAY");
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
 
