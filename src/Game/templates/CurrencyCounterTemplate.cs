@@ -33,7 +33,7 @@ internal static class CurrencyCounterTemplate
         pillImage.OutlineColor = new Color(0.86f, 0.89f, 0.95f);
 
         var icon = UIFactory.Rect(shake.SceneObject, "Icon").Place(new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(118f, 118f));
-        var iconImage = UIFactory.Icon(icon, UiIcon.Money, UISprites.MoneyColor).Outlined();
+        var iconImage = UIFactory.Icon(icon, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
         iconImage.With(true, 14f, -6f);
         counter.m_iconRect = icon;
         counter.m_currencyIcon = iconImage;
