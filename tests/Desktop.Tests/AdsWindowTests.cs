@@ -16,7 +16,7 @@ public class AdsWindowTests
             using var window = GameWindow.Start(ads ? ["--ads", .. args] : args);
 
             // Once the menu is up, the banner is there or it never comes.
-            var image = window.WaitForScreen(shot => IsGreen(shot[400, 800]) && Dark(shot[270, 950]) == ads, "the main panel");
+            var image = window.WaitForScreen(shot => IsGreen(shot[415, 765]) && Dark(shot[270, 950]) == ads, "the main panel");
 
             var strip = image[270, 950];
             Assert.True(Dark(strip) == ads, $"bottom edge with ads {(ads ? "on" : "off")}: {strip}");

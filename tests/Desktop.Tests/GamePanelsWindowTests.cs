@@ -15,7 +15,7 @@ public class GamePanelsWindowTests
         using var window = GameWindow.Start("--width", "540", "--height", "960");
 
         // The boot's reveal opens a hole that may show PLAY before the rest.
-        var image = window.WaitForScreen(shot => IsGreen(shot[400, 800]) && IsWhite(shot[160, 50]), "the green PLAY button below the money bar");
+        var image = window.WaitForScreen(shot => IsGreen(shot[415, 765]) && IsWhite(shot[160, 50]), "the green PLAY button below the money bar");
 
         Assert.True(IsWhite(image[160, 50]), $"no money bar at the top: {image[160, 50]}");
         Assert.Equal(0, window.Quit());
@@ -27,7 +27,7 @@ public class GamePanelsWindowTests
         using var window = GameWindow.Start("--width", "540", "--height", "960");
 
         window.StartPlay(); // its clicks are taps: press and release with nothing between
-        window.WaitForScreen(shot => !IsGreen(shot[400, 800]), "the tapped PLAY button to go");
+        window.WaitForScreen(shot => !IsGreen(shot[415, 765]), "the tapped PLAY button to go");
 
         Assert.Equal(0, window.Quit());
         // Every F12 tap saved one screenshot into the data folder, which keeps the newest of them.
@@ -41,10 +41,10 @@ public class GamePanelsWindowTests
 
         window.StartPlay();
         // The label's pill is a dark see-through navy: darker than the cabin and sky around it, whatever shows through.
-        var image = window.WaitForScreen(shot => !IsGreen(shot[400, 800]) && IsHome(shot[500, 70]) && shot[205, 118] is { R: < 130, B: < 190 },
+        var image = window.WaitForScreen(shot => !IsGreen(shot[415, 765]) && IsHome(shot[500, 70]) && shot[205, 118] is { R: < 130, B: < 190 },
             "the game panel with its home button and the level label under the money bar");
 
-        Assert.False(IsGreen(image[400, 800]), "the PLAY button is still there");
+        Assert.False(IsGreen(image[415, 765]), "the PLAY button is still there");
         Assert.Equal(0, window.Quit());
     }
 
@@ -58,7 +58,7 @@ public class GamePanelsWindowTests
         window.TapKey("Escape");
         window.Game.WaitUntil(() => window.Game.Count("Showing MainPanel") == 2, "the main panel to come back");
 
-        window.WaitForScreen(shot => IsGreen(shot[400, 800]), "the main panel's PLAY");
+        window.WaitForScreen(shot => IsGreen(shot[415, 765]), "the main panel's PLAY");
         Assert.Equal(0, window.Quit());
         Assert.Contains("level_finish", File.ReadAllText(window.Data.File("analytics.jsonl")));
     }

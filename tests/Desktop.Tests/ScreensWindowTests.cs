@@ -36,7 +36,7 @@ public class ScreensWindowTests
         ["ItemUnlockPopup"] = [new(120, 300, 420, 325, Yellow)], // "GIFT!"
         ["LeaveGamePopup"] = [new(150, 335, 185, 378, Red)], // "LEAVE?", the banner left of the word
         ["LosePopup"] = [new(40, 255, 110, 300, Red)], // "FLIGHT OVER", the banner left of the words
-        ["MainPanel"] = [new(250, 790, 390, 810, Green)], // PLAY, undimmed
+        ["MainPanel"] = [new(400, 750, 430, 780, Green)], // PLAY, undimmed, above the guide's words that may cross it
         ["NetworkAlertPopup"] = [new(200, 870, 340, 910, Blue)], // its blue OK
         ["OfflineEarningNotificationPopup"] = [new(245, 385, 295, 440, Yellow), new(190, 585, 350, 625, Green)], // the coin over OK
         ["OfflineEarningPopup"] = [new(120, 218, 420, 226, Yellow), new(120, 278, 420, 286, Yellow)], // "WELCOME BACK!", the banner above and under the words

@@ -53,8 +53,6 @@ public sealed class Animator : Component
     /// <summary>Raised once per layer after the bones are posed, so a listener can bend them towards targets.</summary>
     public event Action<int>? IKPass;
 
-    public int BoneCount => _bones.Length;
-
     /// <summary>The transforms posed, in the order clip motions address them; their current local pose is the rest pose.</summary>
     public void Bind(IReadOnlyList<Transform> bones)
     {
@@ -74,8 +72,6 @@ public sealed class Animator : Component
 
     // --- parameters ---
 
-    public bool HasParameter(string name) => _controller != null && _controller.FindParameter(name) >= 0;
-
     public void SetFloat(string name, float value) => Set(name, value);
     public float GetFloat(string name) => Get(name);
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f);
@@ -83,7 +79,6 @@ public sealed class Animator : Component
 
     /// <summary>Sets a trigger until a transition takes it or the next <see cref="Play"/> or <see cref="CrossFade"/>.</summary>
     public void SetTrigger(string name) => Set(name, 1f);
-    public void ResetTrigger(string name) => Set(name, 0f);
 
     private void Set(string name, float value)
     {
@@ -152,10 +147,6 @@ public sealed class Animator : Component
 
     public AnimationClip? GetCurrentClip(int layer = 0) =>
         layer >= 0 && layer < _layers.Length && _layers[layer].Current >= 0 ? ClipOf(_layers[layer].Current) : null;
-
-    /// <summary>Time in the current state over its clip's length (past 1 once a clip has played through).</summary>
-    public float GetNormalizedTime(int layer = 0) =>
-        layer >= 0 && layer < _layers.Length && _layers[layer].Current >= 0 ? _layers[layer].Time / LengthOf(_layers[layer].Current) : 0f;
 
     public bool IsInTransition(int layer = 0) => layer >= 0 && layer < _layers.Length && _layers[layer].Previous >= 0;
 

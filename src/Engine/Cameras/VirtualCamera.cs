@@ -61,9 +61,6 @@ public sealed class VirtualCamera : Component
 
     internal int Serial { get; private set; }
 
-    /// <summary>Jumps to the target at the next update instead of damping toward it (after a teleport).</summary>
-    public void SnapToTarget() => _hasState = false;
-
     protected internal override void OnEnable()
     {
         Noise ??= GetComponent<CameraNoise>() is { IsActiveAndEnabled: true } noise ? noise : null;

@@ -17,7 +17,6 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => _down[(int)key];
     public bool WasKeyPressed(Key key) => _down[(int)key] && !_wasDown[(int)key];
-    public bool WasKeyReleased(Key key) => !_down[(int)key] && _wasDown[(int)key];
 
     /// <summary>Mouse (or first touch) position in screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; private set; }

@@ -112,15 +112,6 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
-    /// <summary>Teleports the agent, keeping its destination.</summary>
-    public void Warp(Vector3 position)
-    {
-        Transform.Position = position;
-        _currentSpeed = 0f;
-        Velocity = Vector3.Zero;
-        if (_hasDestination) Repath();
-    }
-
     protected internal override void OnEnable() => Engine.Navigation.Add(this);
 
     protected internal override void OnDisable()

@@ -4,7 +4,6 @@ namespace CabinEngine.Services;
 public sealed class SimulatedAttributionSdk(ILog log) : IAttributionSdk
 {
     public bool IsInitialized { get; private set; }
-    public int ActivationCount { get; private set; }
 
     public void Initialize(Action onComplete)
     {
@@ -16,9 +15,5 @@ public sealed class SimulatedAttributionSdk(ILog log) : IAttributionSdk
         onComplete();
     }
 
-    public void ActivateApp()
-    {
-        ActivationCount++;
-        log.Info("Attribution SDK: app activated");
-    }
+    public void ActivateApp() => log.Info("Attribution SDK: app activated");
 }

@@ -16,8 +16,15 @@ public static class AtomicFile
     /// <summary>UTF-8 without a byte order mark.</summary>
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, s_utf8.GetBytes(text), beforeRename: null);
 
+    /// <summary>
+    /// Atomic against a crash of the process but not yet against a power cut: no flush to disk. For a small file
+    /// written just before a durable write in the same folder, whose flushes then carry it too, and whose torn
+    /// form its reader can tell (the checksum side file checks itself).
+    /// </summary>
+    public static void WriteAllTextBeforeDurableWrite(string path, string text) => WriteAllBytes(path, s_utf8.GetBytes(text), beforeRename: null, durable: false);
+
     /// <summary><paramref name="beforeRename"/> runs after the flush, before the rename (tests interrupt there).</summary>
-    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Action? beforeRename)
+    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> data, Action? beforeRename, bool durable = true)
     {
         string temp = TempPath(path);
         try
@@ -25,17 +32,34 @@ public static class AtomicFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.None))
             {
                 stream.Write(data);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: durable);
             }
             beforeRename?.Invoke();
             File.Move(temp, path, overwrite: true);
-            NativeFiles.FlushFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (durable) FlushFolderSoon(Path.GetDirectoryName(Path.GetFullPath(path))!);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
+    }
+
+    // Folders with a flush queued and not yet started: a rename made before the flush starts is carried by it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> s_foldersToFlush = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The folder's flush costs a journal commit (measured: about 2.5 ms, more than the whole save) and guards only
+    /// against a power cut in the next seconds, so it runs off the game's thread, one at a time per folder.
+    /// </summary>
+    private static void FlushFolderSoon(string folder)
+    {
+        if (!s_foldersToFlush.TryAdd(folder, 0)) return;
+        ThreadPool.QueueUserWorkItem(static f =>
+        {
+            s_foldersToFlush.TryRemove(f, out _);
+            NativeFiles.FlushFolder(f);
+        }, folder, preferLocal: false);
     }
 
     /// <summary>Named after the process, so a second writer never takes or deletes this one's file.</summary>

@@ -41,7 +41,8 @@ public static class ChecksumSideFile
     public static void Write(string file, string next, string? current)
     {
         string body = $"{next} {current ?? next}";
-        AtomicFile.WriteAllText(PathOf(file), $"{body} {SelfCheck(body)}\n");
+        // The file's own durable write follows in the same folder; a side file torn by a power cut fails its own check.
+        AtomicFile.WriteAllTextBeforeDurableWrite(PathOf(file), $"{body} {SelfCheck(body)}\n");
     }
 
     private static string[] Parse(string text)

@@ -67,7 +67,8 @@ public sealed class JoystickCharacterController : Component
         Hover();
 
         var move = CameraRelativeInput();
-        if (GameManager.instance is { gameState: GameState.InGame })
+        // After the boot play runs under the menu: the keys walk only once the game panel is up.
+        if (GameManager.instance is { gameState: GameState.InGame, playOnScreen: true })
         {
             isMoving = move.LengthSquared() >= MathEx.SqrEpsilon;
             visual?.UpdateMovingAnimation(m_moveSpeed);

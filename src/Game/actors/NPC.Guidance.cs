@@ -18,12 +18,14 @@ public sealed partial class NPC
     public const string BuyText = "STAND ON THE PAD TO BUY";
 
     // Back in the menu the guidance goes; the guided orders start it again when their passengers land.
-    private static readonly Func<bool> s_leftPlay = static () => GameManager.instance is not { gameState: GameState.InGame };
+    // The boot's menu has play running under it, so the game panel on screen is what counts.
+    private static readonly Func<bool> s_inPlay = static () => GameManager.instance is { gameState: GameState.InGame, playOnScreen: true };
+    private static readonly Func<bool> s_leftPlay = static () => !s_inPlay();
 
     /// <summary>Guides to this passenger's open order once play has started, then runs <paramref name="after"/>.</summary>
     private void GuideToOrder(TaskCallback? after)
     {
-        TBTask.CreateTask(static () => GameManager.instance is { gameState: GameState.InGame })
+        TBTask.CreateTask(s_inPlay)
             .OnComplete(() => GuideOrder(after))
             .Start();
     }

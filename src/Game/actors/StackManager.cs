@@ -1,5 +1,6 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.Rendering;
 
 namespace Tamber;
 
@@ -37,6 +38,25 @@ public sealed class StackManager : Component
         m_offsetBetweenStackVisual = settings.offsetBetweenStackVisual;
         m_directionForExtraStack = settings.directionForExtraStack;
         m_maxNumberOfStackInLine = settings.maxNumberOfStackInLine;
+    }
+
+    /// <summary>The player's word over a full column, as long as it stays full; waiters carry none.</summary>
+    internal TextMesh? m_fullMark;
+    private static readonly Vector3 s_fullMarkLift = new(0f, 0.7f, 0f);
+
+    protected override void OnLateUpdate()
+    {
+        if (m_fullMark == null) return;
+        StackVisual? full = null;
+        foreach (var column in m_stackVisuals)
+            if (column.Value.count >= m_stackSize)
+            {
+                full = column.Value;
+                break;
+            }
+        var mark = m_fullMark.SceneObject;
+        if (mark.ActiveSelf != (full != null)) mark.SetActive(full != null);
+        if (full != null) m_fullMark.Transform.Position = full.GetCurrentLastTransformInStack().Position + s_fullMarkLift;
     }
 
     public int CountOf(CurrencyAsset item) => m_itemsInStackSortByType.TryGetValue(item.name, out var list) ? list.Count : 0;

@@ -64,6 +64,12 @@ public class GameManager : Singleton<GameManager>
         }
     }
 
+    /// <summary>
+    /// The game panel is on screen. After the boot play already runs under the menu; what only a playing
+    /// player should see (the first orders' guidance) waits for this.
+    /// </summary>
+    public bool playOnScreen { get; set; }
+
     public Level? level => m_currentLevel;
     public int currentLevelIndex => m_currentLevelIndex;
 

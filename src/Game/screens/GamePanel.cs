@@ -65,6 +65,7 @@ public sealed class GamePanel : AUIPanel
     protected override IEnumerator ShowPanelCR(float delay, bool instant)
     {
         if (delay != 0f) yield return new WaitForSeconds(delay);
+        if (GameManager.instance is { } game) game.playOnScreen = true;
         SetContainerVisible(true, instant);
         m_levelText.Text = LevelLabel();
         UIManager.ShowTopCanvas<MoneyTopCanvas>();
@@ -120,7 +121,8 @@ public sealed class GamePanel : AUIPanel
             while (m_tutorialTimer > 0f)
             {
                 if (GameManager.instance?.gameState == GameState.InGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
-                if (IsTouching()) m_tutorialTimer = m_timeWithoutInputToTutorial;
+                // A guided step's own text sits where the hint would: the idle count waits for it to go.
+                if (IsTouching() || GuidanceShown()) m_tutorialTimer = m_timeWithoutInputToTutorial;
                 yield return null;
             }
             hint.SetVisible(true);
@@ -134,9 +136,13 @@ public sealed class GamePanel : AUIPanel
 
     private bool IsTouching() => Engine.Input.PointerDown || Engine.Movement.IsMoving;
 
+    private static bool GuidanceShown() =>
+        Tamber.Tasking.TaskManager.Instance is { } tasks && tasks.taskTutorialUI.bottomText.SceneObject.ActiveInHierarchy;
+
     protected override IEnumerator HidePanelCR(float delay, bool instant)
     {
         if (delay != 0f) yield return new WaitForSeconds(delay);
+        if (GameManager.instance is { } game) game.playOnScreen = false;
         SetContainerVisible(false, instant);
         if (hintActive)
         {

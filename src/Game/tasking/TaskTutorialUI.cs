@@ -139,12 +139,19 @@ public sealed class TaskTutorialUI : Component
         m_bottomText.SceneObject.SetActive(true);
         m_bottomText.Text = text;
         m_bottomText.FontSize = p.fontSize;
-        m_bottomText.Rect.AnchoredPosition = new Vector2(0f, p.height);
+        // A landscape canvas is shorter: there the height keeps the share of the screen it has in portrait.
+        float canvasHeight = m_bottomText.Rect.Parent?.Size.Y ?? 0f;
+        float height = canvasHeight > 0f ? MathF.Min(p.height, canvasHeight * PortraitHeightShare(p)) : p.height;
+        m_bottomText.Rect.AnchoredPosition = new Vector2(0f, height);
         m_bottomText.KillTweens();
         m_bottomText.Color = m_bottomText.Color.WithAlpha(1f);
         if (p.tweenAlpha)
             m_bottomText.TweenFade(p.alphaMin, p.duration).SetEase(p.ease).SetLoops(-1, LoopType.Yoyo).SetUnscaled();
     }
+
+    private const float PortraitCanvasHeight = 1920f;
+
+    private static float PortraitHeightShare(BottomTextParameter p) => p.height / PortraitCanvasHeight;
 
     /// <summary>Removes the lifts, the holes, the hand and the text; the modal stays as it is.</summary>
     public void Clear()

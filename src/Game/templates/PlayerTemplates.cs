@@ -107,6 +107,12 @@ internal static class PlayerTemplates
         var stack = root.AddComponent<StackManager>();
         stack.Configure(ApplicationManager.cabin.playerStack);
         stack.m_stackVisualParent = stackParent;
+        var fullMark = Props.Group(root.Transform, "Full Mark", Vector3.Zero).AddComponent<TextMesh>();
+        fullMark.Text = Generator.FullStackText;
+        fullMark.Size = 0.7f;
+        fullMark.Color = CabinPalette.Cola;
+        fullMark.SceneObject.SetActive(false);
+        stack.m_fullMark = fullMark;
 
         BuildMagnet(root.Transform, magnetLayer);
 

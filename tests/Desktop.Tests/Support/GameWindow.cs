@@ -107,8 +107,18 @@ public sealed class GameWindow : IDisposable
     public PngImage Screenshot()
     {
         int before = Game.Count("Screenshot saved to ");
+        // Now and then a key sent to a busy display never reaches the window: it is given the keyboard and the key again.
+        var sent = Stopwatch.StartNew();
         TapKey("F12");
-        Game.WaitUntil(() => Game.Count("Screenshot saved to ") > before, "the F12 screenshot");
+        Game.WaitUntil(() =>
+        {
+            if (Game.Count("Screenshot saved to ") > before) return true;
+            if (sent.Elapsed < TimeSpan.FromSeconds(2)) return false;
+            Xdotool(_display, "windowfocus", _window);
+            TapKey("F12");
+            sent.Restart();
+            return false;
+        }, "the F12 screenshot");
         string line = Game.LastLine("Screenshot saved to ")!;
         _lastShot = line[(line.IndexOf("Screenshot saved to ", StringComparison.Ordinal) + "Screenshot saved to ".Length)..];
         return PngImage.Load(_lastShot);

@@ -43,12 +43,14 @@ public class FloorTests
         ("screens", ["presentation/CharacterVisual.cs"]),
     ];
 
+    private static readonly Lazy<List<Link>> s_upwardLinks = new(UpwardLinks);
+
     private static bool Allowed(Link link) => s_allowed.Any(a => a.Folder == link.ToFolder && a.Files.Contains(link.File));
 
     [Fact]
     public void Every_game_file_uses_only_its_own_floor_and_the_floors_below()
     {
-        var upward = UpwardLinks().Where(l => !Allowed(l)).ToList();
+        var upward = s_upwardLinks.Value.Where(l => !Allowed(l)).ToList();
         Assert.True(upward.Count == 0, "Upward links between floors:\n" + string.Join("\n", upward.Select(l =>
             $"{l.File} ({l.FromFolder}, floor {Floor(l.FromFolder)}) uses {l.Symbol} of {l.ToFile} ({l.ToFolder}, floor {Floor(l.ToFolder)})")));
     }
@@ -56,7 +58,7 @@ public class FloorTests
     [Fact]
     public void Every_allowed_upward_link_is_still_used()
     {
-        var links = UpwardLinks().Select(l => (l.File, l.ToFolder)).ToHashSet();
+        var links = s_upwardLinks.Value.Select(l => (l.File, l.ToFolder)).ToHashSet();
         Assert.All(s_allowed.SelectMany(a => a.Files.Select(f => (f, a.Folder))), entry => Assert.True(links.Contains(entry), $"{entry.f} no longer uses {entry.Folder}: drop it from the allow-list"));
     }
 

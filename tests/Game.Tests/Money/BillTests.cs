@@ -113,13 +113,23 @@ public class BillTests
     }
 
     [Fact]
-    public void Walking_into_the_water_cooler_with_the_stick_fills_the_stack()
+    public void Walking_into_the_water_cooler_with_the_stick_fills_the_stack_which_says_so_until_one_is_handed_over()
     {
         using var p = new PlayerGame();
         var water = p.Cabin.Airplane.generators[0]!.generator!;
+        var mark = p.Player.stackManager!.m_fullMark!;
         p.WalkTo(water.interactionZone.Transform.Position);
         p.Game.Seconds(3f);
         Assert.Equal(3, p.Player.stackManager!.CountOf(water.currencyToGenerate));
         Assert.Equal(3, p.Player.GetCurrencyAmountOfType(water.currencyToGenerate));
+        Assert.True(mark.SceneObject.ActiveSelf);
+        Assert.Equal(Generator.FullStackText, mark.Text);
+        Assert.True(mark.Transform.Position.Y > p.Player.stackManager.GetCurrentLastCurrencyAssetTransformInStack(water.currencyToGenerate).Position.Y);
+
+        var order = p.Cabin.Level.missionManager.airplaneSections[0].npcIntertactables[0];
+        p.WalkAround(order.interactionZone.Transform.Position);
+        p.Until(() => order.isDelivered, 3f, "the water to be taken");
+        p.Game.Frames(2);
+        Assert.False(mark.SceneObject.ActiveSelf);
     }
 }

@@ -143,6 +143,20 @@ public class PlayerControllerTests
         Assert.True(Vector3.Distance(start, p.Position) < 0.05f);
     }
 
+    [Fact]
+    public void On_the_boot_menu_play_runs_under_it_but_the_keys_do_not_walk_the_player()
+    {
+        using var cabin = new Game.Tests.World.CabinGame();
+        for (int i = 0; i < 600 && GameManager.instance?.gameState != GameState.InGame; i++) cabin.Game.Frames(1);
+        var player = (Tamber.Player)cabin.Level.player!;
+        var start = player.Transform.Position;
+        cabin.Game.Driver.HoldKey(Key.D);
+        cabin.Game.Seconds(1f);
+        cabin.Game.Driver.HoldKey(Key.D, false);
+        Assert.Equal(GameState.InGame, GameManager.instance!.gameState);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) < 0.05f, $"walked from {start} to {player.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(0, 2f, 3, 1f)]
     [InlineData(1, 2.5f, 4, 1.15f)]

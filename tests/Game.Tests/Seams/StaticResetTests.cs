@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 using Game.Tests.Harness;
 using Tamber;
@@ -32,6 +33,10 @@ public class StaticResetTests
         using (pilot!.Attach(game.Engine))
             for (int i = 0; i < 40 * 60 && !FirstPurchaseDone(); i++) game.Frames(1); // through the guided orders and the first purchase
         Assert.True(FirstPurchaseDone(), "the play did not reach the first purchase");
+        // What the play left as a fresh thread has it is changed too, where a value of its type can be made,
+        // so a field the play did not reach is still seen to be reset.
+        for (int i = 0; i < fields.Count; i++)
+            if (Equals(fields[i].GetValue(null), fresh[i]) && Other(fields[i].FieldType, fresh[i]) is { } other) fields[i].SetValue(null, other);
 
         GameEntry.ResetStatics();
 
@@ -40,6 +45,33 @@ public class StaticResetTests
         // One instance per class and boot: the boot counter retires the earlier boot's instances instead of clearing them.
         foreach (var singleton in SingletonTypes())
             Assert.True(singleton.GetProperty("instance", BindingFlags.Public | BindingFlags.Static)!.GetValue(null) == null, singleton.Name + " still hands out the earlier boot's instance");
+    }
+
+    /// <summary>A value of the type unlike <paramref name="value"/>, or null when none can be made here (components, the engine).</summary>
+    private static object? Other(Type type, object? value)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (plain == typeof(bool)) return !(bool)(value ?? false);
+        if (plain.IsEnum)
+        {
+            foreach (var candidate in Enum.GetValues(plain))
+                if (!candidate.Equals(value)) return candidate;
+            return null;
+        }
+        if (plain.IsPrimitive) return Convert.ChangeType(Equals(value, Convert.ChangeType(7, plain)) ? 8 : 7, plain);
+        if (plain == typeof(TimeSpan)) return (TimeSpan)(value ?? TimeSpan.Zero) + TimeSpan.FromSeconds(1);
+        if (value != null) return null;
+        if (plain == typeof(string)) return "changed";
+        if (plain.IsArray) return Array.CreateInstance(plain.GetElementType()!, 1);
+        if (typeof(Delegate).IsAssignableFrom(plain))
+        {
+            var invoke = plain.GetMethod("Invoke")!;
+            var parameters = invoke.GetParameters().Select(p => Expression.Parameter(p.ParameterType)).ToArray();
+            return Expression.Lambda(plain, Expression.Default(invoke.ReturnType), parameters).Compile();
+        }
+        if (plain.IsClass && !plain.IsAbstract && !typeof(CabinEngine.Component).IsAssignableFrom(plain) && plain.GetConstructor(Type.EmptyTypes) != null)
+            return Activator.CreateInstance(plain);
+        return null;
     }
 
     private static bool FirstPurchaseDone() =>

@@ -29,4 +29,31 @@ public class PooledFollowerTests
 
         Assert.All(new[] { ring.m_uiFollower, bubble.m_uiFollower, counter.m_uiFollower }, f => Assert.Null(f.transformToFollow));
     }
+
+    [Theory]
+    // screen width, height
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void An_order_bubble_at_a_window_seat_or_the_far_end_stays_inside_the_window_and_below_the_top_bar(int width, int height)
+    {
+        using var game = new GameHarness();
+        game.Driver.ScreenWidth = width;
+        game.Driver.ScreenHeight = height;
+        game.Boot();
+        game.Frames(30);
+        var bubble = NPCUIPool.instance!.GetElement()!;
+        var rect = bubble.m_uiFollower.m_uiRect;
+        var camera = game.Engine.Render.MainCamera!;
+        var eye = camera.Transform.Position;
+        foreach (var spot in new[] { new Vector3(eye.X - 30f, 0f, eye.Z + 14f), new Vector3(eye.X + 30f, 0f, eye.Z + 14f), new Vector3(eye.X, 0f, eye.Z + 80f) })
+        {
+            var target = new SceneObject("Followed").Transform;
+            target.Position = spot;
+            bubble.Init(ApplicationManager.assets.mainCurrencyAssetList[0], target, NPCInteractable.BubbleOffset);
+            game.Frames(2);
+            var box = rect.ScreenRect;
+            Assert.True(box.XMin > 0f && box.XMax < width && box.YMin > 0f, $"{box} leaves the {width}x{height} window for {spot}");
+            Assert.True(box.YMax < height * 0.85f, $"{box} reaches under the top bar for {spot}");
+        }
+    }
 }

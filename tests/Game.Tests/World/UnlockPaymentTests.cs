@@ -56,6 +56,22 @@ public class UnlockPaymentTests
     }
 
     [Fact]
+    public void The_price_rises_above_the_payer_while_it_counts_down_and_settles_back_after()
+    {
+        using var cabin = new CabinGame();
+        var coke = cabin.Airplane.generators[1]!;
+        var sign = coke.element.m_visual.Transform;
+        float rest = sign.Position.Y;
+        var actor = cabin.SpawnActor(CabinGame.PadOf(coke.element));
+        actor.GiveMoney(6);
+
+        cabin.Game.Seconds(0.6f);
+        Assert.True(sign.Position.Y > rest + 1f, $"the sign stays at {sign.Position.Y} while paid");
+        cabin.Game.Seconds(2f); // the actor's 6 are gone
+        Assert.Equal(rest, sign.Position.Y, 3);
+    }
+
+    [Fact]
     public void The_step_doubles_every_half_second_and_restarts_at_one_when_the_actor_moves()
     {
         using var cabin = new CabinGame();

@@ -22,6 +22,9 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
     public const string LatinFile = "Mplus1-Black-subset.otf";
     public const string CjkFile = "NotoSansCJKsc-Bold-subset.otf";
 
+    /// <summary>The shipped faces are subsets of a few megabytes; a file far larger (or a pipe) is not read.</summary>
+    private const long MaxFontFileBytes = 64L * 1024 * 1024;
+
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly Glyph[] _ascii = new Glyph[128];
     private readonly int _sdfShaderOutlineLoc;
@@ -92,7 +95,7 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
             if (missing.Count == 0) break;
             string path = Path.Combine(folder, file);
             byte[] data;
-            try { data = File.ReadAllBytes(path); }
+            try { data = CabinEngine.Storage.BoundedFile.ReadAllBytes(path, MaxFontFileBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 raster.Warnings.Add($"Font '{path}' could not be read ({e.Message}); its characters fall back.");

@@ -27,7 +27,6 @@ public sealed class NullDriver : IPlatformDriver
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
-    public int PresentCount { get; private set; }
 
     public void HoldKey(Key key, bool held = true)
     {
@@ -65,5 +64,5 @@ public sealed class NullDriver : IPlatformDriver
         }
     }
 
-    public void Present(FrameView frame) => PresentCount++;
+    public void Present(FrameView frame) { }
 }
