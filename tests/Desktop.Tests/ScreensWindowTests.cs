@@ -38,7 +38,7 @@ public class ScreensWindowTests
         ["LosePopup"] = [new(40, 255, 110, 300, Red)], // "FLIGHT OVER", the banner left of the words
         ["MainPanel"] = [new(400, 750, 430, 780, Green)], // PLAY, undimmed, above the guide's words that may cross it
         ["NetworkAlertPopup"] = [new(200, 870, 340, 910, Blue)], // its blue OK
-        ["OfflineEarningNotificationPopup"] = [new(245, 385, 295, 440, Yellow), new(190, 585, 350, 625, Green)], // the coin over OK
+        ["OfflineEarningNotificationPopup"] = [new(245, 385, 295, 440, Green), new(190, 585, 350, 625, Green)], // the green bill over OK
         ["OfflineEarningPopup"] = [new(120, 218, 420, 226, Yellow), new(120, 278, 420, 286, Yellow)], // "WELCOME BACK!", the banner above and under the words
         ["RatingPopup"] = [new(110, 470, 430, 500, Yellow)], // the row of stars
         ["SaveFailedPopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words

@@ -16,16 +16,17 @@ public static class PrimitiveMeshes
 
     /// <summary>Sides and rings of each level, and the on-screen diameter in pixels it serves up to.</summary>
     // An n-sided outline of radius r strays r·(1 − cos(π/n)) from the circle, and so do r rings with
-    // n = 2r: 48 sides stay within a pixel up to about 900 pixels across (the nose or a zone disc at
-    // 1920×1080), 24 up to about 110, 12 up to about 40, 8 up to about 19, 6 up to about 11, and the
-    // 4-sided, 2-ring diamond up to about 5 (a far passenger in a whole-cabin view). Below a pixel the
-    // outline and the edge smoothing hide the sides, while every triangle saved is set up on the one
-    // thread software GL binds triangles on (a passenger's head at 1280×720 is about 20 pixels).
+    // n = 2r. Small meshes keep within three quarters of a pixel: 8 sides up to about 19 pixels across,
+    // 6 up to about 11, and the 4-sided, 2-ring diamond up to about 5 (a far passenger in a whole-cabin
+    // view). Bigger ones keep within a pixel and a half, which their outline and the edge smoothing
+    // cover: 12 sides up to about 88 pixels (a character's head close up), 24 up to about 350 (a zone
+    // disc), 48 beyond (the nose at 1920×1080). Every vertex and triangle is set up on the one thread
+    // software GL binds triangles on, so characters must not pay for the nose's detail.
     private static readonly (int Segments, int Rings, float UpToPixels)[] s_levels =
     {
         (48, 24, float.PositiveInfinity),
-        (24, 12, 110f),
-        (12, 6, 40f),
+        (24, 12, 350f),
+        (12, 6, 88f),
         (8, 4, 19.5f),
         (6, 4, 11f),
         (4, 2, 5f),

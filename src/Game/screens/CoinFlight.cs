@@ -6,7 +6,7 @@ using CabinEngine.UI;
 namespace Tamber;
 
 /// <summary>
-/// Coins that fly from a screen element to the money bar's icon, above every layer of the interface.
+/// Bills that fly from a screen element to the money bar's icon, above every layer of the interface.
 /// The coins are made once and reused.
 /// </summary>
 public sealed class CoinFlight : Component
@@ -31,7 +31,7 @@ public sealed class CoinFlight : Component
             var rect = o.AddComponent<UiRect>();
             rect.SizeDelta = new Vector2(m_size);
             var image = o.AddComponent<UiImage>();
-            image.Icon = UiIcon.Coin;
+            image.Icon = UiIcon.Money;
             image.Color = UISprites.MoneyColor;
             image.OutlineWidth = 4f;
             image.OutlineColor = Color.White;

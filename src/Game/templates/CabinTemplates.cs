@@ -350,11 +350,8 @@ internal static class CabinTemplates
 
     private static void SeatGhost(Transform t)
     {
-        for (int k = -1; k <= 1; k += 2)
-        {
-            GhostBox(t, new Vector3(k * 0.45f, 0.22f, -0.02f), new Vector3(0.76f, 0.3f, 0.7f));
-            GhostBox(t, new Vector3(k * 0.45f, 0.72f, 0.3f), new Vector3(0.76f, 0.7f, 0.18f));
-        }
+        GhostBox(t, new Vector3(0f, 0.22f, -0.02f), new Vector3(1.6f, 0.3f, 0.7f));
+        GhostBox(t, new Vector3(0f, 0.72f, 0.3f), new Vector3(1.6f, 0.7f, 0.18f));
     }
 
     private static void MachineGhost(Transform t)
@@ -393,18 +390,19 @@ internal static class CabinTemplates
         GhostBox(t, new Vector3(0f, 0.55f, 0.45f), new Vector3(0.05f, 0.35f, 0.2f));
     }
 
-    /// <summary>A see-through box with its twelve edges drawn as thin opaque bars.</summary>
+    /// <summary>A see-through box with its top and upright edges drawn as thin opaque bars (the bottom ones would lie on the pad, unseen).</summary>
     private static void GhostBox(Transform t, Vector3 center, Vector3 size)
     {
         const float edge = 0.035f;
         Props.Box(t, center, size, CabinPalette.Ghost);
         var h = 0.5f * size;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 2; i++)
         {
-            float a = i % 2 == 0 ? -1f : 1f, b = i < 2 ? -1f : 1f;
-            Props.Box(t, center + new Vector3(0f, a * h.Y, b * h.Z), new Vector3(size.X + edge, edge, edge), CabinPalette.GhostEdge);
-            Props.Box(t, center + new Vector3(a * h.X, 0f, b * h.Z), new Vector3(edge, size.Y + edge, edge), CabinPalette.GhostEdge);
-            Props.Box(t, center + new Vector3(a * h.X, b * h.Y, 0f), new Vector3(edge, edge, size.Z + edge), CabinPalette.GhostEdge);
+            float a = i == 0 ? -1f : 1f;
+            Props.Box(t, center + new Vector3(0f, h.Y, a * h.Z), new Vector3(size.X + edge, edge, edge), CabinPalette.GhostEdge);
+            Props.Box(t, center + new Vector3(a * h.X, h.Y, 0f), new Vector3(edge, edge, size.Z + edge), CabinPalette.GhostEdge);
+            for (int k = -1; k <= 1; k += 2)
+                Props.Box(t, center + new Vector3(a * h.X, 0f, k * h.Z), new Vector3(edge, size.Y + edge, edge), CabinPalette.GhostEdge);
         }
     }
 

@@ -33,14 +33,16 @@ internal static class CurrencyCounterTemplate
         pillImage.OutlineColor = new Color(0.86f, 0.89f, 0.95f);
 
         var icon = UIFactory.Rect(shake.SceneObject, "Icon").Place(new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(118f, 118f));
-        var iconImage = UIFactory.Icon(icon, UiIcon.Money, UISprites.MoneyColor).Outlined();
+        var iconImage = UIFactory.Icon(icon, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
         iconImage.With(true, 14f, -6f);
         counter.m_iconRect = icon;
         counter.m_currencyIcon = iconImage;
 
+        // Pivoted on its left end: the count's pulse grows away from the icon instead of under it.
         var text = UIFactory.Rect(pill.SceneObject, "Amount").Fill();
+        text.Pivot = new Vector2(0f, 0.5f);
         text.SizeDelta = new Vector2(-110f, 0f);
-        text.AnchoredPosition = new Vector2(40f, 0f);
+        text.AnchoredPosition = new Vector2(100f, 0f);
         var label = UIFactory.Label(text, "0", 64f, UIFactory.Ink);
         label.Align = UiAlign.Left;
         counter.m_counterTextArray = [label];
@@ -122,17 +124,20 @@ internal static class CurrencyCounterTemplate
 
     private static CurrencyCounterGain BuildGain(UiRect parent)
     {
-        var rect = UIFactory.Rect(parent.SceneObject, "Gain").Place(new Vector2(0f, 0f), new Vector2(120f, -80f), new Vector2(220f, 80f));
+        // Right of the bar at its height: below it the bubble met the level chip and the world's front rows.
+        var rect = UIFactory.Rect(parent.SceneObject, "Gain").Place(new Vector2(1f, 0.5f), new Vector2(245f, 0f), new Vector2(220f, 80f));
         var gain = rect.SceneObject.AddComponent<CurrencyCounterGain>();
         gain.m_rectTfm = rect;
+        gain.m_hideOffset = new Vector2(-40f, 0f);
         gain.m_canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();
         var bubble = UIFactory.Rect(rect.SceneObject, "Bubble").Fill();
         gain.m_bubbleRect = bubble;
-        var spike = UIFactory.Rect(bubble.SceneObject, "Spike").Place(new Vector2(0.5f, 1f), new Vector2(0f, 12f), new Vector2(30f, 30f));
+        var spike = UIFactory.Rect(bubble.SceneObject, "Spike").Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 30f));
+        spike.Pivot = new Vector2(0.5f, 0.5f);
         UIFactory.Shape(spike, UiShape.RoundedRectangle, s_gain, 6f).Rect.Rotation = 45f;
         gain.m_spikeRect = spike;
-        gain.m_spikeHiddenPos = new Vector2(0f, -4f);
-        gain.m_spikeFinalPos = new Vector2(0f, 12f);
+        gain.m_spikeHiddenPos = new Vector2(16f, 0f);
+        gain.m_spikeFinalPos = Vector2.Zero;
         UIFactory.Shape(UIFactory.Rect(bubble.SceneObject, "Body").Fill(), UiShape.RoundedRectangle, s_gain, 40f).With(true, 14f, -6f);
         gain.m_gainText = UIFactory.Label(UIFactory.Rect(bubble.SceneObject, "Text").Fill(), "+0", 52f, Color.White, 4f, new Color(0.13f, 0.45f, 0.13f));
         rect.SceneObject.SetActive(false);

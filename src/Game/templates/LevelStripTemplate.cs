@@ -43,7 +43,7 @@ internal static class LevelStripTemplate
             strip.m_fillImgArray[i] = fill;
             strip.m_strokeImgArray[i] = fill;
             var bonus = UIFactory.Rect(slot.SceneObject, "Bonus").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22f, 22f));
-            var coin = UIFactory.Icon(bonus, UiIcon.Coin, UISprites.MoneyColor);
+            var coin = UIFactory.Icon(bonus, UiIcon.Coin, UISprites.CoinColor);
             coin.OutlineWidth = 1.5f;
             coin.OutlineColor = Color.White;
             strip.m_bonusIconGOArray[i] = bonus.SceneObject;

@@ -104,7 +104,7 @@ internal static class MoneyTemplates
         var rect = root.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(70f, 70f);
-        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).Outlined();
+        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
         var element = root.AddComponent<UIToUIFlyingElement>();
         element.m_rect = rect;
         element.m_icon = icon;
@@ -123,9 +123,7 @@ internal static class MoneyTemplates
         var rect = root.AddComponent<UiRect>();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(70f, 70f);
-        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor);
-        icon.OutlineWidth = 4f;
-        icon.OutlineColor = Color.White;
+        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
         var flyer = root.AddComponent<WorldToUIFlyingCurrency>();
         flyer.m_uiRect = rect;
         flyer.m_image = icon;

@@ -52,13 +52,15 @@ internal static class Props
 
     /// <summary>
     /// A <see cref="RoundedBox"/> whose top edges are bevelled too: the body stops <paramref name="bevel"/> short
-    /// of the top, where a slab inset by the bevel caps it, so the toon light draws a lighter rim around the top.
+    /// of the top, where a slab inset by the bevel caps it, so the toon light draws a step around the top. The
+    /// slab is one plain box: its corners stay inside the rounded ones while the radius is at most about 3.4
+    /// bevels.
     /// </summary>
     public static void BevelledBox(Transform parent, Vector3 center, Vector3 size, float radius, float bevel, Color color, bool isStatic = false)
     {
         float top = center.Y + 0.5f * size.Y;
         RoundedBox(parent, center - new Vector3(0f, 0.5f * bevel, 0f), size - new Vector3(0f, bevel, 0f), radius, color, isStatic);
-        RoundedBox(parent, new Vector3(center.X, top - 0.5f * bevel, center.Z), new Vector3(size.X - 2f * bevel, bevel, size.Z - 2f * bevel), MathF.Max(radius - bevel, 0.01f), color, isStatic);
+        Box(parent, new Vector3(center.X, top - 0.5f * bevel, center.Z), new Vector3(size.X - 2f * bevel, bevel, size.Z - 2f * bevel), color, isStatic);
     }
 
     /// <summary>A cylinder lying along x, <paramref name="length"/> long (rails, handles, the top of a seat back).</summary>

@@ -50,16 +50,16 @@ internal static class SeatTemplates
     }
 
     /// <summary>
-    /// A tray with a raised lip on a thin stand, standing on the floor so that it grows up out of it; hidden
-    /// until an order opens. From above it reads as a serving tray, not a disc on a stick.
+    /// An oval serving tray with a raised lip on a thin stand, standing on the floor so that it grows up out of
+    /// it; hidden until an order opens. From above it reads as a tray, not a disc on a stick.
     /// </summary>
     private static Transform Plate(Transform parent)
     {
         var plate = Props.Group(parent, "Plate", new Vector3(0f, 0f, -0.52f));
         var t = plate.Transform;
         Props.Cylinder(t, new Vector3(0f, 0.38f, 0f), 0.04f, 0.76f, CabinPalette.Metal);
-        Props.RoundedBox(t, new Vector3(0f, 0.785f, 0f), new Vector3(0.66f, 0.05f, 0.46f), 0.1f, CabinPalette.Wood);
-        Props.RoundedBox(t, new Vector3(0f, 0.8f, 0f), new Vector3(0.54f, 0.03f, 0.34f), 0.07f, CabinPalette.TrayInset);
+        Props.Part(t, CabinEngine.Rendering.PrimitiveMesh.Cylinder, new Vector3(0f, 0.785f, 0f), new Vector3(0.68f, 0.025f, 0.48f), CabinPalette.Wood, name: "Tray");
+        Props.Part(t, CabinEngine.Rendering.PrimitiveMesh.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.56f, 0.015f, 0.37f), CabinPalette.TrayInset, name: "Tray Inset");
         plate.SetActive(false);
         return t;
     }

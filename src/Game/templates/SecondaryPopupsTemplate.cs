@@ -19,11 +19,11 @@ internal static class SecondaryPopupsTemplate
         PopupTemplate.Ribbon(card, "WELCOME BACK!", PopupTemplate.RibbonGold, 760f);
         PopupTemplate.Text(card, "Message", "Your crew kept serving while you were away.", 310f, 54f, PopupTemplate.Muted, 760f, 150f);
 
-        // The earnings: a glowing coin over a soft halo, the amount below.
+        // The earnings: a glowing bill over a soft halo, the amount below.
         var halo = UIFactory.Rect(card.SceneObject, "Halo").Place(s_center, new Vector2(0f, 75f), new Vector2(280f, 280f));
-        UIFactory.Shape(halo, UiShape.Circle, new Color(1f, 0.86f, 0.35f, 0.35f));
+        UIFactory.Shape(halo, UiShape.Circle, new Color(0.55f, 0.95f, 0.5f, 0.35f));
         var coin = UIFactory.Rect(card.SceneObject, "Coin").Place(s_center, new Vector2(0f, 75f), new Vector2(190f, 190f));
-        var coinImage = UIFactory.Icon(coin, UiIcon.Coin, UISprites.MoneyColor);
+        var coinImage = UIFactory.Icon(coin, UiIcon.Money, UISprites.MoneyColor);
         coinImage.OutlineWidth = 6f;
         coinImage.OutlineColor = Color.White;
         coinImage.With(true, 16f, -8f);
@@ -47,7 +47,7 @@ internal static class SecondaryPopupsTemplate
         var card = parts.card;
         popup.m_card = parts.anim;
         var coin = UIFactory.Rect(card.SceneObject, "Coin").Place(s_center, new Vector2(0f, 175f), new Vector2(170f, 170f));
-        var image = UIFactory.Icon(coin, UiIcon.Coin, UISprites.MoneyColor);
+        var image = UIFactory.Icon(coin, UiIcon.Money, UISprites.MoneyColor);
         image.OutlineWidth = 5f;
         image.OutlineColor = Color.White;
         PopupTemplate.Text(card, "Message", "Your offline earnings are waiting!", 0f, 60f, UIFactory.Ink, 720f, 150f);

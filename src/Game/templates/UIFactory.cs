@@ -46,6 +46,14 @@ internal static class UIFactory
     }
 
     /// <summary>The one outline every item and money icon wears (bubbles, widgets, the money bar): navy at 60 %.</summary>
+    /// <summary>The money icon drawn like the world's bill: its darker green border around it.</summary>
+    public static UiImage BillOutlined(this UiImage icon)
+    {
+        icon.OutlineWidth = 4f;
+        icon.OutlineColor = UISprites.MoneyBorder;
+        return icon;
+    }
+
     public static UiImage Outlined(this UiImage icon)
     {
         icon.OutlineWidth = 4f;

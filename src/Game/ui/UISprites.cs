@@ -6,7 +6,10 @@ namespace Tamber;
 /// <summary>The game's sprite names drawn as the painter's vector icons, each with its colour.</summary>
 public static class UISprites
 {
-    public static readonly Color MoneyColor = new(1f, 0.78f, 0.16f);
+    // The world's bill, so the money bar, the flying money and the prices show the note the player picks up.
+    public static readonly Color MoneyColor = new(0.235f, 0.757f, 0.231f);
+    public static readonly Color MoneyBorder = new(0.165f, 0.561f, 0.165f);
+    public static readonly Color CoinColor = new(1f, 0.788f, 0.235f);
     public static readonly Color VeilGrey = new(0.62f, 0.62f, 0.62f);
 
     public static UiIcon Icon(string sprite) => sprite switch
