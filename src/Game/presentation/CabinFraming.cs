@@ -24,7 +24,9 @@ public sealed class CabinFraming : Component
         int width = Engine.Driver.ScreenWidth, height = Engine.Driver.ScreenHeight;
         if (width <= 0 || height <= 0) return;
         float halfTan = MathF.Tan(m_camera.FieldOfView * 0.5f * MathEx.Deg2Rad) * width / height;
-        float seenHalfWidth = m_camera.FollowOffset.Length() * halfTan;
+        // The view's middle meets the floor this far from the eye (the camera may look ahead of the player).
+        float distance = m_camera.FollowOffset.Y / MathF.Max(0.01f, -Transform.Forward.Y);
+        float seenHalfWidth = distance * halfTan;
         float side = MathF.Max(0f, m_cabinHalfWidth - seenHalfWidth);
         m_camera.FollowBounds = new Bounds(Vector3.Zero, new Vector3(2f * side, 2f * Unbounded, 2f * Unbounded));
     }

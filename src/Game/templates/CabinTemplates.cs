@@ -28,6 +28,9 @@ internal static class CabinTemplates
     public const float GalleyBack = -3f;
     public const float BackStrip = 1f;
     private const float PadSize = 1.6f;
+    private const float PadTop = 0.07f;
+    private const float SignDepth = 0.5f;
+    private const float SignPostGap = 0.4f;
     private static readonly Vector3 s_unlockZone = new(1.6f, 0.5f, 1.6f);
 
     public static void Register(TemplateRegistry templates)
@@ -314,10 +317,13 @@ internal static class CabinTemplates
             Props.Box(pad, new Vector3(0f, 0.065f, 0f), new Vector3(0.62f, 0.02f, 0.36f), CabinPalette.BillBorder);
             Props.Box(pad, new Vector3(0f, 0.08f, 0f), new Vector3(0.54f, 0.02f, 0.28f), CabinPalette.Bill);
             ghost(Props.Group(pad, "Ghost", Vector3.Zero).Transform);
+            // A post from the pad up to its price: between pads in a row the number reads as its own pad's.
+            float post = signHeight - SignPostGap - PadTop;
+            Props.Cylinder(pad, new Vector3(0f, PadTop + 0.5f * post, SignDepth), 0.035f, post, CabinPalette.PadRim);
         };
 
         // Over the pad's far edge, so from the camera behind and above the price stands above the ghost.
-        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, 0.5f));
+        var sign = Props.Group(zoneObject.Transform, "Sign", new Vector3(0f, signHeight, SignDepth));
         var text = sign.AddComponent<TextMesh>();
         text.Size = 0.62f;
         text.Color = CabinPalette.Outline;

@@ -15,7 +15,12 @@ namespace Tamber;
 public static class CameraRigTemplate
 {
     public const string CameraName = "Game Camera";
-    public static readonly Vector3 GameOffset = new(0f, 14f, -7f);
+    /// <summary>
+    /// The game camera looks down along this, from 1.5 m further forward than the line through the player: the
+    /// player stands lower than the middle, so what is around them falls below the money bar and the level chip.
+    /// </summary>
+    public static readonly Vector3 GameViewDirection = new(0f, -14f, 7f);
+    public static readonly Vector3 GameOffset = new(0f, 14f, -5.5f);
     public static readonly Vector3 MenuOffset = new(0f, 20f, -12f);
     public const float FieldOfView = 60f;
 
@@ -60,9 +65,9 @@ public static class CameraRigTemplate
         var dynamicTarget = new SceneObject("Dynamic Target");
         dynamicTarget.Transform.LocalPosition = StartFocus;
         dynamicTarget.Transform.SetParent(root.Transform, keepWorld: false);
-        var game = VirtualCamera(root, "Game VCam", GameOffset, CameraManager.ShownPriority);
+        var game = VirtualCamera(root, "Game VCam", GameOffset, GameViewDirection, CameraManager.ShownPriority);
         game.SceneObject.AddComponent<CabinFraming>().m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
-        var menu = VirtualCamera(root, "Menu VCam", MenuOffset, CameraManager.HiddenPriority);
+        var menu = VirtualCamera(root, "Menu VCam", MenuOffset, -MenuOffset, CameraManager.HiddenPriority);
         menu.AddComponent<MenuCamera>().m_menuShows = MenuShows(engine);
 
         var manager = root.AddComponent<CameraManager>();
@@ -75,11 +80,11 @@ public static class CameraRigTemplate
         return manager;
     }
 
-    private static VirtualCamera VirtualCamera(SceneObject parent, string name, Vector3 offset, int priority)
+    private static VirtualCamera VirtualCamera(SceneObject parent, string name, Vector3 offset, Vector3 direction, int priority)
     {
         var o = new SceneObject(name);
         o.Transform.LocalPosition = StartFocus + offset;
-        o.Transform.LocalRotation = MathEx.LookRotation(-offset);
+        o.Transform.LocalRotation = MathEx.LookRotation(direction);
         o.Transform.SetParent(parent.Transform, keepWorld: false);
         var v = o.AddComponent<VirtualCamera>();
         v.Priority = priority;

@@ -5,7 +5,7 @@ namespace Game.Tests.Presentation;
 
 public class CameraManagerTests
 {
-    private static readonly Vector3 s_offset = new(0, 14, -7);
+    private static readonly Vector3 s_offset = CameraRigTemplate.GameOffset;
 
     [Fact]
     public void TheGameCameraFollowsThePlayerAtItsOffsetWithItsFieldOfView()
@@ -19,7 +19,7 @@ public class CameraManagerTests
         var eye = w.Brain.Transform;
         Assert.True(Vector3.Distance(w.Player.Position + s_offset, eye.Position) < 1e-3f);
         Assert.Equal(60f, w.Engine.Render.MainCamera!.FieldOfView, 3);
-        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(-s_offset)) > 0.9999f);
+        Assert.True(Vector3.Dot(eye.Forward, Vector3.Normalize(CameraRigTemplate.GameViewDirection)) > 0.9999f);
     }
 
     [Theory]
