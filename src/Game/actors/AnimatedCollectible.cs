@@ -16,6 +16,9 @@ public sealed class AnimatedCollectible : Component, IPooledElement
     private const float JumpDuration = 1f;
     private const float GroundProbeHeight = 1f;
     private const int LandingDraws = 4;
+    // Up to this many bills fly at full size; a bigger swarm flies smaller so it never hides the player.
+    private const int CrowdAtFullSize = 8;
+    private const float SmallestCrowdScale = 0.45f;
 
     internal Vector3 m_targetOffset;
     internal KeyedCurve m_followCurve = null!;
@@ -32,6 +35,7 @@ public sealed class AnimatedCollectible : Component, IPooledElement
     private Transform? m_targetTfm;
     private Quaternion m_randomRot;
     private bool m_flying;
+    private int m_crowd;
     private float m_t;
     private Vector3 m_startPosition;
     private Vector3 m_startScale;
@@ -120,12 +124,13 @@ public sealed class AnimatedCollectible : Component, IPooledElement
         var random = Engine.Random;
         m_t = 0f;
         m_startPosition = Transform.Position;
+        SetFlying(true);
         m_startScale = Transform.LocalScale;
+        m_crowd = 1;
         m_rx = random.Range(-m_xzMaxOffset, m_xzMaxOffset);
         m_rz = random.Range(-m_xzMaxOffset, m_xzMaxOffset);
         m_ry = random.Range(-m_heightRandomOffset, m_heightRandomOffset);
         m_randomRot = MathEx.Euler(random.Range(-180f, 180f), random.Range(-180f, 180f), random.Range(-180f, 180f));
-        m_flying = true;
         m_trailRenderer?.SetEmitting(true);
     }
 
@@ -148,13 +153,26 @@ public sealed class AnimatedCollectible : Component, IPooledElement
             start.X + (target.X - start.X) * f + s * m_rx,
             start.Y + (target.Y - start.Y) * f + h * (m_heightCurveMult + m_ry),
             start.Z + (target.Z - start.Z) * f + s * m_rz);
-        Transform.LocalScale = m_startScale * m_scaleRatioCurve.Evaluate(u);
+        // The most bills seen in the air during this flight: it shrinks as a swarm gathers and never grows back.
+        m_crowd = Math.Max(m_crowd, AnimatedCollectiblePool.instance?.flyingCount ?? 1);
+        Transform.LocalScale = m_startScale * (m_scaleRatioCurve.Evaluate(u) * CrowdScale(m_crowd));
         Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(m_initialRotation, m_randomRot, m_randomRotationCurve.Evaluate(u)));
+    }
+
+    /// <summary>The size of a bill that joins <paramref name="flying"/> bills in the air (itself included).</summary>
+    internal static float CrowdScale(int flying) =>
+        flying <= CrowdAtFullSize ? 1f : MathF.Max(SmallestCrowdScale, MathF.Sqrt((float)CrowdAtFullSize / flying));
+
+    private void SetFlying(bool flying)
+    {
+        if (flying == m_flying) return;
+        m_flying = flying;
+        if (AnimatedCollectiblePool.instance is { } pool) pool.flyingCount += flying ? 1 : -1;
     }
 
     private void Arrive()
     {
-        m_flying = false;
+        SetFlying(false);
         var done = m_onCollectDoneAction;
         m_onCollectDoneAction = null;
         done?.Invoke();
@@ -166,7 +184,7 @@ public sealed class AnimatedCollectible : Component, IPooledElement
     public void Hide()
     {
         Init();
-        m_flying = false;
+        SetFlying(false);
         Transform.KillTweens();
         Section()?.RemoveCollectible(this);
         if (AnimatedCollectiblePool.instance is { } pool) pool.HideElement(this);
@@ -186,7 +204,7 @@ public sealed class AnimatedCollectible : Component, IPooledElement
         Transform.LocalScale = Vector3.One;
         isInit = false;
         isCollecting = false;
-        m_flying = false;
+        SetFlying(false);
         m_targetTfm = null;
         m_onCollectDoneAction = null;
         m_sectionId = -1;

@@ -5,6 +5,9 @@ public sealed class AnimatedCollectiblePool : Pool<AnimatedCollectible, Animated
 {
     private Action? m_onLevelLoaded;
 
+    /// <summary>Bills in the air on their way to a collector.</summary>
+    internal int flyingCount;
+
     protected override void OnCreate()
     {
         base.OnCreate();

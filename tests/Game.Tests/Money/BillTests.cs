@@ -47,6 +47,36 @@ public class BillTests
         Assert.Equal(25UL, ApplicationManager.datas.GetTotalCurrencyValue("Soft"));
     }
 
+    [Theory]
+    // bills picked up at once, the most the flying bills may cover together (in lying bills' areas), the least
+    // size the biggest of them keeps (a few keep their own size; a swarm still reads as bills)
+    [InlineData(4, 4f, 0.9f)]
+    [InlineData(40, 10f, 0.4f)]
+    public void A_swarm_of_bills_flies_in_smaller_so_it_never_hides_the_player(int count, float most, float least)
+    {
+        using var p = new PlayerGame();
+        UpgradeMagnet(4);
+        var section = p.Cabin.Level.missionManager.airplaneSections[0];
+        Pay(section, p.Player.view.Position, Enumerable.Repeat(1, count).ToArray());
+        Assert.Equal(count, section.m_animatedCollectibles.Count);
+        float worst = 0f, biggest = 0f;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            p.Game.Frames(1);
+            float covered = 0f;
+            foreach (var bill in section.m_animatedCollectibles)
+                if (bill.isFlying && bill.isCollecting)
+                {
+                    float scale = bill.Transform.LocalScale.X;
+                    covered += scale * scale;
+                    biggest = MathF.Max(biggest, scale);
+                }
+            worst = MathF.Max(worst, covered);
+        }
+        Assert.True(worst <= most, $"{count} flying bills cover {worst:F1} bills' worth");
+        Assert.True(biggest >= least, $"the biggest bill flies in at {biggest:F2} of its size");
+    }
+
     [Fact]
     public void A_lying_bill_puts_its_trail_to_sleep_and_a_flight_wakes_it()
     {
