@@ -8,7 +8,7 @@ namespace CabinService.Pacing;
 
 /// <summary>
 /// The game booted without a window into its own data folder, played by the built-in player at a fixed
-/// frame of 1/60 s, as `--headless --autoplay` plays it. Class-wide game state is per thread, so several
+/// frame of 1/60 s, as `--headless --autoplay` plays it (collections paced as the host paces them). Class-wide game state is per thread, so several
 /// can play at once on threads of their own.
 /// </summary>
 public sealed class HeadlessGame : IDisposable
@@ -19,6 +19,7 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly SteppedWallClock _calendar = new(s_calendarStart);
     private readonly Autoplayer _player;
+    private readonly CollectionPacer _collections = new();
 
     public HeadlessGame(string dataFolder, int seed, ILog log)
     {
@@ -29,6 +30,7 @@ public sealed class HeadlessGame : IDisposable
         GameEntry.Configure(Engine);
         Engine.Scenes.LoadNow(GameScenes.FirstScene);
         _player = pilot.Attach(Engine);
+        _collections.Settle();
     }
 
     public Engine Engine { get; }
@@ -47,15 +49,23 @@ public sealed class HeadlessGame : IDisposable
 
     public int CollectionsInFrames { get; private set; }
 
+    /// <summary>Each collection that ran within a frame: when, which generation, what it copied and how long it held the frame.</summary>
+    public List<FrameCollection> Collections { get; } = new();
+
     public void Frame()
     {
         var paused = GC.GetTotalPauseDuration();
         int collections = GC.CollectionCount(0);
         Engine.Tick(FrameDelta);
+        _collections.AfterFrame();
         _calendar.Advance(FrameDelta);
         var pause = GC.GetTotalPauseDuration() - paused;
         if (pause > LongestCollectionPause) LongestCollectionPause = pause;
-        CollectionsInFrames += GC.CollectionCount(0) - collections;
+        int ran = GC.CollectionCount(0) - collections;
+        if (ran == 0) return;
+        CollectionsInFrames += ran;
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        Collections.Add(new FrameCollection(Time, info.Generation, info.PromotedBytes, pause, info.HeapSizeBytes));
     }
 
     public void PlayUntil(double gameSeconds)

@@ -46,6 +46,8 @@ public static class SoakCommand
         foreach (string fault in run.SaveFaults.Take(10)) Console.WriteLine("    " + fault);
         Console.WriteLine($"  collections in play: {run.CollectionsInFrames}, the longest pause in one frame {run.LongestCollectionPause.TotalMilliseconds:0.0} ms"
             + (minutesHeapChecked ? " (with the heap check's full collections after every minute; --heap off for the pauses of play alone)" : " (goal <= 5 ms)"));
+        foreach (var c in run.Collections)
+            Console.WriteLine($"    at {TimeSpan.FromSeconds(c.GameTime):m\\:ss}: gen {c.Generation}, {Mb(c.PromotedBytes)} promoted, heap {Mb(c.HeapBytes)}, {c.Pause.TotalMilliseconds:0.0} ms");
         if (run.HeapGrowth is { } growth)
             Console.WriteLine($"  heap after a full collection: minute 5 {Mb(run.Heap[4])}, minute {minutes} {Mb(run.Heap[minutes - 1])} ({growth:+0.0%;-0.0%}); "
                 + $"every minute: {string.Join(" ", run.Heap.Select(h => (h / 1048576.0).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))} MB");

@@ -51,6 +51,8 @@ public sealed class SoakRun
 
     public int CollectionsInFrames { get; private set; }
 
+    public IReadOnlyList<FrameCollection> Collections { get; private set; } = [];
+
     /// <summary>The longest the save file stayed behind play after a minute, in game seconds.</summary>
     public double LongestSaveLag { get; private set; }
 
@@ -122,6 +124,7 @@ public sealed class SoakRun
                 }
                 LongestCollectionPause = game.LongestCollectionPause;
                 CollectionsInFrames = game.CollectionsInFrames;
+                Collections = game.Collections;
             }
             finally
             {

@@ -84,7 +84,9 @@ public static class GameHost
                     engine.Quit();
                 });
             using var player = pilot?.Attach(engine);
-            Loop(engine, options, window, signals);
+            var collections = new CollectionPacer();
+            collections.Settle();
+            Loop(engine, options, window, signals, collections);
             return CommandLine.ExitOk;
         }
         catch (Exception e)
@@ -127,7 +129,7 @@ public static class GameHost
         engine.Scenes.LoadNow(GameScenes.FirstScene);
     }
 
-    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window, QuitSignals signals)
+    private static void Loop(Engine engine, LaunchOptions options, RaylibDriver? window, QuitSignals signals, CollectionPacer collections)
     {
         var limit = new FrameLimit(options.Frames, options.Seconds);
         float? fixedDt = options.EffectiveFixedDt;
@@ -147,6 +149,7 @@ public static class GameHost
             bool last = limit.IsLast(dt, engine.Clock.TimeScale);
             if (last && options.Screenshot != null) window?.RequestScreenshot(options.Screenshot);
             engine.Tick(dt);
+            collections.AfterFrame();
             limit.Ticked(dt, engine.Clock.TimeScale);
             if (last) engine.Quit();
         }
