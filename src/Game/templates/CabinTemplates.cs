@@ -86,6 +86,7 @@ internal static class CabinTemplates
         {
             case ExtensionVisual.Type.Corridor:
                 Runner(t, length);
+                WindowSeatSlots(t, length);
                 break;
             case ExtensionVisual.Type.Transition:
                 for (float z = 0.75f; z < length; z += 1.5f) Props.Box(t, new Vector3(0f, 0.004f, z), new Vector3(2f * InnerHalfWidth, 0.01f, 0.08f), CabinPalette.MetalLight, true);
@@ -99,6 +100,17 @@ internal static class CabinTemplates
                 break;
         }
         piece.SceneObject.Engine!.Instantiate(dressing, piece.Transform);
+    }
+
+    /// <summary>
+    /// The strip between the window seats and the wall is too narrow to stand in: closed off, the player
+    /// cannot squeeze into it and vanish behind the seats, and no bill lands there.
+    /// </summary>
+    private static void WindowSeatSlots(Transform t, float length)
+    {
+        const float slot = 0.45f;
+        for (int side = -1; side <= 1; side += 2)
+            Props.Obstacle(t, new Vector3(side * (InnerHalfWidth - 0.5f * slot), 0.5f * WallHeight, 0.5f * length), new Vector3(slot, WallHeight, length));
     }
 
     private static void SideWalls(Transform t, float length, bool bins)

@@ -92,6 +92,31 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void Walking_up_the_cabin_along_a_wall_never_squeezes_into_the_strip_behind_the_window_seats()
+    {
+        using var p = new PlayerGame();
+        p.Stick(Vector2.Normalize(new Vector2(0.5f, 1f)));
+        float widest = float.MinValue, widestZ = 0f, start = p.Position.Z;
+        for (int i = 0; i < 360; i++)
+        {
+            p.Game.Frames(1);
+            if (BesideSeats(p.Position) && p.Position.X > widest) (widest, widestZ) = (p.Position.X, p.Position.Z);
+        }
+        Assert.True(p.Position.Z > start + 6f, $"the player stopped at z {p.Position.Z:F2} (from {start:F2})");
+        // The window seats' outer edge stands 0.4 m from the wall: the body stays on the aisle side of it.
+        Assert.True(widest < CabinTemplates.InnerHalfWidth - 0.4f - PlayerTemplates.CapsuleRadius + 0.05f, $"the player reached x {widest:F2} at z {widestZ:F2} from {start:F2}");
+    }
+
+    /// <summary>Within a stretch of seat rows (the bulkheads and the galley between them have no window seats).</summary>
+    private static bool BesideSeats(Vector3 position)
+    {
+        foreach (var piece in Level.current!.airplane.pieces)
+            if (piece.type == ExtensionVisual.Type.Corridor && piece.SceneObject.ActiveInHierarchy
+                && position.Z > piece.floorBounds.Min.Z && position.Z < piece.floorBounds.Max.Z) return true;
+        return false;
+    }
+
+    [Fact]
     public void An_attendant_standing_in_the_aisle_does_not_stop_the_player()
     {
         using var p = new PlayerGame();

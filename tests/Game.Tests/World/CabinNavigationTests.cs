@@ -53,7 +53,8 @@ public class CabinNavigationTests
         var cases = new (UnlockableGameElement element, Vector3[] footprint)[]
         {
             (coke.element, [machine, machine - new Vector3(0.7f, 0f, 0f), machine + new Vector3(0f, 0f, 0.8f)]),
-            (seats.element, [pair, pair + new Vector3(1f, 0f, 0f), pair - new Vector3(1f, 0f, 0f)]),
+            // A window pair: its outer end is 0.6 m in, as the strip along the wall is closed off anyway.
+            (seats.element, [pair, pair + new Vector3(1f, 0f, 0f), pair - new Vector3(0.6f, 0f, 0f)]),
         };
         foreach (var (element, footprint) in cases)
         {
