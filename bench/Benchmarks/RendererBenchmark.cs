@@ -247,9 +247,11 @@ public static unsafe class RendererBenchmark
     {
         for (int i = 0; i < 30; i++) frame();
         GC.Collect();
+        // Made before the bytes are read: the stopwatch itself is an object.
+        var watch = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double main = ThreadClock.Milliseconds;
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
         {
