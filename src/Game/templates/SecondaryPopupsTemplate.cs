@@ -57,18 +57,8 @@ internal static class SecondaryPopupsTemplate
         return popup;
     }
 
-    public static SaveUnavailablePopup BuildSaveUnavailable(UiRect layer)
-    {
-        var parts = PopupTemplate.Build<SaveUnavailablePopup>(layer, new Vector2(900f, 760f), out var popup);
-        var card = parts.card;
-        popup.m_card = parts.anim;
-        PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
-        PopupTemplate.Text(card, "Message", "Your save file could not be opened, so this session will not be saved. The file is left untouched.", 60f, 52f, UIFactory.Ink, 760f, 300f);
-        var ok = ButtonTemplate.Build(card, "SaveUnavailablePopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
-        popup.m_acceptButton = ok.button;
-        popup.m_declineButton = CloseCross(card, "SaveUnavailablePopup_Close_Btn");
-        return popup;
-    }
+    public static SaveUnavailablePopup BuildSaveUnavailable(UiRect layer) =>
+        SaveProblem<SaveUnavailablePopup>(layer, nameof(SaveUnavailablePopup), "Your save file could not be opened, so this session will not be saved. The file is left untouched.");
 
     public static InformationPopup BuildInformation(UiRect layer)
     {
@@ -82,16 +72,20 @@ internal static class SecondaryPopupsTemplate
         return popup;
     }
 
-    public static SaveFailedPopup BuildSaveFailed(UiRect layer)
+    public static SaveFailedPopup BuildSaveFailed(UiRect layer) =>
+        SaveProblem<SaveFailedPopup>(layer, nameof(SaveFailedPopup), "Your progress could not be saved just now. The game keeps trying.");
+
+    /// <summary>A "SAVE PROBLEM" notice: the red ribbon, the message, OK and a close cross (buttons named after the popup).</summary>
+    private static T SaveProblem<T>(UiRect layer, string name, string message) where T : ANoticePopup, new()
     {
-        var parts = PopupTemplate.Build<SaveFailedPopup>(layer, new Vector2(900f, 760f), out var popup);
+        var parts = PopupTemplate.Build<T>(layer, new Vector2(900f, 760f), out var popup);
         var card = parts.card;
         popup.m_card = parts.anim;
         PopupTemplate.Ribbon(card, "SAVE PROBLEM", PopupTemplate.RibbonRed, 640f);
-        PopupTemplate.Text(card, "Message", "Your progress could not be saved just now. The game keeps trying.", 60f, 52f, UIFactory.Ink, 760f, 300f);
-        var ok = ButtonTemplate.Build(card, "SaveFailedPopup_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
+        PopupTemplate.Text(card, "Message", message, 60f, 52f, UIFactory.Ink, 760f, 300f);
+        var ok = ButtonTemplate.Build(card, name + "_Ok_Btn", ColorPreset.Green, s_bottom, new Vector2(0f, 60f), new Vector2(420f, 160f), "OK", titleSize: 80f, depth: 16f);
         popup.m_acceptButton = ok.button;
-        popup.m_declineButton = CloseCross(card, "SaveFailedPopup_Close_Btn");
+        popup.m_declineButton = CloseCross(card, name + "_Close_Btn");
         return popup;
     }
 
