@@ -62,7 +62,10 @@ public class FirstPlayWindowTests
         Release(window, held);
 
         var order = steps.Where((s, i) => i == 0 || steps[i - 1] != s).ToList();
-        Assert.Equal([NPC.TakeItemText, NPC.ServeText, NPC.CollectText, NPC.BuyText, NPC.TakeItemText, NPC.ServeText], order);
+        // The money step shows only for bills that land out of the magnet's reach: standing at the serving
+        // spot the player may catch every bill in flight, and the guidance goes straight on to the pad.
+        Assert.Equal([NPC.TakeItemText, NPC.ServeText, NPC.BuyText, NPC.TakeItemText, NPC.ServeText], order.Where(s => s != NPC.CollectText));
+        Assert.True(!order.Contains(NPC.CollectText) || order.IndexOf(NPC.CollectText) == 2, string.Join(" > ", order));
         var last = window.Screenshot();
         Assert.True(SkyShare(last, sky) <= MaxSkyShare);
         Assert.Equal(0, window.Quit());
