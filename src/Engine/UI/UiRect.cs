@@ -13,7 +13,8 @@ public sealed class UiRect : Component
 {
     private static readonly Vector2 s_half = new(0.5f, 0.5f);
 
-    // UI components on the same object, found again on every walk (components come and go freely).
+    // UI components on the same object, found again on a walk after its components changed.
+    private int _scannedVersion = -1;
     internal UiGraphic? Graphic;
     internal CanvasGroup? Group;
     internal UiMask? Mask;
@@ -132,6 +133,8 @@ public sealed class UiRect : Component
     /// <summary>Finds the live, enabled UI components of this object.</summary>
     internal void Scan()
     {
+        if (_scannedVersion == SceneObject.ComponentsVersion) return;
+        _scannedVersion = SceneObject.ComponentsVersion;
         Graphic = null;
         Group = null;
         Mask = null;
