@@ -177,14 +177,15 @@ public sealed class UiRect : Component
         var t = Transform;
         var scale = t.LocalScale;
         var rot = t.LocalRotation;
-        local = Matrix3x2.CreateScale(scale.X, scale.Y);
-        if (rot != Quaternion.Identity)
+        // Scale, then rotation, then translation, built directly: the walk does this for every element every frame.
+        if (rot == Quaternion.Identity)
         {
-            // Only the rotation about z matters on screen.
-            float angle = 2f * MathF.Atan2(rot.Z, rot.W);
-            local *= Matrix3x2.CreateRotation(angle);
+            local = new Matrix3x2(scale.X, 0f, 0f, scale.Y, pos.X, pos.Y);
+            return;
         }
-        local *= Matrix3x2.CreateTranslation(pos);
+        // Only the rotation about z matters on screen.
+        local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(2f * MathF.Atan2(rot.Z, rot.W));
+        local.Translation = pos;
     }
 
     /// <summary>Placement of a canvas root: the whole screen in canvas units.</summary>
