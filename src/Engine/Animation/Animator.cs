@@ -326,6 +326,12 @@ public sealed class Animator : Component
                 for (int b = 0; b < n; b++) _current[b] = BonePose.Lerp(_previous[b], _current[b], fade);
             }
             ulong mask = _controller!.LayerList[i].BoneMask;
+            if (weight >= 1f)
+            {
+                for (int b = 0; b < n; b++)
+                    if ((mask & (1UL << b)) != 0) _final[b] = _current[b];
+                continue;
+            }
             for (int b = 0; b < n; b++)
                 if ((mask & (1UL << b)) != 0) _final[b] = BonePose.Lerp(_final[b], _current[b], weight);
         }
