@@ -83,6 +83,26 @@ public class CartFootprintTests
             $"Over {walk.Frames} frames the cart sank into " + string.Join("; ", walk.Deepest.Select(d => $"{d.Key}: {d.Value.frames} frames, {d.Value.depth:F2} m deep into {d.Value.into} (player at {d.Value.at.X:F2}, {d.Value.at.Z:F2})")));
     }
 
+    [Fact]
+    public void Buying_the_fridge_on_its_pad_with_the_cart_toward_the_wall_steps_the_player_onto_its_pickup_spot_with_the_cart_in_the_cabin()
+    {
+        using var p = new PlayerGame();
+        ApplicationManager.AddCurrency("Soft", 100, FeedbackFlags.None);
+        var fridge = p.Cabin.Airplane.generators[1]!;
+        var pad = fridge.Transform.Position;
+        p.WalkTo(pad with { X = 0f });
+        p.WalkTo(pad with { X = pad.X - 0.3f }, 3f, settle: false); // heading for the wall behind the pad
+        p.Stick(Vector2.Zero);
+        p.Until(() => fridge.element.state == UnlockableState.Unlocked, 5f, "the fridge bought");
+        p.Game.Seconds(1f); // it pops in
+
+        var zone = fridge.generator!.interactionZone.GetComponent<BoxCollider>()!.Bounds;
+        var at = p.Position;
+        Assert.True(at.X > zone.Min.X && at.X < zone.Max.X && at.Z > zone.Min.Z && at.Z < zone.Max.Z, $"the player stands at {at}, off the pickup spot {zone.Min}-{zone.Max}");
+        var cart = p.Player.m_cartBox.Bounds;
+        Assert.True(cart.Max.X < CabinTemplates.InnerHalfWidth, $"the cart went through the wall: {cart.Min}-{cart.Max}");
+    }
+
     private static Vector2 Flat(Vector3 v) => Vector2.Normalize(new Vector2(v.X, v.Z));
 
     /// <summary>Steers the player frame by frame and measures after each how deep the drawn cart sits in what it must not cross.</summary>
