@@ -136,7 +136,7 @@ public sealed class UIFollower : Component
         float margin = Margin;
         float left = margin + half.X, right = width - margin - half.X;
         if (left <= right) at.X = Math.Clamp(at.X, left, right);
-        float ceiling = ScreenHud.CeilingOver(at.X - half.X - margin, at.X + half.X + margin, height);
+        float ceiling = ScreenHud.CeilingOver(Engine.Clock.FrameCount, at.X - half.X - margin, at.X + half.X + margin, height);
         float bottom = margin + half.Y, top = ceiling - margin - half.Y;
         if (bottom <= top) at.Y = Math.Clamp(at.Y, bottom, top);
         return at;

@@ -77,6 +77,6 @@ public sealed class UnlockableGameElementVisual : Component
         var top = camera.WorldToScreenPoint(at + camera.Transform.Up * (0.5f * line));
         float halfHeight = MathF.Abs(top.Y - middle.Y);
         float halfWidth = halfHeight * GlyphWidth * m_amountText.Text.Length;
-        return ScreenHud.Covers(new CabinEngine.UI.Rect(middle.X - halfWidth, middle.Y - halfHeight, 2f * halfWidth, 2f * halfHeight));
+        return ScreenHud.Covers(Engine.Clock.FrameCount, new CabinEngine.UI.Rect(middle.X - halfWidth, middle.Y - halfHeight, 2f * halfWidth, 2f * halfHeight));
     }
 }
