@@ -265,28 +265,28 @@ public sealed class Animator : Component
 
     private void TakeTransition(ref LayerRuntime layer, int layerIndex)
     {
-        var transitions = _controller!.TransitionList;
-        for (int pass = 0; pass < 2; pass++)
+        // Transitions from any state win over those from the current one.
+        if (TryTransition(ref layer, _controller!.TransitionsFromAnyState(layerIndex), fromAnyState: true)) return;
+        TryTransition(ref layer, _controller.TransitionsFrom(layer.Current), fromAnyState: false);
+    }
+
+    private bool TryTransition(ref LayerRuntime layer, AnimatorController.Transition[] transitions, bool fromAnyState)
+    {
+        foreach (var tr in transitions)
         {
-            // Transitions from any state win over those from the current one.
-            for (int t = 0; t < transitions.Count; t++)
-            {
-                var tr = transitions[t];
-                if (tr.Layer != layerIndex || (pass == 0) != (tr.From == AnimatorController.AnyState)) continue;
-                if (pass == 1 && tr.From != layer.Current) continue;
-                if (!Holds(tr, layer)) continue;
-                bool trigger = false;
-                foreach (var c in tr.Conditions)
-                    if (_controller.ParameterList[c.Parameter].Type == AnimatorParameterType.Trigger)
-                    {
-                        _values[c.Parameter] = 0f;
-                        trigger = true;
-                    }
-                if (pass == 0 && tr.To == layer.Current && !trigger) continue;
-                Enter(ref layer, tr.To, tr.Duration, 0f);
-                return;
-            }
+            if (!Holds(tr, layer)) continue;
+            bool trigger = false;
+            foreach (var c in tr.Conditions)
+                if (_controller!.ParameterList[c.Parameter].Type == AnimatorParameterType.Trigger)
+                {
+                    _values[c.Parameter] = 0f;
+                    trigger = true;
+                }
+            if (fromAnyState && tr.To == layer.Current && !trigger) continue;
+            Enter(ref layer, tr.To, tr.Duration, 0f);
+            return true;
         }
+        return false;
     }
 
     private bool Holds(AnimatorController.Transition tr, in LayerRuntime layer)
@@ -326,6 +326,12 @@ public sealed class Animator : Component
                 for (int b = 0; b < n; b++) _current[b] = BonePose.Lerp(_previous[b], _current[b], fade);
             }
             ulong mask = _controller!.LayerList[i].BoneMask;
+            if (weight >= 1f)
+            {
+                for (int b = 0; b < n; b++)
+                    if ((mask & (1UL << b)) != 0) _final[b] = _current[b];
+                continue;
+            }
             for (int b = 0; b < n; b++)
                 if ((mask & (1UL << b)) != 0) _final[b] = BonePose.Lerp(_final[b], _current[b], weight);
         }

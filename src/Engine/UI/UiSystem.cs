@@ -28,7 +28,7 @@ public sealed class UiSystem
     private UiSelectable? _pressed;
     private Vector2 _pressPosition;
 
-    /// <summary>What to paint this frame, filled by the layout pass just before the driver presents.</summary>
+    /// <summary>What to paint this frame, filled by the layout pass just before the driver presents (empty for a driver that paints no UI).</summary>
     public UiDrawList DrawList => _list;
 
     /// <summary>Measures text is laid out with; the driver sets its font's. Changing it re-lays every label.</summary>
@@ -124,7 +124,12 @@ public sealed class UiSystem
         if (dragging) current.OnEndDrag(e);
     }
 
-    internal void Layout(int screenWidth, int screenHeight) => Resolve(new Vector2(screenWidth, screenHeight), emit: true);
+    /// <summary>Places every element for hit tests; builds the draw list too when it will be painted.</summary>
+    internal void Layout(int screenWidth, int screenHeight, bool paint)
+    {
+        if (!paint) _list.Clear();
+        Resolve(new Vector2(screenWidth, screenHeight), emit: paint);
+    }
 
     // --- the walk ---
 
