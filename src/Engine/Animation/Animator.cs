@@ -348,8 +348,13 @@ public sealed class Animator : Component
             ref readonly var rest = ref _rest[b];
             ref readonly var pose = ref _final[b];
             var bone = _bones[b];
-            bone.SetLocalPositionAndRotation(rest.Offset + pose.Offset, rest.Rotation * pose.Rotation);
-            bone.LocalScale = rest.Scale * pose.Scale;
+            var position = rest.Offset + pose.Offset;
+            var rotation = rest.Rotation * pose.Rotation;
+            var scale = rest.Scale * pose.Scale;
+            // A bone the clips hold still (a seated passenger's legs) is left clean, and so is everything it carries.
+            if (bone.LocalPosition == position && bone.LocalScale == scale && bone.LocalRotation == Quaternion.Normalize(rotation)) continue;
+            bone.SetLocalPositionAndRotation(position, rotation);
+            bone.LocalScale = scale;
         }
     }
 
