@@ -108,6 +108,7 @@ public static class GameEntry
         Airplane.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
+        ScreenHud.ResetStatics();
         ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();
