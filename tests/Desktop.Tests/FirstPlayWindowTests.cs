@@ -22,6 +22,7 @@ public class FirstPlayWindowTests
     // window, where PLAY is, steering by mouse drags instead of the keys
     [InlineData(540, 960, 270, 785, false)]
     [InlineData(1280, 720, 640, 485, false)]
+    [InlineData(1920, 1080, 960, 725, false)]
     [InlineData(540, 960, 270, 785, true)]
     [InlineData(1280, 720, 640, 485, true)]
     public void Both_guided_orders_are_played_through_the_guidance_with_the_cabin_filling_the_view(int width, int height, int playX, int playY, bool mouse)

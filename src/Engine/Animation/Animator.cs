@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CabinEngine.Animation;
 
@@ -127,7 +128,14 @@ public sealed class Animator : Component
         return null;
     }
 
-    private AnimationClip? ClipOf(int state) => _overrides[_controller!.StateList[state].Slot] ?? _controller.StateList[state].Clip;
+    private AnimationClip? ClipOf(int state)
+    {
+        ref readonly var s = ref StateAt(state);
+        return _overrides[s.Slot] ?? s.Clip;
+    }
+
+    // By reference: every layer of every animator reads its states several times a frame.
+    private ref readonly AnimatorController.State StateAt(int state) => ref CollectionsMarshal.AsSpan(_controller!.StateList)[state];
 
     private float LengthOf(int state) => ClipOf(state)?.Length ?? 1f;
 
@@ -235,7 +243,7 @@ public sealed class Animator : Component
 
     private float StateSpeed(int state)
     {
-        var s = _controller!.StateList[state];
+        ref readonly var s = ref StateAt(state);
         float speed = Speed * s.Speed;
         return s.SpeedParameter >= 0 ? speed * _values[s.SpeedParameter] : speed;
     }
@@ -340,8 +348,13 @@ public sealed class Animator : Component
             ref readonly var rest = ref _rest[b];
             ref readonly var pose = ref _final[b];
             var bone = _bones[b];
-            bone.SetLocalPositionAndRotation(rest.Offset + pose.Offset, rest.Rotation * pose.Rotation);
-            bone.LocalScale = rest.Scale * pose.Scale;
+            var position = rest.Offset + pose.Offset;
+            var rotation = rest.Rotation * pose.Rotation;
+            var scale = rest.Scale * pose.Scale;
+            // A bone the clips hold still (a seated passenger's legs) is left clean, and so is everything it carries.
+            if (bone.LocalPosition == position && bone.LocalScale == scale && bone.LocalRotation == Quaternion.Normalize(rotation)) continue;
+            bone.SetLocalPositionAndRotation(position, rotation);
+            bone.LocalScale = scale;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CabinEngine.Animation;
 
 /// <summary>
@@ -113,8 +115,13 @@ public sealed class AnimatorController
 
     public int FindParameter(string name)
     {
-        for (int i = 0; i < ParameterList.Count; i++)
-            if (string.Equals(ParameterList[i].Name, name, StringComparison.Ordinal)) return i;
+        // Animators are driven every frame with the same constant names: matching the reference first spares
+        // comparing the characters of every other name (names are unique, so both ways find the same one).
+        var parameters = CollectionsMarshal.AsSpan(ParameterList);
+        for (int i = 0; i < parameters.Length; i++)
+            if (ReferenceEquals(parameters[i].Name, name)) return i;
+        for (int i = 0; i < parameters.Length; i++)
+            if (string.Equals(parameters[i].Name, name, StringComparison.Ordinal)) return i;
         return -1;
     }
 

@@ -149,7 +149,7 @@ public class AnimatorTests
         c.AddTransition(hold, point, 0f, conditions: new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 2f));
         var (animator, _) = Rig(c);
 
-        animator.SetFloat("Speed", 1f); // both of Idle's transitions hold: the one added first
+        animator.SetFloat(new string("Speed".AsSpan()), 1f); // a name built at run time finds it too; both of Idle's transitions hold: the one added first
         animator.Advance(0.1f);
         Assert.Equal(("Walk", "Hold"), (animator.GetCurrentStateName(), animator.GetCurrentStateName(arms)));
 
