@@ -97,6 +97,8 @@ public sealed class UIFollower : Component
         var screen = camera.WorldToScreenPoint(p + m_worldOffset);
         if (screen.Z < 0f) return true; // behind the camera: off screen
         var wanted = new Vector2(screen.X + m_pixelOffset.X, screen.Y + m_pixelOffset.Y);
+        // The canvas's scale costs two logarithms and a power: read once per aim, not at every push of the layout.
+        m_margin = EdgeMargin * (Canvas()?.ScaleFactor ?? 1f);
         m_half = HalfSize(1f);
         m_pinned = Vector2.DistanceSquared(KeptOnScreen(wanted), wanted) > PinnedSlack * PinnedSlack;
         float edge = m_pinned ? EdgeScale : 1f;
@@ -114,15 +116,16 @@ public sealed class UIFollower : Component
         if (m_edgeContent != null) m_edgeContent.LocalScale = new Vector3(m_edgeScale, m_edgeScale, 1f);
     }
 
+    private Canvas? Canvas() => m_canvas ??= SceneObject.GetComponentInParent<Canvas>();
+
     private Vector2 HalfSize(float edgeScale)
     {
-        m_canvas ??= SceneObject.GetComponentInParent<Canvas>();
-        float scale = m_canvas?.ScaleFactor ?? 1f;
+        float scale = Canvas()?.ScaleFactor ?? 1f;
         return m_uiRect.SizeDelta * (0.5f * scale * edgeScale);
     }
 
-    /// <summary>Pixels of gap kept from the window's edges, the interface and other widgets.</summary>
-    internal float Margin => EdgeMargin * (m_canvas?.ScaleFactor ?? 1f);
+    /// <summary>Pixels of gap kept from the window's edges, the interface and other widgets, at this frame's canvas scale (set by the aim).</summary>
+    internal float m_margin;
 
     /// <summary>
     /// Inside the window's edges with a margin and below the interface over the view (money bar, level chip,
@@ -133,7 +136,7 @@ public sealed class UIFollower : Component
         int width = Engine.Driver.ScreenWidth, height = Engine.Driver.ScreenHeight;
         if (width <= 0 || height <= 0) return at;
         var half = m_half;
-        float margin = Margin;
+        float margin = m_margin;
         float left = margin + half.X, right = width - margin - half.X;
         if (left <= right) at.X = Math.Clamp(at.X, left, right);
         float ceiling = ScreenHud.CeilingOver(Engine.Clock.FrameCount, at.X - half.X - margin, at.X + half.X + margin, height);

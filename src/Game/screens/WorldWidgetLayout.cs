@@ -53,7 +53,7 @@ public sealed class WorldWidgetLayout : Component
     private static bool PushApart(UIFollower a, UIFollower b)
     {
         if (!Takes(a) || !Takes(b)) return false;
-        float gap = MathF.Max(a.Margin, b.Margin) * 0.5f;
+        float gap = MathF.Max(a.m_margin, b.m_margin) * 0.5f;
         var d = b.m_at - a.m_at;
         float overlapX = a.m_half.X + b.m_half.X + gap - MathF.Abs(d.X);
         float overlapY = a.m_half.Y + b.m_half.Y + gap - MathF.Abs(d.Y);
