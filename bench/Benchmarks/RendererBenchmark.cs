@@ -21,8 +21,9 @@
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the main (GL) thread's CPU time per frame (software GL transforms and
-// sets up triangles there and rasterises on other threads), the ratios and managed bytes allocated per
-// frame (the engine frame includes the game's own update).
+// sets up triangles there and rasterises on other threads), the CPU time of all the process's threads per
+// frame (the rasteriser's work too, which wall time under other load hides), the ratios and managed bytes
+// allocated per frame (the engine frame includes the game's own update).
 // With --cabin the scene is the game's own full cabin instead of the showcase (see BuildCabin), drawn
 // without the interface (measured on its own last); --ui keeps the interface on in the engine's frame, the
 // frame a player sees (the raw ways still draw the scene alone). --size sets the window (default 1280×720;
@@ -44,7 +45,7 @@ namespace CabinService.Benchmarks;
 
 public static unsafe class RendererBenchmark
 {
-    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs)
+    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs, double ProcessMs)
     {
         public double Fps => Frames / Seconds;
         public double BytesPerFrame => (double)Bytes / Frames;
@@ -250,7 +251,7 @@ public static unsafe class RendererBenchmark
         // Made before the bytes are read: the stopwatch itself is an object.
         var watch = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double main = ThreadClock.Milliseconds;
+        double main = ThreadClock.Milliseconds, process = ThreadClock.ProcessMilliseconds;
         watch.Start();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -259,7 +260,7 @@ public static unsafe class RendererBenchmark
             frames++;
         }
         watch.Stop();
-        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (ThreadClock.Milliseconds - main) / frames);
+        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (ThreadClock.Milliseconds - main) / frames, (ThreadClock.ProcessMilliseconds - process) / frames);
     }
 
     private static void Report(List<Result> results)
@@ -268,8 +269,8 @@ public static unsafe class RendererBenchmark
         foreach (var r in results)
             if (!best.TryGetValue(r.Name, out var b) || r.Fps > b.Fps) best[r.Name] = r;
         Console.WriteLine();
-        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"bytes/frame",12}");
-        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.BytesPerFrame,12:F1}");
+        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"all threads ms",15} {"bytes/frame",12}");
+        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.ProcessMs,15:F2} {r.BytesPerFrame,12:F1}");
         var engine = best["SceneRenderer (engine frame)"];
         var perPrimitive = best["raw: DrawMesh per primitive"];
         var instanced = best["raw: DrawMeshInstanced per group"];
