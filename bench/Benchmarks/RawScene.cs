@@ -125,11 +125,18 @@ internal sealed unsafe class RawScene : IDisposable
         var bodies = new List<Item>();
         var outlines = new List<Item>();
         var shadows = new List<Item>();
+        var pools = new List<Item>();
         float strength = shading.ToonRamp.W;
         foreach (var r in world.Renderers)
         {
             // Raylib multiplies column vectors: our row-vector matrices go in transposed.
             var placed = Matrix4x4.Transpose(r.Transform.WorldMatrix);
+            // Light on the floor is a soft disc like a shadow, drawn before them.
+            if (r.IsLightPool)
+            {
+                pools.Add(new Item(0, placed, ToRaylib(r.DrawColor), Vector3.Zero));
+                continue;
+            }
             var shade = r.Shade;
             bodies.Add(new Item((int)r.Mesh, placed, ToRaylib(r.DrawColor), new Vector3(shade.X, shade.Y, shade.Z)));
             if (r.OutlineWidth > 0f && r.DrawColor.A >= 0.999f)
@@ -144,7 +151,7 @@ internal sealed unsafe class RawScene : IDisposable
         }
         _bodies = bodies.ToArray();
         _outlines = outlines.ToArray();
-        _shadows = shadows.ToArray();
+        _shadows = [.. pools, .. shadows];
         _bodyGroups = GroupOf(_bodies);
         _outlineGroups = GroupOf(_outlines);
         _shadowGroups = GroupOf(_shadows);

@@ -22,6 +22,7 @@ public class FirstPlayWindowTests
     // window, where PLAY is
     [InlineData(540, 960, 270, 785)]
     [InlineData(1280, 720, 640, 485)]
+    [InlineData(1920, 1080, 960, 725)]
     public void The_keys_play_both_guided_orders_through_the_guidance_with_the_cabin_filling_the_view(int width, int height, int playX, int playY)
     {
         using var window = GameWindow.Start("--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture), "--dev");

@@ -41,6 +41,7 @@ public class ScreensWindowTests
         ["OfflineEarningNotificationPopup"] = [new(245, 385, 295, 440, Green), new(190, 585, 350, 625, Green)], // the green bill over OK
         ["OfflineEarningPopup"] = [new(120, 218, 420, 226, Yellow), new(120, 278, 420, 286, Yellow)], // "WELCOME BACK!", the banner above and under the words
         ["RatingPopup"] = [new(110, 470, 430, 500, Yellow)], // the row of stars
+        ["SaveDamagedPopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words
         ["SaveFailedPopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words
         ["SaveUnavailablePopup"] = [new(130, 338, 410, 346, Red)], // "SAVE PROBLEM", the banner under the words
         ["SettingsPopup"] = [new(385, 365, 470, 392, Yellow, 0.4)], // the joystick switch, on

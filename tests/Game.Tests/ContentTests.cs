@@ -85,6 +85,29 @@ public class ContentTests
         Assert.Equal(GameContent.LayersFile, e.file);
     }
 
+    [Fact]
+    public void Content_read_ahead_names_the_engines_layers_as_content_read_at_boot_does()
+    {
+        var atBoot = new Engine(new EngineOptions { Log = new MemoryLog() });
+        GameEntry.Configure(atBoot);
+        var ahead = new Engine(new EngineOptions { Log = new MemoryLog() });
+        GameEntry.Configure(ahead, preload: ContentPreload.Start(AppContext.BaseDirectory));
+
+        for (int i = 0; i < Layers.Count; i++) Assert.Equal(atBoot.Layers[i], ahead.Layers[i]);
+        Assert.Equal(13, ahead.Layers.NameToLayer("Shop"));
+    }
+
+    [Fact]
+    public void Missing_content_read_ahead_is_the_same_content_error_at_boot()
+    {
+        string root = GameHarness.NewTempFolder();
+        var engine = new Engine(new EngineOptions { Log = new MemoryLog(), ContentRoot = root });
+
+        var e = Assert.Throws<ContentException>(() => GameEntry.Configure(engine, preload: ContentPreload.Start(root)));
+
+        Assert.Equal(GameContent.LayersFile, e.file);
+    }
+
     /// <summary>Objects merge member by member; anything else replaces.</summary>
     private static void Merge(JsonObject target, JsonObject patch)
     {

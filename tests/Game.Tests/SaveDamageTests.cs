@@ -99,6 +99,45 @@ public sealed class SaveDamageTests : IDisposable
         Assert.Equal(0u, GameHarness.ReadSave(Primary).sessionCount);
     }
 
+    public static TheoryData<string, byte[]?, byte[]?, bool> StartsOver() => new()
+    {
+        // what is on disk, the primary, the backup, whether a new game started and is told
+        { "a damaged save and no backup", "garbage"u8.ToArray(), null, true },
+        { "a damaged save and a damaged backup", "garbage one"u8.ToArray(), "garbage two"u8.ToArray(), true },
+        { "no save and a damaged backup", null, "garbage"u8.ToArray(), true },
+        { "a damaged save and a sound backup", "garbage"u8.ToArray(), s_backupFile, false },
+        { "a sound save", SaveOf(s_primaryJson), null, false },
+        { "nothing yet (a first start)", null, null, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartsOver))]
+    public void A_new_game_started_over_a_damaged_save_is_told_once_on_screen(string disk, byte[]? primary, byte[]? backup, bool told)
+    {
+        if (primary != null) File.WriteAllBytes(Primary, primary);
+        if (backup != null) File.WriteAllBytes(Backup, backup);
+
+        using var game = new GameHarness(m_folder).Boot();
+        game.Seconds(2f);
+
+        Assert.True(told == (game.Find(nameof(SaveDamagedPopup)) != null), disk);
+        if (told)
+        {
+            Assert.Equal(1u, game.Datas.sessionCount);
+            game.Tap("SaveDamagedPopup_Ok_Btn");
+            game.Seconds(1f);
+            Assert.Null(game.Find(nameof(SaveDamagedPopup)));
+            // Back in the menu after a round of play, it is not said again.
+            game.Tap(Tamber.Autoplay.AutoplayView.PlayButton);
+            game.Seconds(2f);
+            game.Tap("GamePanel_Home_Btn");
+            game.Seconds(3f);
+            Assert.NotNull(game.Find(nameof(Tamber.Scene.MainScene.UI.MainPanel)));
+            Assert.Null(game.Find(nameof(SaveDamagedPopup)));
+        }
+        if (primary != null && told) Assert.Equal(primary, File.ReadAllBytes(Primary + Corrupt));
+    }
+
     [Fact]
     public void A_sound_primary_replaces_a_damaged_backup_which_is_kept_aside()
     {

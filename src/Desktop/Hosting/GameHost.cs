@@ -18,6 +18,8 @@ public static class GameHost
     /// <param name="xdgDataFolderName">The same under the XDG data home.</param>
     public static int Run(LaunchOptions options, string dataFolderName, string xdgDataFolderName, TextWriter error)
     {
+        // Read on another core while the window opens; the engine's content root is this folder too.
+        var content = options.Showcase ? null : ContentPreload.Start(AppContext.BaseDirectory);
         DataFolder data;
         DataFolderLock? folderLock;
         try
@@ -69,7 +71,7 @@ public static class GameHost
             if (window?.FontMetrics != null) engine.Ui.FontMetrics = window.FontMetrics;
             try
             {
-                Boot(engine, options, tail, pilot);
+                Boot(engine, options, tail, pilot, content);
             }
             catch (ContentException e)
             {
@@ -84,9 +86,7 @@ public static class GameHost
                     engine.Quit();
                 });
             using var player = pilot?.Attach(engine);
-            var collections = new CollectionPacer();
-            collections.Settle();
-            Loop(engine, options, window, signals, collections);
+            Loop(engine, options, window, signals, new CollectionPacer());
             return CommandLine.ExitOk;
         }
         catch (Exception e)
@@ -116,7 +116,7 @@ public static class GameHost
 
     private const double NoticeSeconds = 4.0;
 
-    private static void Boot(Engine engine, LaunchOptions options, LogTail tail, AutoplayDriver? pilot)
+    private static void Boot(Engine engine, LaunchOptions options, LogTail tail, AutoplayDriver? pilot, ContentPreload? content)
     {
         if (options.Showcase)
         {
@@ -125,7 +125,7 @@ public static class GameHost
             return;
         }
         GameEntry.Configure(engine, options.Ads ? new EditorAdAgent() : null, adsOn: options.Ads,
-            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail, autoplay = pilot });
+            dev: new DevOptions { devMode = options.Dev, openScreen = options.Open, logTail = tail, autoplay = pilot }, preload: content);
         engine.Scenes.LoadNow(GameScenes.FirstScene);
     }
 
@@ -135,6 +135,7 @@ public static class GameHost
         float? fixedDt = options.EffectiveFixedDt;
         var watch = Stopwatch.StartNew();
         double previous = 0;
+        bool settled = false;
         while (!engine.QuitRequested)
         {
             if (signals.Requested)
@@ -149,9 +150,15 @@ public static class GameHost
             bool last = limit.IsLast(dt, engine.Clock.TimeScale);
             if (last && options.Screenshot != null) window?.RequestScreenshot(options.Screenshot);
             engine.Tick(dt);
-            collections.AfterFrame();
             limit.Ticked(dt, engine.Clock.TimeScale);
             if (last) engine.Quit();
+            else if (settled) collections.AfterFrame();
+            else
+            {
+                // The boot's full collection waits until its first frame is on screen.
+                collections.Settle();
+                settled = true;
+            }
         }
     }
 }

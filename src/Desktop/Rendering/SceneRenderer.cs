@@ -33,6 +33,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MeshKinds = 6;
     private const float MinOutlinePixels = 1.6f;
+    /// <summary>Parts smaller than this across get no outline: on a pompom or a hand a few pixels wide the rim is all that shows, a dark speck.</summary>
+    private const float MinOutlinedPixels = 10f;
     /// <summary>Every kind at every level of detail (slot = level × kinds + kind; coarse slots of boxes and planes stay empty).</summary>
     private const int Slots = MeshKinds * PrimitiveMeshes.DetailLevels;
     private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
@@ -48,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private SceneProgram _outline = null!;
     private int _litVariant = -1;
     private readonly SceneProgram _shadow;
+    private readonly SceneProgram _pool;
     private readonly SkyPass _sky = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly GpuInstances _gpu = new();
@@ -56,11 +59,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceList[] _outlines = new InstanceList[Slots];
     private readonly InstanceList[] _shaded = new InstanceList[Slots];
     private readonly InstanceList _shadows = new();
+    private readonly InstanceList _pools = new();
     private readonly int[] _opaqueFirst = new int[Slots];
     private readonly int[] _transparentFirst = new int[Slots];
     private readonly int[] _outlineFirst = new int[Slots];
     private readonly int[] _shadedFirst = new int[Slots];
     private int _shadowFirst;
+    private int _poolFirst;
     private readonly Frustum _frustum = new();
     private readonly WorldTextPainter _texts;
     private RenderTexture2D _target;
@@ -86,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowQuad = PrimitiveMeshes.CreateUnitQuad();
         EnsureLitPrograms(ShadingValues.From(new RendererProperties()), fog: false);
         _shadow = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.ShadowFragment);
+        _pool = new SceneProgram(SceneShaders.ShadowVertex, SceneShaders.LightPoolFragment);
         _texts = new WorldTextPainter(fonts);
     }
 
@@ -211,6 +217,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shaded[i].Clear();
         }
         _shadows.Clear();
+        _pools.Clear();
         bool shadows = world.Settings.ShadowsEnabled;
         float floor = world.Settings.ShadowFloorHeight;
 
@@ -218,6 +225,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!Layers.Contains(cullingMask, r.SceneObject.Layer)) continue;
             r.GetWorldBounds(out var center, out var extents);
+            if (r.IsLightPool)
+            {
+                if (_frustum.Intersects(center, extents)) _pools.Add(r.Transform.WorldMatrix, r.DrawColor.ToVector4());
+                continue;
+            }
             if (shadows && r.CastsBlobShadow) AddShadow(center, extents, floor);
             if (!_frustum.Intersects(center, extents)) continue;
             var placed = r.Transform.WorldMatrix;
@@ -228,7 +240,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool opaque = color.A >= 0.999f;
             float outline = r.OutlineWidth;
             // Never thinner than MinOutlinePixels: a sub-pixel rim breaks up into specks on small characters.
-            if (opaque && outline > 0f) _outlines[slot].Add(placed, new Vector4(RaylibColor.Rgb(r.OutlineColor), MathF.Max(outline, MinOutlinePixels * UnitsPerPixel(depth))));
+            bool outlined = opaque && outline > 0f && PixelsAcross(MathF.Max(extents.X, MathF.Max(extents.Y, extents.Z)), depth) >= MinOutlinedPixels;
+            if (outlined) _outlines[slot].Add(placed, new Vector4(RaylibColor.Rgb(r.OutlineColor), MathF.Max(outline, MinOutlinePixels * UnitsPerPixel(depth))));
             // The placement's unused last column carries the instance's shading values to the shader.
             var shade = r.Shade;
             placed.M14 = shade.X;
@@ -304,7 +317,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Upload()
     {
-        int total = _shadows.Count;
+        int total = _shadows.Count + _pools.Count;
         for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _shaded[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
         _gpu.BeginFrame(total);
@@ -330,6 +343,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadowFirst = at;
         _gpu.Upload(at, _shadows.Span);
         at += _shadows.Count;
+        _poolFirst = at;
+        _gpu.Upload(at, _pools.Span);
+        at += _pools.Count;
         for (int i = 0; i < Slots; i++)
         {
             _transparentFirst[i] = at;
@@ -354,6 +370,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Blended passes test depth but do not write it, so they never hide one another.
         Rlgl.DisableDepthMask();
+        // Light on the floor first, so that the shadows of what stands in it darken it.
+        if (_pools.Count > 0)
+        {
+            _pool.Begin(uniforms);
+            calls += DrawGroup(_pool, _shadowQuad, _poolFirst, _pools.Count);
+            _pool.End();
+        }
         if (_shadows.Count > 0)
         {
             _shadow.Begin(uniforms);
@@ -422,6 +445,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _litShaded.Dispose();
         _litBlended.Dispose();
         _shadow.Dispose();
+        _pool.Dispose();
         _outline.Dispose();
         _smoothing.Dispose();
         _gpu.Dispose();

@@ -136,7 +136,7 @@ public static class SceneShaders
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
-        const float OutlineSetBack = 0.08;
+        const float OutlineSetBack = 0.03;
         """ + "\n" + Normals + """
         void main()
         {
@@ -144,7 +144,8 @@ public static class SceneShaders
             world.xyz += worldNormalOf(instanceTransform, vertexNormal) * instanceColor.a;
             // Set back a little from the camera: where parts overlap (a head under its hair), an inner part's
             // rim would poke through the outer part in specks; behind it, only the rim against what lies
-            // farther back (the floor, a seat) shows.
+            // farther back (the floor, a seat) shows. Only a little: a rim set back further fails the depth test
+            // against a seat back just behind a head and breaks into dots there.
             world.xyz += cameraForward * OutlineSetBack;
             viewDepth = dot(world.xyz - cameraPosition, cameraForward);
             litColor = instanceColor.rgb;
@@ -239,6 +240,27 @@ public static class SceneShaders
         {
             float r = length(texCoord * 2.0 - 1.0);
             float edge = 1.0 - smoothstep(0.25, 1.0, r);
+            float fog = fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
+            finalColor = vec4(tint.rgb, tint.a * edge * (1.0 - fog));
+        }
+        """;
+
+    /// <summary>
+    /// Light on the floor (through a window): a rounded rectangle filling the quad with a soft rim, of the
+    /// instance's colour at its alpha, fading with the fog.
+    /// </summary>
+    public const string LightPoolFragment = """
+        #version 330
+        in float viewDepth;
+        in vec2 texCoord;
+        flat in vec4 tint;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = texCoord * 2.0 - 1.0;
+            q *= q;
+            float edge = 1.0 - smoothstep(0.3, 1.0, dot(q, q));
             float fog = fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0);
             finalColor = vec4(tint.rgb, tint.a * edge * (1.0 - fog));
         }

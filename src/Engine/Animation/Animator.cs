@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CabinEngine.Animation;
 
@@ -127,7 +128,14 @@ public sealed class Animator : Component
         return null;
     }
 
-    private AnimationClip? ClipOf(int state) => _overrides[_controller!.StateList[state].Slot] ?? _controller.StateList[state].Clip;
+    private AnimationClip? ClipOf(int state)
+    {
+        ref readonly var s = ref StateAt(state);
+        return _overrides[s.Slot] ?? s.Clip;
+    }
+
+    // By reference: every layer of every animator reads its states several times a frame.
+    private ref readonly AnimatorController.State StateAt(int state) => ref CollectionsMarshal.AsSpan(_controller!.StateList)[state];
 
     private float LengthOf(int state) => ClipOf(state)?.Length ?? 1f;
 
@@ -235,7 +243,7 @@ public sealed class Animator : Component
 
     private float StateSpeed(int state)
     {
-        var s = _controller!.StateList[state];
+        ref readonly var s = ref StateAt(state);
         float speed = Speed * s.Speed;
         return s.SpeedParameter >= 0 ? speed * _values[s.SpeedParameter] : speed;
     }
@@ -265,28 +273,28 @@ public sealed class Animator : Component
 
     private void TakeTransition(ref LayerRuntime layer, int layerIndex)
     {
-        var transitions = _controller!.TransitionList;
-        for (int pass = 0; pass < 2; pass++)
+        // Transitions from any state win over those from the current one.
+        if (TryTransition(ref layer, _controller!.TransitionsFromAnyState(layerIndex), fromAnyState: true)) return;
+        TryTransition(ref layer, _controller.TransitionsFrom(layer.Current), fromAnyState: false);
+    }
+
+    private bool TryTransition(ref LayerRuntime layer, AnimatorController.Transition[] transitions, bool fromAnyState)
+    {
+        foreach (var tr in transitions)
         {
-            // Transitions from any state win over those from the current one.
-            for (int t = 0; t < transitions.Count; t++)
-            {
-                var tr = transitions[t];
-                if (tr.Layer != layerIndex || (pass == 0) != (tr.From == AnimatorController.AnyState)) continue;
-                if (pass == 1 && tr.From != layer.Current) continue;
-                if (!Holds(tr, layer)) continue;
-                bool trigger = false;
-                foreach (var c in tr.Conditions)
-                    if (_controller.ParameterList[c.Parameter].Type == AnimatorParameterType.Trigger)
-                    {
-                        _values[c.Parameter] = 0f;
-                        trigger = true;
-                    }
-                if (pass == 0 && tr.To == layer.Current && !trigger) continue;
-                Enter(ref layer, tr.To, tr.Duration, 0f);
-                return;
-            }
+            if (!Holds(tr, layer)) continue;
+            bool trigger = false;
+            foreach (var c in tr.Conditions)
+                if (_controller!.ParameterList[c.Parameter].Type == AnimatorParameterType.Trigger)
+                {
+                    _values[c.Parameter] = 0f;
+                    trigger = true;
+                }
+            if (fromAnyState && tr.To == layer.Current && !trigger) continue;
+            Enter(ref layer, tr.To, tr.Duration, 0f);
+            return true;
         }
+        return false;
     }
 
     private bool Holds(AnimatorController.Transition tr, in LayerRuntime layer)
@@ -326,6 +334,12 @@ public sealed class Animator : Component
                 for (int b = 0; b < n; b++) _current[b] = BonePose.Lerp(_previous[b], _current[b], fade);
             }
             ulong mask = _controller!.LayerList[i].BoneMask;
+            if (weight >= 1f)
+            {
+                for (int b = 0; b < n; b++)
+                    if ((mask & (1UL << b)) != 0) _final[b] = _current[b];
+                continue;
+            }
             for (int b = 0; b < n; b++)
                 if ((mask & (1UL << b)) != 0) _final[b] = BonePose.Lerp(_final[b], _current[b], weight);
         }
@@ -334,8 +348,13 @@ public sealed class Animator : Component
             ref readonly var rest = ref _rest[b];
             ref readonly var pose = ref _final[b];
             var bone = _bones[b];
-            bone.SetLocalPositionAndRotation(rest.Offset + pose.Offset, rest.Rotation * pose.Rotation);
-            bone.LocalScale = rest.Scale * pose.Scale;
+            var position = rest.Offset + pose.Offset;
+            var rotation = rest.Rotation * pose.Rotation;
+            var scale = rest.Scale * pose.Scale;
+            // A bone the clips hold still (a seated passenger's legs) is left clean, and so is everything it carries.
+            if (bone.LocalPosition == position && bone.LocalScale == scale && bone.LocalRotation == Quaternion.Normalize(rotation)) continue;
+            bone.SetLocalPositionAndRotation(position, rotation);
+            bone.LocalScale = scale;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CabinEngine.Animation;
 
 /// <summary>
@@ -15,6 +17,8 @@ public sealed class AnimatorController
     internal readonly List<State> StateList = new();
     internal readonly List<string> SlotList = new();
     internal readonly List<Transition> TransitionList = new();
+    private Transition[][]? _fromState;
+    private Transition[][]? _fromAnyState;
 
     public AnimatorController(string name)
     {
@@ -34,6 +38,7 @@ public sealed class AnimatorController
     public int AddLayer(string name, float defaultWeight = 1f, ulong boneMask = ulong.MaxValue)
     {
         LayerList.Add(new Layer(name, defaultWeight, boneMask));
+        _fromAnyState = null;
         return LayerList.Count - 1;
     }
 
@@ -51,6 +56,7 @@ public sealed class AnimatorController
         }
         int speedIndex = speedParameter == null ? -1 : RequireParameter(speedParameter);
         StateList.Add(new State(name, layer, slotIndex, clip, speed, speedIndex));
+        _fromState = null;
         int id = StateList.Count - 1;
         if (LayerList[layer].DefaultState < 0) LayerList[layer].DefaultState = id;
         return id;
@@ -70,6 +76,33 @@ public sealed class AnimatorController
         for (int i = 0; i < conditions.Length; i++)
             resolved[i] = new ResolvedCondition(RequireParameter(conditions[i].Parameter), conditions[i].Mode, conditions[i].Threshold);
         TransitionList.Add(new Transition(from, to, StateList[to].Layer, MathF.Max(0f, duration), hasExitTime, exitTime, resolved));
+        _fromState = _fromAnyState = null;
+    }
+
+    /// <summary>The transitions that may leave any state of a layer, in the order they were added.</summary>
+    internal Transition[] TransitionsFromAnyState(int layer)
+    {
+        _fromAnyState ??= Group(LayerList.Count, static t => t.From == AnyState ? t.Layer : -1);
+        return _fromAnyState[layer];
+    }
+
+    /// <summary>The transitions leaving one state, in the order they were added.</summary>
+    internal Transition[] TransitionsFrom(int state)
+    {
+        _fromState ??= Group(StateList.Count, static t => t.From);
+        return _fromState[state];
+    }
+
+    // Each animator looks these up every frame for every layer: grouped once instead of scanning every transition.
+    private Transition[][] Group(int count, Func<Transition, int> key)
+    {
+        var groups = new Transition[count][];
+        for (int i = 0; i < count; i++)
+        {
+            int k = i;
+            groups[i] = TransitionList.Where(t => key(t) == k).ToArray();
+        }
+        return groups;
     }
 
     /// <summary>The state of that name in a layer, or in the first layer that has one (<paramref name="layer"/> −1); −1 when none.</summary>
@@ -82,8 +115,13 @@ public sealed class AnimatorController
 
     public int FindParameter(string name)
     {
-        for (int i = 0; i < ParameterList.Count; i++)
-            if (string.Equals(ParameterList[i].Name, name, StringComparison.Ordinal)) return i;
+        // Animators are driven every frame with the same constant names: matching the reference first spares
+        // comparing the characters of every other name (names are unique, so both ways find the same one).
+        var parameters = CollectionsMarshal.AsSpan(ParameterList);
+        for (int i = 0; i < parameters.Length; i++)
+            if (ReferenceEquals(parameters[i].Name, name)) return i;
+        for (int i = 0; i < parameters.Length; i++)
+            if (string.Equals(parameters[i].Name, name, StringComparison.Ordinal)) return i;
         return -1;
     }
 

@@ -16,7 +16,7 @@ public sealed class CollectionPacer
     private long _mark;
     private int _seen;
 
-    /// <summary>A full collection once the boot has built the game, before its first frame: what it made lives on and is copied now, not in play.</summary>
+    /// <summary>A full collection once the boot has built the game, before play: what it made lives on and is copied now, not in play.</summary>
     public void Settle()
     {
         GC.Collect();

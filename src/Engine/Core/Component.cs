@@ -99,6 +99,7 @@ public abstract class Component
     internal void HandleEnable()
     {
         EnabledActive = true;
+        SceneObject.ComponentsVersion++;
         var engine = SceneObject.Engine!;
         engine.Register(this);
         engine.Guard(this, static c => c.OnEnable());
@@ -108,6 +109,7 @@ public abstract class Component
     {
         if (!EnabledActive) return;
         EnabledActive = false;
+        SceneObject.ComponentsVersion++;
         var engine = SceneObject.Engine!;
         engine.Unregister(this);
         engine.Routines.StopAll(this);

@@ -143,7 +143,7 @@ public sealed class Engine
         Walk(_lateUpdaters, static c => c.OnLateUpdate());
 
         // 8. draw
-        Ui.Layout(Driver.ScreenWidth, Driver.ScreenHeight);
+        Ui.Layout(Driver.ScreenWidth, Driver.ScreenHeight, Driver.PaintsUi);
         Driver.Present(_frame);
 
         // 9. end-of-frame routines

@@ -25,6 +25,9 @@ public sealed class SceneObject
     public Engine? Engine { get; private set; }
 
     public bool IsAlive => !Destroyed;
+
+    /// <summary>Changes whenever a component is added, removed, enabled or disabled, so lookups over live components can be kept.</summary>
+    internal int ComponentsVersion;
     internal bool Destroyed { get; private set; }
     internal bool DestroyRequested;
     internal bool Persistent;
@@ -82,6 +85,7 @@ public sealed class SceneObject
         if (Destroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
         c.SceneObject = this;
         _components.Add(c);
+        ComponentsVersion++;
         if (Engine != null && ActiveInHierarchy) c.HandleActivated();
     }
 
@@ -234,6 +238,7 @@ public sealed class SceneObject
     {
         DestroyComponentHooks(c);
         _components.Remove(c);
+        ComponentsVersion++;
     }
 
     public override string ToString() => Name;

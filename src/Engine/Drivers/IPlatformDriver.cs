@@ -13,4 +13,7 @@ public interface IPlatformDriver
 
     /// <summary>Draws the render world and the UI, sounds the mixer and shows the frame.</summary>
     void Present(FrameView frame);
+
+    /// <summary>Whether <see cref="Present"/> paints the UI draw list; when it does not, the layout pass leaves it unbuilt.</summary>
+    bool PaintsUi => true;
 }

@@ -10,6 +10,9 @@ namespace CabinEngine.Rendering;
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
+    private float _tanHalfFieldOfView = TanHalf(60f);
+    private Matrix4x4 _worldToCamera;
+    private int _worldToCameraVersion = -1;
     private float _orthographicSize = 5f;
     private float _nearClip = 0.3f;
     private float _farClip = 1000f;
@@ -18,7 +21,11 @@ public sealed class Camera : Component
     public float FieldOfView
     {
         get => _fieldOfView;
-        set => _fieldOfView = Math.Clamp(value, 1f, 179f);
+        set
+        {
+            _fieldOfView = Math.Clamp(value, 1f, 179f);
+            _tanHalfFieldOfView = TanHalf(_fieldOfView);
+        }
     }
 
     public bool Orthographic { get; set; }
@@ -53,12 +60,27 @@ public sealed class Camera : Component
     public float Aspect => (float)PixelWidth / PixelHeight;
 
     /// <summary>World to view space: x right, y up, z forward (the depth), no scale.</summary>
-    public Matrix4x4 WorldToCameraMatrix =>
-        Matrix4x4.CreateTranslation(-Transform.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.Rotation));
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            // Every widget that follows something on screen projects through the camera each frame: the matrix is
+            // made again only after the transform changed (reading its position leaves it clean, so any change bumps its version).
+            var t = Transform;
+            if (t.Version != _worldToCameraVersion)
+            {
+                _worldToCamera = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+                _worldToCameraVersion = t.Version;
+            }
+            return _worldToCamera;
+        }
+    }
+
+    private static float TanHalf(float fieldOfView) => MathF.Tan(fieldOfView * 0.5f * MathEx.Deg2Rad);
 
     /// <summary>Pixels per world unit at depth 1 (perspective) or at any depth (orthographic).</summary>
     private float PixelScale(int height) =>
-        Orthographic ? height * 0.5f / _orthographicSize : height * 0.5f / MathF.Tan(_fieldOfView * 0.5f * MathEx.Deg2Rad);
+        Orthographic ? height * 0.5f / _orthographicSize : height * 0.5f / _tanHalfFieldOfView;
 
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -76,6 +76,12 @@ public sealed class MeshRenderer : Component, ISlotted
     /// <summary>A soft dark disc on the floor under this renderer (when shadows are on).</summary>
     public bool CastsBlobShadow { get; set; }
 
+    /// <summary>
+    /// Drawn as a soft disc of its colour (alpha: strength) laid over what lies under it instead of its mesh:
+    /// light falling on the floor, unlit and blended. The disc fills the transform's unit square on XZ.
+    /// </summary>
+    public bool IsLightPool { get; set; }
+
     /// <summary>Never moves once enabled: its bounds are computed once and drivers may cache it.</summary>
     public bool IsStatic
     {

@@ -13,7 +13,8 @@ public sealed class UiRect : Component
 {
     private static readonly Vector2 s_half = new(0.5f, 0.5f);
 
-    // UI components on the same object, found again on every walk (components come and go freely).
+    // UI components on the same object, found again on a walk after its components changed.
+    private int _scannedVersion = -1;
     internal UiGraphic? Graphic;
     internal CanvasGroup? Group;
     internal UiMask? Mask;
@@ -132,6 +133,8 @@ public sealed class UiRect : Component
     /// <summary>Finds the live, enabled UI components of this object.</summary>
     internal void Scan()
     {
+        if (_scannedVersion == SceneObject.ComponentsVersion) return;
+        _scannedVersion = SceneObject.ComponentsVersion;
         Graphic = null;
         Group = null;
         Mask = null;
@@ -174,14 +177,15 @@ public sealed class UiRect : Component
         var t = Transform;
         var scale = t.LocalScale;
         var rot = t.LocalRotation;
-        local = Matrix3x2.CreateScale(scale.X, scale.Y);
-        if (rot != Quaternion.Identity)
+        // Scale, then rotation, then translation, built directly: the walk does this for every element every frame.
+        if (rot == Quaternion.Identity)
         {
-            // Only the rotation about z matters on screen.
-            float angle = 2f * MathF.Atan2(rot.Z, rot.W);
-            local *= Matrix3x2.CreateRotation(angle);
+            local = new Matrix3x2(scale.X, 0f, 0f, scale.Y, pos.X, pos.Y);
+            return;
         }
-        local *= Matrix3x2.CreateTranslation(pos);
+        // Only the rotation about z matters on screen.
+        local = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(2f * MathF.Atan2(rot.Z, rot.W));
+        local.Translation = pos;
     }
 
     /// <summary>Placement of a canvas root: the whole screen in canvas units.</summary>

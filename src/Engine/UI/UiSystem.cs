@@ -13,9 +13,8 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private UiDrawList _work = new();
     private UiDrawList _list = new();
-    private Node[] _workNodes = new Node[128];
+    // The hit-test targets of the last pass, each section's in one run; hits read them in the sections' order.
     private Node[] _nodes = new Node[128];
-    private int _workNodeCount;
     private int _nodeCount;
     private Section[] _sections = new Section[8];
     private int[] _order = new int[8];
@@ -28,7 +27,7 @@ public sealed class UiSystem
     private UiSelectable? _pressed;
     private Vector2 _pressPosition;
 
-    /// <summary>What to paint this frame, filled by the layout pass just before the driver presents.</summary>
+    /// <summary>What to paint this frame, filled by the layout pass just before the driver presents (empty for a driver that paints no UI).</summary>
     public UiDrawList DrawList => _list;
 
     /// <summary>Measures text is laid out with; the driver sets its font's. Changing it re-lays every label.</summary>
@@ -124,7 +123,12 @@ public sealed class UiSystem
         if (dragging) current.OnEndDrag(e);
     }
 
-    internal void Layout(int screenWidth, int screenHeight) => Resolve(new Vector2(screenWidth, screenHeight), emit: true);
+    /// <summary>Places every element for hit tests; builds the draw list too when it will be painted.</summary>
+    internal void Layout(int screenWidth, int screenHeight, bool paint)
+    {
+        if (!paint) _list.Clear();
+        Resolve(new Vector2(screenWidth, screenHeight), emit: paint);
+    }
 
     // --- the walk ---
 
@@ -133,7 +137,7 @@ public sealed class UiSystem
         _screen = screen;
         _emit = emit;
         _work.Clear();
-        _workNodeCount = 0;
+        _nodeCount = 0;
         _sectionCount = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
@@ -145,26 +149,25 @@ public sealed class UiSystem
         {
             _currentSection = s;
             ref var section = ref _sections[s];
-            section.NodeStart = _workNodeCount;
+            section.NodeStart = _nodeCount;
             section.ItemStart = _work.Count;
             var state = section.Parent;
             Walk(section.Canvas.Rect, state, sectionRoot: true, section.IsRoot);
             section = ref _sections[s]; // the array may have grown
-            section.NodeCount = _workNodeCount - section.NodeStart;
+            section.NodeCount = _nodeCount - section.NodeStart;
             section.ItemCount = _work.Count - section.ItemStart;
         }
         SortSections();
-        if (emit) _list.Clear();
-        if (_nodes.Length < _workNodeCount) _nodes = new Node[_workNodes.Length];
-        _nodeCount = 0;
-        for (int k = 0; k < _sectionCount; k++)
+        if (emit)
         {
-            ref var section = ref _sections[_order[k]];
-            if (emit) _list.CopyFrom(_work, section.ItemStart, section.ItemCount);
-            Array.Copy(_workNodes, section.NodeStart, _nodes, _nodeCount, section.NodeCount);
-            _nodeCount += section.NodeCount;
+            _list.Clear();
+            for (int k = 0; k < _sectionCount; k++)
+            {
+                ref var section = ref _sections[_order[k]];
+                _list.CopyFrom(_work, section.ItemStart, section.ItemCount);
+            }
         }
-        if (!emit) _work.Clear();
+        else _work.Clear();
     }
 
     private void Walk(UiRect rect, in State parent, bool sectionRoot, bool canvasRoot)
@@ -206,7 +209,8 @@ public sealed class UiSystem
         if (rect.Selectable != null) state.Selectable = rect.Selectable;
 
         var graphic = rect.Graphic;
-        AddNode(rect, graphic, state);
+        // Only an element with a graphic under groups that block raycasts can ever be hit.
+        if (graphic != null && state.BlocksRaycasts) AddNode(rect, graphic, state);
         if (_emit && graphic != null && state.Alpha > 0f)
             graphic.Emit(_work, new UiEmitContext(world, size, state.Pivot, state.Alpha, state.HasClip, state.Clip, _metrics, FontMetricsVersion));
 
@@ -228,22 +232,19 @@ public sealed class UiSystem
         }
     }
 
-    private void AddNode(UiRect rect, UiGraphic? graphic, in State state)
+    private void AddNode(UiRect rect, UiGraphic graphic, in State state)
     {
-        if (_workNodeCount == _workNodes.Length) Array.Resize(ref _workNodes, _workNodes.Length * 2);
-        _workNodes[_workNodeCount++] = new Node
-        {
-            Rect = rect,
-            Graphic = graphic,
-            Selectable = state.Selectable,
-            World = state.World,
-            Size = state.Size,
-            Pivot = state.Pivot,
-            Interactable = state.Interactable,
-            BlocksRaycasts = state.BlocksRaycasts,
-            HasClip = state.HasClip,
-            Clip = state.Clip,
-        };
+        if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        ref var node = ref _nodes[_nodeCount++];
+        node.Rect = rect;
+        node.Graphic = graphic;
+        node.Selectable = state.Selectable;
+        node.World = state.World;
+        node.Size = state.Size;
+        node.Pivot = state.Pivot;
+        node.Interactable = state.Interactable;
+        node.HasClip = state.HasClip;
+        node.Clip = state.Clip;
     }
 
     private void AddSection(Canvas canvas, int sortOrder, bool root, in State parent)
@@ -280,17 +281,22 @@ public sealed class UiSystem
 
     private int Hit(Vector2 p)
     {
-        for (int i = _nodeCount - 1; i >= 0; i--)
+        // Top-most first: the sections from the last drawn, each from its last element.
+        for (int k = _sectionCount - 1; k >= 0; k--)
         {
-            ref var n = ref _nodes[i];
-            var g = n.Graphic;
-            if (g == null || !g.RaycastTarget || !n.BlocksRaycasts || !g.IsAlive) continue;
-            if (n.HasClip && !n.Clip.Contains(p)) continue;
-            if (g.HitsEverywhere) return i;
-            if (!Matrix3x2.Invert(n.World, out var inv)) continue;
-            var local = Vector2.Transform(p, inv);
-            var min = -n.Pivot * n.Size;
-            if (local.X >= min.X && local.X <= min.X + n.Size.X && local.Y >= min.Y && local.Y <= min.Y + n.Size.Y) return i;
+            ref var section = ref _sections[_order[k]];
+            for (int i = section.NodeStart + section.NodeCount - 1; i >= section.NodeStart; i--)
+            {
+                ref var n = ref _nodes[i];
+                var g = n.Graphic;
+                if (!g.RaycastTarget || !g.IsAlive) continue;
+                if (n.HasClip && !n.Clip.Contains(p)) continue;
+                if (g.HitsEverywhere) return i;
+                if (!Matrix3x2.Invert(n.World, out var inv)) continue;
+                var local = Vector2.Transform(p, inv);
+                var min = -n.Pivot * n.Size;
+                if (local.X >= min.X && local.X <= min.X + n.Size.X && local.Y >= min.Y && local.Y <= min.Y + n.Size.Y) return i;
+            }
         }
         return -1;
     }
@@ -311,13 +317,12 @@ public sealed class UiSystem
     private struct Node
     {
         public UiRect Rect;
-        public UiGraphic? Graphic;
+        public UiGraphic Graphic;
         public UiSelectable? Selectable;
         public Matrix3x2 World;
         public Vector2 Size;
         public Vector2 Pivot;
         public bool Interactable;
-        public bool BlocksRaycasts;
         public bool HasClip;
         public Rect Clip;
     }

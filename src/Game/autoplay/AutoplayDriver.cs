@@ -33,4 +33,6 @@ public sealed class AutoplayDriver : IPlatformDriver
     }
 
     public void Present(FrameView frame) => m_inner.Present(frame);
+
+    public bool PaintsUi => m_inner.PaintsUi;
 }

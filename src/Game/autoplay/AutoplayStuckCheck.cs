@@ -6,7 +6,9 @@ namespace Tamber.Autoplay;
 /// Notices when a goal leads nowhere, as a person would: walking without getting anywhere nor handing or
 /// taking items (pinned between someone and a seat, or turning back and forth between two goals), or standing
 /// on the spot while nothing happens (no money or item changes). The goal is then left alone for a while. Before giving up
-/// on a walk it tries to get free, as a person wriggles the stick: a step back, then to either side.
+/// on a walk it tries to get free, as a person wriggles the stick: a step back, then to either side. A new goal
+/// gets the walk's patience afresh (a bill, the dispenser, then the pad, all in the galley, stay close together);
+/// turning back to the goal before is no new goal.
 /// </summary>
 public sealed class AutoplayStuckCheck
 {
@@ -18,6 +20,8 @@ public sealed class AutoplayStuckCheck
     private const float SidestepPhase = 0.75f;
 
     private Vector3 m_goal;
+    private AutoplayGoal m_walkGoal;
+    private AutoplayGoal m_goalBefore;
     private double m_standingSince;
     private long m_signal;
     private Vector3 m_anchor;
@@ -37,7 +41,8 @@ public sealed class AutoplayStuckCheck
         int items = Items(view);
         bool handled = items != m_items;
         m_items = items;
-        if (!m_walking || handled || AutoplayPlanner.FlatDistance(m_anchor, view.position) > Moved)
+        bool newGoal = NewGoal(goal);
+        if (!m_walking || handled || newGoal || AutoplayPlanner.FlatDistance(m_anchor, view.position) > Moved)
         {
             m_anchor = view.position;
             m_anchorSince = now;
@@ -61,6 +66,16 @@ public sealed class AutoplayStuckCheck
         player.planner.Ignore(goal.position, now + IgnoreFor);
         m_standingSince = now;
     }
+
+    private bool NewGoal(AutoplayGoal goal)
+    {
+        if (Same(goal, m_walkGoal)) return false;
+        bool back = Same(goal, m_goalBefore);
+        (m_goalBefore, m_walkGoal) = (m_walkGoal, goal);
+        return !back;
+    }
+
+    private static bool Same(AutoplayGoal a, AutoplayGoal b) => a.kind == b.kind && AutoplayPlanner.FlatDistance(a.position, b.position) < 0.3f;
 
     /// <summary>The wished walk, or while walking has got nowhere for a moment, a step back, then to one side, then the other.</summary>
     public Vector2 Sidestep(Vector2 walk, double now)

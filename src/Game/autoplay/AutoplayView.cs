@@ -18,7 +18,7 @@ public sealed class AutoplayView
     private static readonly string[] s_dismissButtons =
     [
         "OfflineEarningPopup_Collect_Btn", "OfflineEarningNotificationPopup_Ok_Btn", "NetworkAlertPopup_Ok_Btn",
-        "RatingPopup_No_Btn", "LeaveGamePopup_Stay_Btn",
+        "RatingPopup_No_Btn", "LeaveGamePopup_Stay_Btn", "SaveDamagedPopup_Ok_Btn",
     ];
 
     public readonly List<SeenOrder> orders = new();

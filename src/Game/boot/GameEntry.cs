@@ -11,13 +11,14 @@ public static class GameEntry
     /// <param name="adsAgent">The ads agent the application manager owns, if any.</param>
     /// <param name="adsOn">Ads on in the private configuration for this run, whatever the content says.</param>
     /// <param name="dev">The developer utilities asked for at launch, if any.</param>
-    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false, Utils.DevOptions? dev = null)
+    /// <param name="preload">The content already being read from this engine's content root, if any; else it is read now.</param>
+    public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false, Utils.DevOptions? dev = null, ContentPreload? preload = null)
     {
         SoundBank.Prepare();
         ResetStatics();
         Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);
-        var content = GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
+        var content = preload?.Take(engine.Layers) ?? GameContent.Load(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Layers);
         content.adsOn = adsOn;
         NicknameGenerator.Configure(Path.Combine(engine.Resources.ContentRoot, ContentFolder), engine.Random);
         foreach (var warning in content.warnings) engine.Log.Warning(warning);
@@ -107,6 +108,7 @@ public static class GameEntry
         Airplane.ResetStatics();
         FadeManager.ResetStatics();
         CameraManager.ResetStatics();
+        ScreenHud.ResetStatics();
         ThemeManager.ResetStatics();
         Tamber.Tasking.Task.ResetStatics();
         Tamber.UI.AUIPopup.ResetStatics();

@@ -57,6 +57,9 @@ public sealed class GameDatas
     /// <summary>False in a run whose save file could not be opened: nothing of it will be kept.</summary>
     public bool savesThisSession => m_saveFiles.primaryWritable;
 
+    /// <summary>True in a run that started a new game because the save was damaged and had no sound backup.</summary>
+    public bool startedOverFromDamage => m_saveFiles.startedOver;
+
     public void LoadDatas()
     {
         m_preferenceDatas = new PreferenceDatas();

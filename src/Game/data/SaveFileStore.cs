@@ -29,6 +29,7 @@ public sealed class SaveFileStore
     private string? m_primarySum;
     private string? m_backupSum;
     private string? m_lastProblem;
+    private bool m_startedOver;
 
     public SaveFileStore(DataFolder dataFolder)
     {
@@ -83,11 +84,16 @@ public sealed class SaveFileStore
                 m_primaryWritable = false;
                 break;
         }
-        return backup.kind == ReadKind.Good ? backup.record! : new SavedDatas();
+        if (backup.kind == ReadKind.Good) return backup.record!;
+        m_startedOver = primary.kind == ReadKind.Damaged || primary.kind == ReadKind.Missing && backup.kind == ReadKind.Damaged;
+        return new SavedDatas();
     }
 
     /// <summary>False when the primary could not be opened: this run never writes it.</summary>
     public bool primaryWritable => m_primaryWritable;
+
+    /// <summary>True when the save was there but damaged with no sound backup: this run started a new game (the damage is kept aside).</summary>
+    public bool startedOver => m_startedOver;
 
     /// <summary>
     /// Writes the primary file, unless it is a file this run could not open; false when the write failed. A data

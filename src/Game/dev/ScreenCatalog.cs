@@ -11,7 +11,7 @@ public static class ScreenCatalog
     [
         typeof(GamePanel), typeof(InformationPopup), typeof(ItemUnlockPopup), typeof(LeaveGamePopup), typeof(LosePopup), typeof(MainPanel),
         typeof(NetworkAlertPopup), typeof(OfflineEarningNotificationPopup), typeof(OfflineEarningPopup), typeof(RatingPopup),
-        typeof(SaveFailedPopup), typeof(SaveUnavailablePopup), typeof(SettingsPopup), typeof(ShopPanel), typeof(UpgradePopup), typeof(WinPanel),
+        typeof(SaveDamagedPopup), typeof(SaveFailedPopup), typeof(SaveUnavailablePopup), typeof(SettingsPopup), typeof(ShopPanel), typeof(UpgradePopup), typeof(WinPanel),
     ]);
 
     public static IReadOnlyList<Type> types => s_types;

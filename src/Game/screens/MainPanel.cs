@@ -109,6 +109,7 @@ public sealed class MainPanel : AUIPanel
     {
         UIManager.SetCurrentPanelAsRoot();
         SaveUnavailablePopup.TellOnce(UIManager, gameData);
+        SaveDamagedPopup.TellOnce(UIManager, gameData);
         SaveFailedPopup.TellOnce(UIManager, gameData);
         m_upgraderMoveAndFade?.SceneObject.SetActive(gameData.haveCompleteTutorial);
         if (m_levelProgressionContainer != null && m_levelProgressionContainer.SceneObject.ActiveSelf) m_levelProgressionContainer.UpdateProgress();

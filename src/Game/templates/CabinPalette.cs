@@ -12,6 +12,8 @@ internal static class CabinPalette
     public static readonly Color Wall = Hex("#FBFBFF");
     public static readonly Color Trim = Hex("#D9E3F5");
     public static readonly Color Window = Hex("#9ED6FF");
+    /// <summary>Daylight on the floor under a window, laid over it at this alpha.</summary>
+    public static readonly Color WindowLight = Hex("#FFD27A5C");
     public static readonly Color SeatShell = Hex("#2B3A67");
     public static readonly Color SeatCushion = Hex("#3A4C82");
     public static readonly Color[] HeadrestCovers = [Hex("#2EC4B6"), Hex("#FF6B6B"), Hex("#FFC93C"), Hex("#9B8CFF")];

@@ -29,7 +29,11 @@ internal static class CabinTemplates
     public const float BackStrip = 1f;
     private const float PadSize = 1.6f;
     private const float PadTop = 0.07f;
-    private const float SignDepth = 0.5f;
+    /// <summary>
+    /// The price stands over the pad's far edge, behind every ghost (they reach 0.62 back at most): seen from
+    /// straight above, as the camera sees pads close under it, the price lies beyond the ghost with a gap.
+    /// </summary>
+    private const float SignDepth = 0.78f;
     private const float SignPostGap = 0.4f;
     private static readonly Vector3 s_unlockZone = new(1.6f, 0.5f, 1.6f);
 
@@ -129,6 +133,7 @@ internal static class CabinTemplates
             {
                 Props.Box(t, new Vector3(inner, 1.05f, z), new Vector3(0.05f, 0.8f, 0.66f), CabinPalette.Trim, true);
                 Props.Box(t, new Vector3(inner - side * 0.02f, 1.05f, z), new Vector3(0.05f, 0.62f, 0.48f), CabinPalette.Window, true);
+                WindowLight(t, side, z);
             }
             if (!bins) continue;
             float bx = side * (InnerHalfWidth - 0.32f);
@@ -137,15 +142,23 @@ internal static class CabinTemplates
         }
     }
 
-    /// <summary>Warm floor under the seats, the blue carpet left as the aisle between yellow edges.</summary>
+    /// <summary>The daylight through a window: a soft warm pool on the floor from the wall out over the aisle.</summary>
+    private static void WindowLight(Transform t, int side, float z)
+    {
+        var pool = Props.Part(t, PrimitiveMesh.Plane, new Vector3(side * (InnerHalfWidth - 2f), 0.03f, z), new Vector3(4.4f, 1f, 1f), CabinPalette.WindowLight, true, "Window Light");
+        pool.IsLightPool = true;
+    }
+
+    /// <summary>Warm floor under the seats, the blue carpet left as the aisle between yellow edges, each with a thin yellow line inside.</summary>
     private static void Runner(Transform t, float length)
     {
-        const float aisle = 1.35f, edge = 0.1f;
+        const float aisle = 1.35f, edge = 0.1f, line = 0.07f, lineInset = 0.2f;
         float width = InnerHalfWidth - aisle - edge;
         for (int side = -1; side <= 1; side += 2)
         {
             Props.Box(t, new Vector3(side * (aisle + edge + 0.5f * width), 0.006f, 0.5f * length), new Vector3(width, 0.012f, length), CabinPalette.Floor, true);
             Props.Box(t, new Vector3(side * (aisle + 0.5f * edge), 0.008f, 0.5f * length), new Vector3(edge, 0.016f, length), CabinPalette.CarpetEdge, true);
+            Props.Box(t, new Vector3(side * (aisle - lineInset - 0.5f * line), 0.008f, 0.5f * length), new Vector3(line, 0.016f, length), CabinPalette.CarpetEdge, true);
         }
     }
 
@@ -441,7 +454,8 @@ internal static class CabinTemplates
     {
         var o = Props.Group(parent, "Seat", new Vector3(x, 0f, 0f));
         var seat = o.AddComponent<Seat>();
-        seat.NPCSitTRS = Props.Group(o.Transform, "Sit", new Vector3(0f, 0.05f, 0.04f)).Transform;
+        // Forward of the back by more than the outlines are set back, so a head keeps its outline against it.
+        seat.NPCSitTRS = Props.Group(o.Transform, "Sit", new Vector3(0f, 0.05f, -0.06f)).Transform;
         seat.NPCStandTRS = Props.Group(o.Transform, "Stand", new Vector3(0f, 0f, -0.9f)).Transform;
         return seat;
     }

@@ -16,10 +16,12 @@ public static class CameraRigTemplate
 {
     public const string CameraName = "Game Camera";
     /// <summary>
-    /// The game camera looks down along this, from 1.5 m further forward than the line through the player: the
-    /// player stands lower than the middle, so what is around them falls below the money bar and the level chip.
+    /// The game camera looks down along this, from a little further forward than the line through the player
+    /// (1.5 m in a portrait window, less in a short landscape one): the player stands lower than the middle,
+    /// so what is around them falls below the money bar and the level chip.
     /// </summary>
     public static readonly Vector3 GameViewDirection = new(0f, -14f, 7f);
+    /// <summary>The game camera's offset from the player in a portrait window of the design's shape.</summary>
     public static readonly Vector3 GameOffset = new(0f, 14f, -5.5f);
     public static readonly Vector3 MenuOffset = new(0f, 20f, -12f);
     public const float FieldOfView = 60f;
@@ -66,7 +68,11 @@ public static class CameraRigTemplate
         dynamicTarget.Transform.LocalPosition = StartFocus;
         dynamicTarget.Transform.SetParent(root.Transform, keepWorld: false);
         var game = VirtualCamera(root, "Game VCam", GameOffset, GameViewDirection, CameraManager.ShownPriority);
-        game.SceneObject.AddComponent<CabinFraming>().m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
+        var framing = game.SceneObject.AddComponent<CabinFraming>();
+        framing.m_cabinHalfWidth = CabinTemplates.InnerHalfWidth + CabinTemplates.WallThickness;
+        framing.m_aimOffset = -GameViewDirection;
+        framing.m_portraitLookAhead = GameOffset.Z - framing.m_aimOffset.Z;
+        framing.m_portraitFieldOfView = FieldOfView;
         var menu = VirtualCamera(root, "Menu VCam", MenuOffset, -MenuOffset, CameraManager.HiddenPriority);
         menu.AddComponent<MenuCamera>().m_menuShows = MenuShows(engine);
 

@@ -15,6 +15,7 @@ internal static class CurrencyCounterTemplate
         var root = new SceneObject("CurrencyCounter");
         var rect = root.AddComponent<UiRect>().Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(420f, 120f));
         var group = root.AddComponent<CanvasGroup>();
+        root.AddComponent<HudElement>();
         var counter = root.AddComponent<CurrencyCounter>();
         counter.m_rect = rect;
         counter.m_canvasGroup = group;
@@ -127,6 +128,7 @@ internal static class CurrencyCounterTemplate
         // Right of the bar at its height: below it the bubble met the level chip and the world's front rows.
         var rect = UIFactory.Rect(parent.SceneObject, "Gain").Place(new Vector2(1f, 0.5f), new Vector2(245f, 0f), new Vector2(220f, 80f));
         var gain = rect.SceneObject.AddComponent<CurrencyCounterGain>();
+        rect.SceneObject.AddComponent<HudElement>();
         gain.m_rectTfm = rect;
         gain.m_hideOffset = new Vector2(-40f, 0f);
         gain.m_canvasGroup = rect.SceneObject.AddComponent<CanvasGroup>();

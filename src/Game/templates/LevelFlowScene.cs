@@ -39,8 +39,8 @@ public static class LevelFlowScene
         settings.SkyGradient = true;
         settings.Skybox = CloudSky();
         // Warm daylight: a warm key, a sky-blue ambient from above and the warm floor's bounce from below.
-        settings.AmbientColor = new Color(0.29f, 0.32f, 0.39f);
-        settings.BounceColor = new Color(0.54f, 0.36f, 0.18f);
+        settings.AmbientColor = new Color(0.28f, 0.30f, 0.35f);
+        settings.BounceColor = new Color(0.58f, 0.38f, 0.18f);
         settings.ShadowsEnabled = true;
         engine.Instantiate(CabinShading.Manager());
         engine.CreateObject(nameof(ThemeManager)).AddComponent<ThemeManager>();
@@ -48,8 +48,8 @@ public static class LevelFlowScene
         var sun = engine.CreateObject("Sun");
         sun.Transform.Rotation = MathEx.Euler(58f, -12f, 0f);
         var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.9f, 0.71f);
-        light.Intensity = 0.72f;
+        light.Color = new Color(1f, 0.88f, 0.66f);
+        light.Intensity = 0.75f;
 
         CameraRigTemplate.Build(engine);
         AudioListenerTemplate.Build(engine, engine.Render.MainCamera!.Transform);

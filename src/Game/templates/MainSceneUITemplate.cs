@@ -88,6 +88,7 @@ public static class MainSceneUITemplate
         // Player box, top right.
         var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(400f, 120f));
         UIFactory.Shape(player, UiShape.RoundedRectangle, Color.White, 60f).With(true);
+        player.SceneObject.AddComponent<HudElement>();
         var rank = UIFactory.Rect(player.SceneObject, "Rank").Fill();
         rank.SizeDelta = new Vector2(-40f, 0f);
         panel.m_playerRankText = UIFactory.Label(rank, "RANK 0", 56f, UIFactory.Ink);
@@ -95,9 +96,19 @@ public static class MainSceneUITemplate
         panel.m_playerNameText = UIFactory.Label(name, string.Empty, 40f, Color.White, 4f, UIFactory.Ink);
         panel.m_playerContainerMoveAndFade = UIFactory.MoveAndFade(player, s_hideTop);
 
-        var strip = LevelStripTemplate.Build(rect, new Vector2(0f, -300f));
+        // The level strip: over the cabin's far end in portrait; in landscape, where the cabin fills the height,
+        // in the top row between the money bar and the player box.
+        var stripPlace = UIFactory.Rect(rect.SceneObject, "LevelProgressionPlace").Fill();
+        var strip = LevelStripTemplate.Build(stripPlace, Vector2.Zero);
+        strip.AddComponent<HudElement>();
+        var stripLayout = stripPlace.SceneObject.AddComponent<UiAdaptiveLayout>();
+        stripLayout.m_targets = [strip.GetComponent<UiRect>()!];
+        stripLayout.m_portraitPoses = [new Vector2(0f, -300f)];
+        stripLayout.m_portraitRoom = new Vector2(1000f, 1600f);
+        stripLayout.m_landscapePoses = [new Vector2(0f, -40f)];
+        stripLayout.m_landscapeRoom = new Vector2(2200f, 1000f);
         panel.m_levelProgressionContainer = strip.GetComponent<LevelProgressionContainer>();
-        panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(strip.GetComponent<UiRect>()!, s_hideTop);
+        panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(stripPlace, s_hideTop);
         panel.m_upgraderMoveAndFade = UpgradeCardsTemplate.Build(rect);
 
         // Bottom: play, with the appearance switch on the left and the shop on the right.
@@ -119,6 +130,7 @@ public static class MainSceneUITemplate
 
         var settings = ButtonTemplate.Build(rect, "MainPanel_Settings_Btn", ColorPreset.White, s_topRight, new Vector2(-40f, -190f), new Vector2(120f, 120f), icon: UiIcon.Settings, depth: 10f);
         panel.m_settingsBtn = settings.button;
+        settings.button.Rect.SceneObject.AddComponent<HudElement>();
 
         panel.m_containerMoveArray = [UIFactory.MoveAndFade(bottom, s_hideBottom, 0.5f, Ease.OutBack), UIFactory.MoveAndFade(settings.button.Rect, s_hideTop)];
         panel.m_blockClickGO = UIFactory.ClickBlocker(rect.SceneObject);
@@ -152,6 +164,7 @@ public static class MainSceneUITemplate
         var panel = rect.SceneObject.AddComponent<GamePanel>();
 
         var topRight = UIFactory.Rect(rect.SceneObject, "TopRight").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(300f, 130f));
+        topRight.SceneObject.AddComponent<HudElement>();
         var home = ButtonTemplate.Build(topRight, "GamePanel_Home_Btn", ColorPreset.Blue, s_topRight, Vector2.Zero, new Vector2(130f, 130f), icon: UiIcon.Home, depth: 12f);
         panel.m_homeBtn = home.button;
         var settings = ButtonTemplate.Build(topRight, "GamePanel_Settings_Btn", ColorPreset.White, s_topLeft, new Vector2(0f, 0f), new Vector2(130f, 130f), icon: UiIcon.Settings, depth: 12f);
@@ -159,6 +172,7 @@ public static class MainSceneUITemplate
 
         var level = UIFactory.Rect(rect.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
         UIFactory.Shape(level, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.55f), 48f);
+        level.SceneObject.AddComponent<HudElement>();
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
         var hint = UIFactory.Rect(rect.SceneObject, "Hint").Place(s_bottom, new Vector2(0f, 300f), new Vector2(680f, 130f));

@@ -23,6 +23,7 @@ internal static class ScreensTemplate
         manager.AddPopup(SecondaryPopupsTemplate.BuildOfflineNotification(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildSaveUnavailable(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildSaveFailed(popups));
+        manager.AddPopup(SecondaryPopupsTemplate.BuildSaveDamaged(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildLeaveGame(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildInformation(popups));
         manager.AddPopup(SecondaryPopupsTemplate.BuildNetworkAlert(popups));

@@ -60,6 +60,9 @@ internal static class SecondaryPopupsTemplate
     public static SaveUnavailablePopup BuildSaveUnavailable(UiRect layer) =>
         SaveProblem<SaveUnavailablePopup>(layer, nameof(SaveUnavailablePopup), "Your save file could not be opened, so this session will not be saved. The file is left untouched.");
 
+    public static SaveDamagedPopup BuildSaveDamaged(UiRect layer) =>
+        SaveProblem<SaveDamagedPopup>(layer, nameof(SaveDamagedPopup), "Your save file was damaged, so a new game has started. The damaged file is kept aside, untouched.");
+
     public static InformationPopup BuildInformation(UiRect layer)
     {
         var parts = PopupTemplate.Build<InformationPopup>(layer, new Vector2(860f, 640f), out var popup);

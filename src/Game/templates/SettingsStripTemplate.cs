@@ -35,6 +35,7 @@ internal static class SettingsStripTemplate
 
         var mask = UIFactory.Rect(strip.SceneObject, "Mask").Place(s_top, Vector2.Zero, new Vector2(Item, Item));
         mask.SceneObject.AddComponent<UiMask>();
+        mask.SceneObject.AddComponent<HudElement>(); // grows down as the strip folds out
         var ui = strip.SceneObject.AddComponent<SettingsUI>();
         ui.m_maskUIRect = mask;
 

@@ -22,6 +22,7 @@ internal static class WorldWidgetTemplates
 
         var root = new SceneObject("WorldUI");
         root.AddComponent<Canvas>().SortOrder = 0;
+        root.AddComponent<WorldWidgetLayout>();
         AddPool<GeneratorUIElement, GeneratorUIPool>(root, Generator, 6);
         AddPool<NPCUIElement, NPCUIPool>(root, Npc, 12);
         AddPool<InterestSpotUIElement, InterestSpotUIPool>(root, InterestSpot, 4);
@@ -71,9 +72,12 @@ internal static class WorldWidgetTemplates
         var element = root.AddComponent<NPCUIElement>();
         element.m_canvasGroup = root.AddComponent<CanvasGroup>();
         element.m_uiFollower = follower;
-        var tail = UIFactory.Rect(root, "Tail").Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(36f, 36f));
+        // Tail and bubble shrink together to a marker at the edge while the passenger is out of view.
+        var content = UIFactory.Rect(root, "Content").Fill();
+        follower.m_edgeContent = content.Transform;
+        var tail = UIFactory.Rect(content.SceneObject, "Tail").Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(36f, 36f));
         UIFactory.Shape(tail, UiShape.RoundedRectangle, Color.White, 6f).Rect.Rotation = 45f;
-        var bubble = UIFactory.Rect(root, "Bubble").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(130f, 130f));
+        var bubble = UIFactory.Rect(content.SceneObject, "Bubble").Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(130f, 130f));
         UIFactory.Shape(bubble, UiShape.Circle, Color.White).With(true, 12f, -5f);
         var icon = UIFactory.Rect(bubble.SceneObject, "Icon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
         element.m_icon = UIFactory.Icon(icon, UiIcon.Food, Color.White).Outlined();

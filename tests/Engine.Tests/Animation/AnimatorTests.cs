@@ -129,6 +129,40 @@ public class AnimatorTests
         Assert.Equal("Idle", animator.GetCurrentStateName());
     }
 
+    [Fact]
+    public void AnyStateTransitionsOfTheLayerWinAndOtherwiseTheFirstThatHoldsIsTaken()
+    {
+        var c = new AnimatorController("c");
+        c.AddFloat("Speed");
+        c.AddTrigger("Hey");
+        int idle = c.AddState("Idle", "Idle", null);
+        int walk = c.AddState("Walk", "Walk", null);
+        int run = c.AddState("Run", "Run", null);
+        int wave = c.AddState("Wave", "Wave", null);
+        int arms = c.AddLayer("Arms");
+        int hold = c.AddState("Hold", "Hold", null, arms);
+        int point = c.AddState("Point", "Point", null, arms);
+        c.AddTransition(idle, walk, 0f, conditions: new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 0.1f));
+        c.AddTransition(idle, run, 0f, conditions: new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 0.5f));
+        c.AddTransition(walk, idle, 0f, conditions: new AnimatorCondition("Speed", AnimatorConditionMode.Less, 0.1f));
+        c.AddTransition(AnimatorController.AnyState, wave, 0f, conditions: new AnimatorCondition("Hey", AnimatorConditionMode.If));
+        c.AddTransition(hold, point, 0f, conditions: new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 2f));
+        var (animator, _) = Rig(c);
+
+        animator.SetFloat(new string("Speed".AsSpan()), 1f); // a name built at run time finds it too; both of Idle's transitions hold: the one added first
+        animator.Advance(0.1f);
+        Assert.Equal(("Walk", "Hold"), (animator.GetCurrentStateName(), animator.GetCurrentStateName(arms)));
+
+        animator.SetTrigger("Hey");
+        animator.SetFloat("Speed", 0f);
+        animator.Advance(0.1f); // Walk → Idle holds too, but the any-state one wins; the arms' layer has none
+        Assert.Equal(("Wave", "Hold"), (animator.GetCurrentStateName(), animator.GetCurrentStateName(arms)));
+
+        animator.SetFloat("Speed", 3f);
+        animator.Advance(0.1f); // Wave has no way out but the trigger, which was taken; Hold's own transition holds
+        Assert.Equal(("Wave", "Point"), (animator.GetCurrentStateName(), animator.GetCurrentStateName(arms)));
+    }
+
     public static TheoryData<WrapMode, float, int, int> EventCases => new()
     {
         // A looping clip of 1 s with events at 0 and 0.5 s, played for `steps` frames of `step`.

@@ -59,6 +59,26 @@ public class CameraTests
         Near(new Vector3(400f + 300f, 300f - 120f, 20f), orthographic.WorldToScreenPoint(new Vector3(5f, -2f, 20f)));
     }
 
+    [Fact]
+    public void ProjectionFollowsTheCameraItsParentAndItsFieldOfViewBetweenCalls()
+    {
+        var camera = MakeCamera(false, Vector3.Zero, Quaternion.Identity);
+        var rig = camera.Engine.CreateObject("Rig");
+        camera.Transform.SetParent(rig.Transform, keepWorld: true);
+        var point = new Vector3(0f, 0f, 10f);
+        Near(new Vector3(400f, 300f, 10f), camera.WorldToScreenPoint(point));
+
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
+        Near(new Vector3(400f, 300f, 5f), camera.WorldToScreenPoint(point));
+        rig.Transform.Position = new Vector3(1f, 0f, 0f); // moved through its parent only
+        Near(new Vector3(400f - 60f, 300f, 5f), camera.WorldToScreenPoint(point));
+        rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        Assert.True(camera.WorldToScreenPoint(point).Z < 0f); // turned away
+        rig.Transform.Rotation = Quaternion.Identity;
+        camera.FieldOfView = 60f; // one unit at depth 1 spans 300 / tan 30° px
+        Near(new Vector3(400f - 300f / MathF.Tan(MathF.PI / 6f) / 5f, 300f, 5f), camera.WorldToScreenPoint(point));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -73,4 +73,48 @@ public class UiDrawListTests
         Assert.All([shadow, face, outline], i => Assert.Equal(new Rect(170, 380, 200, 200), i.Clip));
         Assert.Equal([0, 1, 2], [shadow.Order, face.Order, outline.Order]);
     }
+
+    [Fact]
+    public void Components_enabled_disabled_added_or_destroyed_between_frames_change_what_is_drawn()
+    {
+        var ui = new UiFixture();
+        var o = ui.Engine.CreateObject("Card", ui.Canvas().Transform);
+        o.AddComponent<UiRect>();
+        var image = o.AddComponent<UiImage>();
+        float Drawn() => ui.Engine.Ui.DrawList.Count == 0 ? 0f : ui.Engine.Ui.DrawList.Items[0].Color.A;
+
+        ui.Tick();
+        Assert.Equal(1f, Drawn());
+        image.Enabled = false;
+        ui.Tick();
+        Assert.Equal(0f, Drawn());
+        image.Enabled = true;
+        o.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        ui.Tick();
+        Assert.Equal(0.5f, Drawn());
+        ui.Engine.Destroy(image);
+        ui.Tick();
+        ui.Tick();
+        Assert.Equal(0f, Drawn());
+    }
+
+    [Fact]
+    public void A_driver_that_paints_no_UI_gets_no_draw_list_and_still_gets_hit_tests()
+    {
+        var ui = new UiFixture();
+        ui.Driver.PaintsUi = false;
+        var button = ui.Button("Button", ui.Canvas().Transform, new Vector2(540, 960), new Vector2(200, 200));
+        int clicks = 0;
+        button.Click += _ => clicks++;
+
+        ui.Tick();
+        Assert.Equal(0, ui.Engine.Ui.DrawList.Count);
+        Assert.Same(button.Rect, ui.Engine.Ui.HitTest(new Vector2(540, 960)));
+        ui.Tap(new Vector2(540, 960));
+        Assert.Equal(1, clicks);
+
+        ui.Driver.PaintsUi = true;
+        ui.Tick();
+        Assert.Equal(1, ui.Engine.Ui.DrawList.Count);
+    }
 }

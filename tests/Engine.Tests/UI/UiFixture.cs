@@ -9,7 +9,7 @@ internal sealed class UiFixture
 {
     public UiFixture(int width = 1080, int height = 1920)
     {
-        Driver = new NullDriver(width, height);
+        Driver = new NullDriver(width, height) { PaintsUi = true }; // the tests read the draw list
         Engine = new Engine(new EngineOptions { Driver = Driver });
     }
 

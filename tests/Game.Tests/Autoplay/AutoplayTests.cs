@@ -7,10 +7,10 @@ namespace Game.Tests.Autoplay;
 public class AutoplayTests
 {
     /// <summary>Plays a fresh save with the built-in player until the guided orders are done and g_1 is bought, and returns its progress log.</summary>
-    private static string[] PlayThroughTutorial(float maxSeconds = 40f)
+    private static string[] PlayThroughTutorial(float maxSeconds = 40f, int seed = 1)
     {
         AutoplayDriver? pilot = null;
-        using var game = new GameHarness(wrapDriver: d => pilot = new AutoplayDriver(d));
+        using var game = new GameHarness(wrapDriver: d => pilot = new AutoplayDriver(d), seed: seed);
         using var player = pilot!.Attach(game.Engine);
         for (int i = 0; i < maxSeconds * 60f && !Done(); i++) game.Frames(1);
         Assert.True(Done(), "the tutorial was not finished in time:\n" + string.Join("\n", game.Log.Lines));
@@ -38,6 +38,19 @@ public class AutoplayTests
         Assert.All(events, e => Assert.True(double.Parse(e[0], System.Globalization.CultureInfo.InvariantCulture) < 40));
 
         Assert.Equal(lines, PlayThroughTutorial());
+    }
+
+    [Theory]
+    // Seeds on which a bill, the dispenser and the pad, one after another in the galley, once read as being stuck:
+    // the pad was left alone for twelve seconds with its price in hand.
+    [InlineData(48)]
+    [InlineData(400)]
+    public void The_first_pad_is_bought_soon_after_the_first_order_pays_for_it(int seed)
+    {
+        var events = PlayThroughTutorial(seed: seed).Skip(1).Select(l => l.Split(',')).ToList();
+        double At(string key) => double.Parse(events.First(e => e[2] == key)[0], System.Globalization.CultureInfo.InvariantCulture);
+        double wait = At("g_1") - At(NPC.FirstOrderTaskKey);
+        Assert.True(wait < 10, $"the pad was bought {wait:0.0} s after the first order was served");
     }
 
     [Fact]

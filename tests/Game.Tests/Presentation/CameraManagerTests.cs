@@ -35,7 +35,27 @@ public class CameraManagerTests
         w.Seconds(2f);
 
         Assert.Equal(-side, w.Brain.Transform.Position.X - s_offset.X, 2);
-        Assert.Equal(9f + s_offset.Z, w.Brain.Transform.Position.Z, 2);
+        Assert.Equal(9f + w.GameCamera.FollowOffset.Z, w.Brain.Transform.Position.Z, 2);
+    }
+
+    [Theory]
+    // screen width, height: the design's portrait, a phone, and landscape windows whose view is short
+    [InlineData(1242, 2208)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ThePlayerStandsAsFarBelowTheMiddleOfTheViewInEveryWindowShape(int width, int height)
+    {
+        var w = new CameraWorld();
+        w.Driver.ScreenWidth = width;
+        w.Driver.ScreenHeight = height;
+        w.Seconds(2f);
+
+        var camera = w.Engine.Render.MainCamera!;
+        var feet = camera.WorldToScreenPoint(w.Player.Position);
+        // Looking 1.5 m ahead in the portrait view puts the player's feet 7.8 % of its height below the middle.
+        Assert.InRange((0.5f * height - feet.Y) / height, 0.073f, 0.083f);
+        Assert.InRange(feet.X / width, 0.45f, 0.55f);
     }
 
     [Fact]

@@ -65,4 +65,7 @@ public sealed class NullDriver : IPlatformDriver
     }
 
     public void Present(FrameView frame) { }
+
+    /// <summary>Off: nothing is shown. Tests that read the UI draw list turn it on.</summary>
+    public bool PaintsUi { get; set; }
 }
