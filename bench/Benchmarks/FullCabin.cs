@@ -6,6 +6,7 @@ using CabinEngine.UI;
 using CabinEngine.Drivers;
 using Tamber;
 using Tamber.Autoplay;
+using Tamber.Scene.MainScene.UI;
 
 namespace Benchmarks;
 
@@ -53,7 +54,7 @@ public sealed class FullCabin : IDisposable
         Airplane = level.airplane;
         _missions = level.missionManager;
         CabinPurchases.BuyEverything(Airplane, stations: true);
-        if (!autoplay) Tap("MainPanel_Start_Btn");
+        if (!autoplay) TapPlay();
 
         int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
         foreach (var section in _missions.airplaneSections) DropBills(section, cap);
@@ -100,6 +101,28 @@ public sealed class FullCabin : IDisposable
         record.taskSavesDictionary[Airplane.CommandTaskKey] = 1;
         for (int i = 0; i < WaiterManager.WaiterCount; i++) record.upgradeLevelsDictionary[Waiter.UpgradePrefix + i] = AttendantLevel;
         File.WriteAllBytes(Path.Combine(_folder, GameDatas.PrimaryFileName), SaveFileFormat.Encode(SaveDataJson.Write(record)));
+    }
+
+    /// <summary>
+    /// PLAY takes a tap once the menu has finished showing and the boot's fade no longer covers it, as a finger
+    /// would find it; then the game panel comes up.
+    /// </summary>
+    private void TapPlay()
+    {
+        for (int i = 0; i < 1200 && !PlayTakesTap(); i++) Engine.Tick(Delta);
+        Tap(AutoplayView.PlayButton);
+        for (int i = 0; i < 600 && GameManager.instance is not { playOnScreen: true }; i++) Engine.Tick(Delta);
+        if (GameManager.instance is not { playOnScreen: true }) throw new InvalidOperationException("PLAY did not bring the game panel up.");
+    }
+
+    private bool PlayTakesTap()
+    {
+        if (ApplicationManager.currentSceneManager?.UI is not MainSceneUIManager { currentPanel: MainPanel { CanClick: true } }) return false;
+        var button = Engine.FindObject(AutoplayView.PlayButton);
+        if (button?.GetComponent<UiRect>() is not { } rect) return false;
+        for (var t = Engine.Ui.HitTest(rect.ScreenRect.Center)?.Transform; t != null; t = t.Parent)
+            if (t == button.Transform) return true;
+        return false;
     }
 
     /// <summary>Presses and releases the pointer on a UI element, as a player's tap.</summary>

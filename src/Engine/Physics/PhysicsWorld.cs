@@ -103,6 +103,22 @@ public sealed class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the colliders a turned box overlaps (touching is not overlapping); returns their count.</summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask, List<Collider> results, bool queryTriggers = true)
+    {
+        results.Clear();
+        SyncTransforms();
+        var box = WorldShape.Box(center, Quaternion.Normalize(rotation), Vector3.Abs(halfExtents));
+        _grid.Query(box.Min, box.Max, _near);
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var c = _near[i];
+            if (!Layers.Contains(layerMask, c.Layer) || (c.IsTrigger && !queryTriggers)) continue;
+            if (box.BoundsOverlap(c.Shape) && ShapeGeometry.Penetrate(box, c.Shape, out _, out float depth) && depth > 0f) results.Add(c);
+        }
+        return results.Count;
+    }
+
     /// <summary>Brings every collider whose transform changed up to date (queries and steps do this themselves).</summary>
     public void SyncTransforms()
     {

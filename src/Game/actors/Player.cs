@@ -27,6 +27,8 @@ public sealed class Player : Actor
     internal Transform modelTransform = null!;
     internal Func<SceneObject>[] m_characterVisuals = [];
     internal Transform m_cart = null!;
+    // The cart's own solid box on the body: on while the cart is shown, turned with the cart.
+    internal CabinEngine.Physics.BoxCollider m_cartBox = null!;
     internal Transform m_handTarget = null!;
     private HandConstraint? m_handConstraint;
 
@@ -35,6 +37,8 @@ public sealed class Player : Actor
     private Action<int>? m_onCollect;
     private Action<string>? m_onUpgrade;
     private Vector3 m_modelOffset;
+    private Vector3 m_cartOffset;
+    private CartSteering m_cartSteering = null!;
     private Vector3 m_smoothedVelocity;
 
     public JoystickCharacterController playerController => m_playerController;
@@ -60,6 +64,8 @@ public sealed class Player : Actor
         AnimatedCollectibleTester.onPlayerCollectCurrency += m_onCollect;
         UpgradeAsset.onUpgradeDone += m_onUpgrade;
         m_modelOffset = modelTransform.LocalPosition;
+        m_cartOffset = m_cart.LocalPosition;
+        m_cartSteering = new CartSteering(m_cartBox);
         InitSkin();
     }
 
@@ -73,6 +79,7 @@ public sealed class Player : Actor
 
     protected override void OnStart()
     {
+        m_cartSteering.Reset(Transform.Rotation);
         UnlockCharacterUpgradeFTUE();
         string soft = MainCurrency().name;
         m_currencyInventory[soft] = ApplicationManager.datas.GetCurrencyValue(soft);
@@ -84,10 +91,17 @@ public sealed class Player : Actor
         float a = Engine.Clock.FixedStepFraction;
         var c = m_playerController;
         var rotation = Quaternion.Slerp(c.previousRotation, Transform.Rotation, a);
-        modelTransform.SetPositionAndRotation(
-            Vector3.Lerp(c.previousPosition, Transform.Position, a) + Vector3.Transform(m_modelOffset, rotation), Lean() * rotation);
+        var position = Vector3.Lerp(c.previousPosition, Transform.Position, a);
+        modelTransform.SetPositionAndRotation(position + Vector3.Transform(m_modelOffset, rotation), Lean() * rotation);
+        // The cart stays on its wheels while the one pushing it leans, right over its box on the body.
+        var cartRotation = Quaternion.Slerp(m_cartSteering.previousRotation, m_cartSteering.rotation, a);
+        m_cart.SetPositionAndRotation(position + m_modelOffset + Vector3.Transform(m_cartOffset, cartRotation), cartRotation);
         if (m_handConstraint != null) m_handConstraint.rigWeight = c.isMoving ? 1f : 0f;
     }
+
+    // The controller, first on this object, has given the body this step's heading.
+    protected override void OnPhysicsStep() =>
+        m_cartSteering.Step(Engine.Physics, body.Rotation, body.Position, m_playerController.goalVelocity, Engine.Clock.FixedDeltaTime);
 
     private Quaternion Lean()
     {
@@ -173,6 +187,7 @@ public sealed class Player : Actor
     public void ShowCart(bool flag, bool instant)
     {
         m_cart.KillTweens();
+        m_cartBox.Enabled = flag;
         float target = flag ? 1f : 0f;
         if (instant) m_cart.LocalScale = new Vector3(target);
         else m_cart.TweenScale(target, CartTweenDuration).SetEase(Ease.OutSine);

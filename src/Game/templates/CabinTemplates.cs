@@ -33,7 +33,7 @@ internal static class CabinTemplates
     /// The price stands over the pad's far edge, behind every ghost (they reach 0.62 back at most): seen from
     /// straight above, as the camera sees pads close under it, the price lies beyond the ghost with a gap.
     /// </summary>
-    private const float SignDepth = 0.78f;
+    private const float SignDepth = 0.85f;
     private const float SignPostGap = 0.4f;
     private static readonly Vector3 s_unlockZone = new(1.6f, 0.5f, 1.6f);
 

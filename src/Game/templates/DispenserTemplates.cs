@@ -49,7 +49,8 @@ internal static class DispenserTemplates
         burst.StartColor = ColorOf(item);
         burst.EndColor = Color.White.WithAlpha(0f);
         generator.m_objectSpawnPS = burst;
-        Props.Obstacle(root.Transform, new Vector3(0f, 0.9f, -0.05f), new Vector3(1.3f, 1.8f, 1.1f));
+        // Front to the fridge's handle, the foremost part of any machine.
+        Props.Obstacle(root.Transform, new Vector3(0f, 0.9f, 0.01f), new Vector3(1.3f, 1.8f, 1.22f));
 
         switch (item.stackTemplate)
         {

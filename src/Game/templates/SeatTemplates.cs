@@ -60,6 +60,12 @@ internal static class SeatTemplates
         Props.Cylinder(t, new Vector3(0f, 0.38f, 0f), 0.04f, 0.76f, CabinPalette.Metal);
         Props.Part(t, CabinEngine.Rendering.PrimitiveMesh.Cylinder, new Vector3(0f, 0.785f, 0f), new Vector3(0.68f, 0.025f, 0.48f), CabinPalette.Wood, name: "Tray");
         Props.Part(t, CabinEngine.Rendering.PrimitiveMesh.Cylinder, new Vector3(0f, 0.8f, 0f), new Vector3(0.56f, 0.015f, 0.37f), CabinPalette.TrayInset, name: "Tray Inset");
+        // It stands out of the seat row's solid box: the player's cart stops at it.
+        var box = Props.Group(t, "Tray Box", Vector3.Zero);
+        box.Layer = CabinLayers.cart;
+        var collider = box.AddComponent<CabinEngine.Physics.BoxCollider>();
+        collider.Center = new Vector3(0f, 0.41f, 0f);
+        collider.Size = new Vector3(0.68f, 0.82f, 0.48f);
         plate.SetActive(false);
         return t;
     }

@@ -41,7 +41,9 @@ public sealed class GeneratorToUnlock : AUnlockable<Generator>
         var at = body.Position;
         var model = dispenser.Transform.Position;
         if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(model.X, model.Z)) > FootprintRadius) return;
-        var spot = dispenser.interactionZone.Transform.Position;
+        // Where the spot will be: the dispenser pops in from nothing, so its zone still sits at its centre now.
+        var zone = dispenser.interactionZone.Transform;
+        var spot = model + Vector3.Transform(zone.LocalPosition, dispenser.Transform.Rotation);
         body.Position = new Vector3(spot.X, at.Y, spot.Z);
         player.Transform.Position = body.Position;
     }

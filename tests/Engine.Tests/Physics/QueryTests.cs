@@ -101,6 +101,27 @@ public class QueryTests
         Assert.Equal(results.Count, n);
     }
 
+    [Theory]
+    [InlineData(0f, ~0, true, "ball,box,trigger")]
+    [InlineData(0f, ~(1 << 9), false, "box")]
+    [InlineData(45f, ~0, true, "behind,box,trigger")] // turned: a corner reaches behind, a face falls short of the ball
+    public void OverlapBoxFindsWhatATurnedBoxOverlapsOnTheMask(float yaw, int mask, bool triggers, string expected)
+    {
+        var s = new PhysicsScene();
+        s.Box("box", new Vector3(1.4f, 0, 0), Vector3.One);                          // 0.1 into the query box
+        s.Box("behind", new Vector3(-1.5f, 0, 0), Vector3.One);                      // face to face, only touching
+        var ball = s.Sphere("ball", new Vector3(1.3f, 0, 1.3f), 0.5f);              // near the box's corner
+        ball.SceneObject.Layer = 9;
+        PhysicsScene.Body(ball);
+        s.Sphere("trigger", Vector3.Zero, 0.2f, trigger: true);
+        var results = new List<Collider> { null! }; // stale content is cleared
+
+        int n = s.World.OverlapBox(Vector3.Zero, Vector3.One, MathEx.Euler(0f, yaw, 0f), mask, results, triggers);
+
+        Assert.Equal(expected, string.Join(",", results.Select(c => c.Name).Order()));
+        Assert.Equal(results.Count, n);
+    }
+
     public static TheoryData<string, Vector3, Vector3> ClosestPoints => new()
     {
         // shape centred at the origin, query point, expected closest point

@@ -22,6 +22,9 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
     public const string LatinFile = "Mplus1-Black-subset.otf";
     public const string CjkFile = "NotoSansCJKsc-Bold-subset.otf";
 
+    /// <summary>The faces in the order a glyph is looked for.</summary>
+    private static readonly string[] s_faceFiles = [LatinFile, CjkFile];
+
     /// <summary>The shipped faces are subsets of a few megabytes; a file far larger (or a pipe) is not read.</summary>
     private const long MaxFontFileBytes = 64L * 1024 * 1024;
 
@@ -79,32 +82,56 @@ public sealed unsafe class Fonts : IUiFontMetrics, IDisposable
         return new Fonts(glyphs, atlas, (float)m.TypoAscent / m.UnitsPerEm, -(float)m.TypoDescent / m.UnitsPerEm, main);
     }
 
-    /// <summary>Renders every wanted glyph of the shipped faces as a distance field; no window needed, any thread.</summary>
+    /// <summary>
+    /// Every wanted glyph of the shipped faces as a distance field: the prepared ones when they were made from these
+    /// faces (<see cref="FontsPrepared"/>), else rendered now. No window needed, any thread.
+    /// </summary>
     public static FontsRaster Rasterize(string? folder = null)
     {
         folder ??= Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        var raster = new FontsRaster();
+        var faces = ReadFaces(folder, raster.Warnings);
+        return FontsPrepared.TryRead(Path.Combine(folder, FontsPrepared.FileName), FontsPrepared.Key(faces, Characters())) ?? Render(folder, faces, raster);
+    }
+
+    /// <summary>The characters the atlas holds.</summary>
+    internal static List<int> Characters()
+    {
         var wanted = new List<int>();
         for (int c = 0x20; c < 0x7F; c++) wanted.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) wanted.Add(c);
         foreach (var c in "–—‘’“”•…€−×←↑→↓满千等级、。，！？：；（）「」《》【】·\u3000") wanted.Add(c);
+        return wanted;
+    }
 
-        var raster = new FontsRaster();
-        var missing = new List<int>(wanted);
-        foreach (var file in new[] { LatinFile, CjkFile })
+    /// <summary>The bytes of the Latin face and the CJK face, null for one that could not be read.</summary>
+    internal static byte[]?[] ReadFaces(string folder, List<string> warnings)
+    {
+        var faces = new byte[]?[s_faceFiles.Length];
+        for (int i = 0; i < s_faceFiles.Length; i++)
         {
-            if (missing.Count == 0) break;
-            string path = Path.Combine(folder, file);
-            byte[] data;
-            try { data = CabinEngine.Storage.BoundedFile.ReadAllBytes(path, MaxFontFileBytes); }
+            string path = Path.Combine(folder, s_faceFiles[i]);
+            try { faces[i] = CabinEngine.Storage.BoundedFile.ReadAllBytes(path, MaxFontFileBytes); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                raster.Warnings.Add($"Font '{path}' could not be read ({e.Message}); its characters fall back.");
-                continue;
+                warnings.Add($"Font '{path}' could not be read ({e.Message}); its characters fall back.");
             }
+        }
+        return faces;
+    }
+
+    /// <summary>Renders the characters into <paramref name="raster"/>, each from the first face that has it.</summary>
+    internal static FontsRaster Render(string folder, byte[]?[] faces, FontsRaster raster)
+    {
+        var missing = Characters();
+        for (int i = 0; i < faces.Length; i++)
+        {
+            if (missing.Count == 0) break;
+            if (faces[i] is not { } data) continue;
             var metrics = FontsFaceMetrics.Read(data);
             if (metrics == null)
             {
-                raster.Warnings.Add($"Font '{path}' is not a readable OpenType font; its characters fall back.");
+                raster.Warnings.Add($"Font '{Path.Combine(folder, s_faceFiles[i])}' is not a readable OpenType font; its characters fall back.");
                 continue;
             }
             raster.Primary ??= metrics;
