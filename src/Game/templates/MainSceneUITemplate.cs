@@ -86,18 +86,21 @@ public static class MainSceneUITemplate
         panel.m_slideArea.m_rect = slide;
 
         // Player box, top right.
-        var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(400f, 120f));
+        // As narrow as keeps the money bar's gain bubble clear of it on a portrait window.
+        var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(300f, 120f));
         UIFactory.Shape(player, UiShape.RoundedRectangle, Color.White, 60f).With(true);
         player.SceneObject.AddComponent<HudElement>();
         var rank = UIFactory.Rect(player.SceneObject, "Rank").Fill();
         rank.SizeDelta = new Vector2(-40f, 0f);
         panel.m_playerRankText = UIFactory.Label(rank, "RANK 0", 56f, UIFactory.Ink);
+        panel.m_playerRankText.AutoSize = true;
+        panel.m_playerRankText.MaxFontSize = 56f;
         var name = UIFactory.Rect(player.SceneObject, "Name").Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.m_playerNameText = UIFactory.Label(name, string.Empty, 40f, Color.White, 4f, UIFactory.Ink);
         panel.m_playerContainerMoveAndFade = UIFactory.MoveAndFade(player, s_hideTop);
 
         // The level strip: over the cabin's far end in portrait; in landscape, where the cabin fills the height,
-        // in the top row between the money bar and the player box.
+        // in the top row between the money bar's gain bubble and the player box.
         var stripPlace = UIFactory.Rect(rect.SceneObject, "LevelProgressionPlace").Fill();
         var strip = LevelStripTemplate.Build(stripPlace, Vector2.Zero);
         strip.AddComponent<HudElement>();
@@ -105,8 +108,8 @@ public static class MainSceneUITemplate
         stripLayout.m_targets = [strip.GetComponent<UiRect>()!];
         stripLayout.m_portraitPoses = [new Vector2(0f, -300f)];
         stripLayout.m_portraitRoom = new Vector2(1000f, 1600f);
-        stripLayout.m_landscapePoses = [new Vector2(0f, -40f)];
-        stripLayout.m_landscapeRoom = new Vector2(2200f, 1000f);
+        stripLayout.m_landscapePoses = [new Vector2(180f, -40f)];
+        stripLayout.m_landscapeRoom = new Vector2(2400f, 1000f);
         panel.m_levelProgressionContainer = strip.GetComponent<LevelProgressionContainer>();
         panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(stripPlace, s_hideTop);
         panel.m_upgraderMoveAndFade = UpgradeCardsTemplate.Build(rect);
