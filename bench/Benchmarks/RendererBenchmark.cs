@@ -1,7 +1,7 @@
 // Renderer measurement: a plain mode, not a BenchmarkDotNet job, because it needs one real window and
 // compares three ways of drawing side by side in that window.
 //
-//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin [--ui] [--warm-up MINUTES]] [--size WxH] [--ui-only]
+//   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Benchmarks -- renderer [--seconds S] [--rounds R] [--rows N] [--shots DIR] [--cabin [--ui] [--warm-up MINUTES] [--parts]] [--size WxH] [--ui-only]
 //
 // The showcase cabin (N seat rows, about 1,500 primitives at the default 110) is drawn at 1280×720 by
 //   1. the engine: Engine.Tick with the Raylib driver and SceneRenderer (batched, culled, coarser meshes
@@ -21,13 +21,18 @@
 // Each way is measured in R short rounds of S seconds, interleaved with the others, and its best round
 // counts: the machine is shared, and bursts of other load hit whichever way happens to be running.
 // It prints frames per second, the main (GL) thread's CPU time per frame (software GL transforms and
-// sets up triangles there and rasterises on other threads), the ratios and managed bytes allocated per
-// frame (the engine frame includes the game's own update).
+// sets up triangles there and rasterises on other threads), the CPU time of all the process's threads per
+// frame (the rasteriser's work too, which wall time under other load hides), the ratios and managed bytes
+// allocated per frame (the engine frame includes the game's own update).
 // With --cabin the scene is the game's own full cabin instead of the showcase (see BuildCabin), drawn
 // without the interface (measured on its own last); --ui keeps the interface on in the engine's frame, the
 // frame a player sees (the raw ways still draw the scene alone). --size sets the window (default 1280×720;
 // the game's default window is 546×972). --warm-up plays that many more minutes, drawing nothing, before the
 // bills are thrown, so that the game's pools have grown and the bytes per frame are the steady frame's.
+// With --cabin --parts it measures instead, in the game view, the engine's frame against itself with one part
+// left out at a time (the edge smoothing, the interface, every draw of the scene), interleaved the same way: what
+// each part costs, and the floor under the engine's frame (the update, the interface, the smoothing and the
+// present with no scene drawn) against the empty frame.
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
 using System.Diagnostics;
@@ -44,7 +49,7 @@ namespace CabinService.Benchmarks;
 
 public static unsafe class RendererBenchmark
 {
-    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs)
+    private readonly record struct Result(string Name, int Frames, double Seconds, long Bytes, double MainThreadMs, double ProcessMs)
     {
         public double Fps => Frames / Seconds;
         public double BytesPerFrame => (double)Bytes / Frames;
@@ -59,6 +64,7 @@ public static unsafe class RendererBenchmark
         bool cabin = args.Contains("--cabin");
         bool uiOnly = Array.IndexOf(args, "--ui-only") >= 0;
         bool ui = Array.IndexOf(args, "--ui") >= 0;
+        bool parts = cabin && Array.IndexOf(args, "--parts") >= 0;
         int width = 1280, height = 720, warmUpMinutes = 0;
         for (int i = 0; i + 1 < args.Length; i++)
         {
@@ -97,6 +103,15 @@ public static unsafe class RendererBenchmark
         engine.Clock.VSync = false;
         var camera = engine.Render.MainCamera!;
         Console.WriteLine($"Scene: {Describe(engine.Render)}, {width}x{height}{(ui ? ", the interface on in the engine's frame" : "")}.");
+        if (parts)
+        {
+            Console.WriteLine();
+            Console.WriteLine("== game view, the engine's frame with one part left out at a time");
+            MeasureParts(engine, driver, camera, width, height, seconds, rounds);
+            engine.Quit();
+            Directory.Delete(data!, recursive: true);
+            return 0;
+        }
         var gameView = camera.Transform.Position;
         var gameRotation = camera.Transform.Rotation;
         foreach (bool whole in new[] { false, true })
@@ -209,6 +224,51 @@ public static unsafe class RendererBenchmark
         Report(results);
     }
 
+    private static void MeasureParts(Engine engine, RaylibDriver driver, CabinEngine.Rendering.Camera camera, int width, int height, double seconds, int rounds)
+    {
+        using var raw = new RawScene(engine.Render, camera, width, height);
+        var settings = engine.Render.Settings;
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        void EngineFrame()
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            engine.Tick((float)(now - last));
+            last = now;
+        }
+        int mask = camera.CullingMask;
+        bool smoothing = settings.EdgeSmoothingEnabled;
+        var ways = new (string Name, Action<bool> Leave)[]
+        {
+            ("engine frame", _ => { }),
+            ("without the edge smoothing", off => settings.EdgeSmoothingEnabled = !off && smoothing),
+            ("without the interface", off => driver.PaintsUi = !off),
+            ("without the scene's draws", off => camera.CullingMask = off ? 0 : mask),
+            ("without the scene and the interface", off =>
+            {
+                camera.CullingMask = off ? 0 : mask;
+                driver.PaintsUi = !off;
+            }),
+        };
+        Action frame = EngineFrame;
+        var results = new List<Result>();
+        for (int round = 0; round < rounds; round++)
+        {
+            foreach (var (name, leave) in ways)
+            {
+                leave(true);
+                results.Add(Measure(name, seconds, frame));
+                leave(false);
+            }
+            results.Add(Measure("empty frame", seconds, raw.DrawNothing));
+        }
+        var best = Best(results);
+        Console.WriteLine($"{"way",-36} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"all threads ms",15} {"x empty",8}");
+        double empty = 1000.0 / best["empty frame"].Fps;
+        foreach (var r in best.Values)
+            Console.WriteLine($"{r.Name,-36} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.ProcessMs,15:F2} {1000.0 / r.Fps / empty,7:F2}x");
+    }
+
     private static string Describe(RenderWorld world)
     {
         var renderers = world.Renderers;
@@ -250,7 +310,7 @@ public static unsafe class RendererBenchmark
         // Made before the bytes are read: the stopwatch itself is an object.
         var watch = new Stopwatch();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
-        double main = ThreadClock.Milliseconds;
+        double main = ThreadClock.Milliseconds, process = ThreadClock.ProcessMilliseconds;
         watch.Start();
         int frames = 0;
         while (watch.Elapsed.TotalSeconds < seconds)
@@ -259,17 +319,24 @@ public static unsafe class RendererBenchmark
             frames++;
         }
         watch.Stop();
-        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (ThreadClock.Milliseconds - main) / frames);
+        return new Result(name, frames, watch.Elapsed.TotalSeconds, GC.GetAllocatedBytesForCurrentThread() - bytes, (ThreadClock.Milliseconds - main) / frames, (ThreadClock.ProcessMilliseconds - process) / frames);
     }
 
-    private static void Report(List<Result> results)
+    /// <summary>The fastest round of each way, in the order the ways were first measured.</summary>
+    private static Dictionary<string, Result> Best(List<Result> results)
     {
         var best = new Dictionary<string, Result>();
         foreach (var r in results)
             if (!best.TryGetValue(r.Name, out var b) || r.Fps > b.Fps) best[r.Name] = r;
+        return best;
+    }
+
+    private static void Report(List<Result> results)
+    {
+        var best = Best(results);
         Console.WriteLine();
-        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"bytes/frame",12}");
-        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.BytesPerFrame,12:F1}");
+        Console.WriteLine($"{"way",-34} {"fps",8} {"ms/frame",9} {"main thread ms",15} {"all threads ms",15} {"bytes/frame",12}");
+        foreach (var r in best.Values) Console.WriteLine($"{r.Name,-34} {r.Fps,8:F1} {1000.0 / r.Fps,9:F2} {r.MainThreadMs,15:F2} {r.ProcessMs,15:F2} {r.BytesPerFrame,12:F1}");
         var engine = best["SceneRenderer (engine frame)"];
         var perPrimitive = best["raw: DrawMesh per primitive"];
         var instanced = best["raw: DrawMeshInstanced per group"];

@@ -40,6 +40,9 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     /// <summary>The measures of the fonts the UI is painted with, once the window is open (set them on the engine's UI).</summary>
     public IUiFontMetrics? FontMetrics => _fonts;
 
+    /// <summary>Whether the UI is painted (on for the game; a measurement turns it off to see what it costs).</summary>
+    public bool PaintsUi { get; set; } = true;
+
     /// <summary>The scene renderer, once the window is open.</summary>
     public SceneRenderer? Scene => _scene;
 

@@ -6,10 +6,10 @@ using Tamber;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A new player's first minute in a real window, played with the keys: the guidance leads from the water
-/// dispenser to the first passenger, the bills, the pad of the second dispenser, that dispenser and the
-/// second passenger. The test steers toward each step's spot from where the game says the player stands,
-/// and checks every step's screenshot for how much of the game view is sky.
+/// A new player's first minute in a real window, played with the keys or with mouse drags alone: the guidance
+/// leads from the water dispenser to the first passenger, the bills, the pad of the second dispenser, that
+/// dispenser and the second passenger. The test steers toward each step's spot from where the game says the
+/// player stands, and checks every step's screenshot for how much of the game view is sky.
 /// </summary>
 public class FirstPlayWindowTests
 {
@@ -19,11 +19,13 @@ public class FirstPlayWindowTests
     private const string PlayerLine = "Player at ";
 
     [DisplayTheory(clicks: true)]
-    // window, where PLAY is
-    [InlineData(540, 960, 270, 785)]
-    [InlineData(1280, 720, 640, 485)]
-    [InlineData(1920, 1080, 960, 725)]
-    public void The_keys_play_both_guided_orders_through_the_guidance_with_the_cabin_filling_the_view(int width, int height, int playX, int playY)
+    // window, where PLAY is, steering by mouse drags instead of the keys
+    [InlineData(540, 960, 270, 785, false)]
+    [InlineData(1280, 720, 640, 485, false)]
+    [InlineData(1920, 1080, 960, 725, false)]
+    [InlineData(540, 960, 270, 785, true)]
+    [InlineData(1280, 720, 640, 485, true)]
+    public void Both_guided_orders_are_played_through_the_guidance_with_the_cabin_filling_the_view(int width, int height, int playX, int playY, bool mouse)
     {
         using var window = GameWindow.Start("--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture), "--dev");
         var game = window.Game;
@@ -33,7 +35,7 @@ public class FirstPlayWindowTests
         string? keep = Environment.GetEnvironmentVariable("CABIN_FIRST_PLAY_SHOTS");
 
         var steps = new List<string>();
-        var held = new HashSet<string>();
+        IStick held = mouse ? new MouseStick(window, width / 2, height * 3 / 4) : new KeyStick(window);
         while (!game.HasLine(NPC.GuidedOrdersDoneLine))
         {
             game.WaitUntil(() => game.HasLine(GuideLine) && game.HasLine(PlayerLine) || game.HasLine(NPC.GuidedOrdersDoneLine), "the guidance");
@@ -43,24 +45,34 @@ public class FirstPlayWindowTests
             if (steps.Count < guides)
             {
                 steps.Add(step);
-                Release(window, held);
+                held.Walk(0, 0);
                 var shot = window.Screenshot();
                 float share = SkyShare(shot, sky);
                 if (keep != null) File.Copy(game.LastLine("Screenshot saved to ")![(game.LastLine("Screenshot saved to ")!.IndexOf("Screenshot saved to ", StringComparison.Ordinal) + 20)..],
-                    Path.Combine(keep, $"{width}x{height}-{steps.Count:00}-{step.Replace(' ', '-').ToLowerInvariant()}.png"), overwrite: true);
+                    Path.Combine(keep, $"{width}x{height}-{(mouse ? "mouse" : "keys")}-{steps.Count:00}-{step.Replace(' ', '-').ToLowerInvariant()}.png"), overwrite: true);
                 // The first step starts as the camera glides down from the menu's view.
                 if (steps.Count > 1) Assert.True(share <= MaxSkyShare, $"{share:P0} of the view is sky at '{step}'");
             }
             var at = Position(game.LastLine(PlayerLine)!);
             var to = Waypoint(at, target);
             float dx = to.X - at.X, dz = to.Z - at.Z;
-            Hold(window, held, dx > Arrived ? "d" : null, dx < -Arrived ? "a" : null, dz > Arrived ? "w" : null, dz < -Arrived ? "s" : null);
+            held.Walk(dx > Arrived ? 1 : dx < -Arrived ? -1 : 0, dz > Arrived ? 1 : dz < -Arrived ? -1 : 0);
             int moves = game.Count(PlayerLine);
+            var since = System.Diagnostics.Stopwatch.StartNew();
             // Standing on the spot: the game moves the guidance on (an item taken, a pad bought); walking: it reports each step.
-            game.WaitUntil(() => game.Count(GuideLine) > guides || game.HasLine(NPC.GuidedOrdersDoneLine) || held.Count > 0 && game.Count(PlayerLine) > moves,
-                $"'{step}' at {target} from {at}");
+            game.WaitUntil(() =>
+            {
+                if (game.Count(GuideLine) > guides || game.HasLine(NPC.GuidedOrdersDoneLine) || held.Walking && game.Count(PlayerLine) > moves) return true;
+                // A press the game did not take (the menu still sliding away under it) is made again, as a person would.
+                if (held.Walking && since.Elapsed > TimeSpan.FromSeconds(1))
+                {
+                    held.Again();
+                    since.Restart();
+                }
+                return false;
+            }, $"'{step}' at {target} from {at}");
         }
-        Release(window, held);
+        held.Walk(0, 0);
 
         var order = steps.Where((s, i) => i == 0 || steps[i - 1] != s).ToList();
         // The money step shows only for bills that land out of the magnet's reach: standing at the serving
@@ -98,15 +110,64 @@ public class FirstPlayWindowTests
         return (float.Parse(parts[^2], CultureInfo.InvariantCulture), float.Parse(parts[^1], CultureInfo.InvariantCulture));
     }
 
-    private static void Hold(GameWindow window, HashSet<string> held, params string?[] keys)
+    /// <summary>A walk along the floor's axes: x right, z away from the camera (up the screen); (0, 0) stops.</summary>
+    private interface IStick
     {
-        foreach (var key in held.ToArray())
-            if (!keys.Contains(key)) { window.KeyUp(key); held.Remove(key); }
-        foreach (var key in keys)
-            if (key != null && held.Add(key)) window.KeyDown(key);
+        bool Walking { get; }
+        void Walk(int x, int z);
+        void Again();
     }
 
-    private static void Release(GameWindow window, HashSet<string> held) => Hold(window, held);
+    private sealed class KeyStick(GameWindow window) : IStick
+    {
+        private readonly HashSet<string> _held = new();
+
+        public bool Walking => _held.Count > 0;
+
+        public void Walk(int x, int z)
+        {
+            string?[] keys = [x > 0 ? "d" : null, x < 0 ? "a" : null, z > 0 ? "w" : null, z < 0 ? "s" : null];
+            foreach (var key in _held.ToArray())
+                if (!keys.Contains(key)) { window.KeyUp(key); _held.Remove(key); }
+            foreach (var key in keys)
+                if (key != null && _held.Add(key)) window.KeyDown(key);
+        }
+
+        // Held keys walk as soon as play takes them.
+        public void Again() { }
+    }
+
+    /// <summary>The floating joystick: a press held on the cabin at (x, y), dragged the way to walk.</summary>
+    private sealed class MouseStick(GameWindow window, int x, int y) : IStick
+    {
+        private const int Reach = 90;
+        private const int DragSteps = 8;
+        private (int x, int z) _walk;
+
+        public bool Walking => _walk != (0, 0);
+
+        public void Walk(int toX, int toZ)
+        {
+            if ((toX, toZ) == _walk) return;
+            if ((toX, toZ) == (0, 0)) window.MouseUp();
+            else if (!Walking)
+            {
+                // A drag as a hand makes it, over several frames: the joystick sits where the press was seen.
+                window.MouseDown(x, y);
+                for (int step = 1; step <= DragSteps; step++)
+                    window.MouseMove(x + toX * Reach * step / DragSteps, y - toZ * Reach * step / DragSteps);
+            }
+            else window.MouseMove(x + toX * Reach, y - toZ * Reach);
+            _walk = (toX, toZ);
+        }
+
+        public void Again()
+        {
+            var walk = _walk;
+            Walk(0, 0);
+            Walk(walk.x, walk.z);
+        }
+    }
 
     /// <summary>The first theme's sky, top and horizon, as the content shipped beside the game gives it.</summary>
     private static ((byte R, byte G, byte B) top, (byte R, byte G, byte B) bottom) SkyGradient()

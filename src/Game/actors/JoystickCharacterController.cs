@@ -45,6 +45,9 @@ public sealed class JoystickCharacterController : Component
     /// <summary>True while the input asks to move.</summary>
     public bool isMoving { get; private set; }
 
+    /// <summary>Whether the player has walked at all since this level began.</summary>
+    public bool hasWalked { get; private set; }
+
     public bool isGrounded => m_isGrounded;
     public Vector3 goalVelocity => m_GoalVel;
     public float moveSpeed => m_moveSpeed;
@@ -71,6 +74,7 @@ public sealed class JoystickCharacterController : Component
         if (GameManager.instance is { gameState: GameState.InGame, playOnScreen: true })
         {
             isMoving = move.LengthSquared() >= MathEx.SqrEpsilon;
+            hasWalked |= isMoving;
             visual?.UpdateMovingAnimation(m_moveSpeed);
             KeepUpright(move);
         }

@@ -85,18 +85,29 @@ public sealed partial class NPC
     /// <param name="standAt">Where to stand, when not at the target itself (an order is handed over from the aisle).</param>
     private static void Guide(Transform target, string text, Func<bool> done, TaskCallback next, Vector3? standAt = null)
     {
-        TBTask.CreateTask(done)
+        var step = TBTask.CreateTask(done)
             .SetCancel(s_leftPlay)
             .SetArrow(target, Level.current?.playerTransform)
-            .SetBottomText(text)
             .OnStart(() =>
             {
                 var at = standAt ?? target.Position;
                 TaskManager.Instance?.Engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Guide: {text} at {at.X:0.00} {at.Z:0.00}"));
             })
-            .OnComplete(next)
+            .OnComplete(next);
+        // Until the player first walks, the drag hint holds the bottom of the screen; the step's text follows it
+        // (once the step runs, so that the text shows at once).
+        if (HasWalked()) step.SetBottomText(text);
+        step.Start();
+        if (HasWalked()) return;
+        TBTask.CreateTask(() => step.isCompleted || step.isCanceled || step.isHandled && HasWalked())
+            .OnComplete(() =>
+            {
+                if (!step.isCompleted && !step.isCanceled) step.SetBottomText(text);
+            })
             .Start();
     }
+
+    private static bool HasWalked() => Level.current?.player is Player { playerController.hasWalked: true };
 
     private static StackManager? PlayerStack() => Level.current?.player?.stackManager;
 

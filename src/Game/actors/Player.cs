@@ -18,15 +18,6 @@ public sealed class Player : Actor
     /// <summary>How high the player's origin rides above the floor.</summary>
     public const float RideHeight = 1.5f;
     private const float CartTweenDuration = 0.5f;
-    // Degrees per second the cart turns after the body: a quick turn swings it round over a few steps, so neither
-    // its box nor its drawing between two steps cuts through a seat or a wall.
-    private const float CartTurnSpeed = 540f;
-    // How many steps of the walk ahead the cart looks for room, and what a box resting against a face gives up.
-    private const float CartLookAheadSteps = 2f;
-    private const float CartContactSlop = 0.01f;
-    // Pushed into a seat, a machine or a wall, the cart swings aside by the least of these that leaves it room,
-    // so the one pushing it still steps up to a passenger or a dispenser as without it.
-    private static readonly float[] s_cartSwings = [45f, 90f];
     // The model leans into a change of speed about its feet: degrees per unit/s of change, at most MaxLean.
     private const float LeanPerSpeed = 1.6f;
     private const float MaxLean = 12f;
@@ -47,10 +38,7 @@ public sealed class Player : Actor
     private Action<string>? m_onUpgrade;
     private Vector3 m_modelOffset;
     private Vector3 m_cartOffset;
-    private Quaternion m_cartRotation = Quaternion.Identity;
-    private Quaternion m_previousCartRotation = Quaternion.Identity;
-    private float m_cartSwing;
-    private readonly List<CabinEngine.Physics.Collider> m_cartBlockers = new();
+    private CartSteering m_cartSteering = null!;
     private Vector3 m_smoothedVelocity;
 
     public JoystickCharacterController playerController => m_playerController;
@@ -77,6 +65,7 @@ public sealed class Player : Actor
         UpgradeAsset.onUpgradeDone += m_onUpgrade;
         m_modelOffset = modelTransform.LocalPosition;
         m_cartOffset = m_cart.LocalPosition;
+        m_cartSteering = new CartSteering(m_cartBox);
         InitSkin();
     }
 
@@ -90,7 +79,7 @@ public sealed class Player : Actor
 
     protected override void OnStart()
     {
-        m_cartRotation = m_previousCartRotation = Transform.Rotation;
+        m_cartSteering.Reset(Transform.Rotation);
         UnlockCharacterUpgradeFTUE();
         string soft = MainCurrency().name;
         m_currencyInventory[soft] = ApplicationManager.datas.GetCurrencyValue(soft);
@@ -105,51 +94,14 @@ public sealed class Player : Actor
         var position = Vector3.Lerp(c.previousPosition, Transform.Position, a);
         modelTransform.SetPositionAndRotation(position + Vector3.Transform(m_modelOffset, rotation), Lean() * rotation);
         // The cart stays on its wheels while the one pushing it leans, right over its box on the body.
-        var cartRotation = Quaternion.Slerp(m_previousCartRotation, m_cartRotation, a);
+        var cartRotation = Quaternion.Slerp(m_cartSteering.previousRotation, m_cartSteering.rotation, a);
         m_cart.SetPositionAndRotation(position + m_modelOffset + Vector3.Transform(m_cartOffset, cartRotation), cartRotation);
         if (m_handConstraint != null) m_handConstraint.rigWeight = c.isMoving ? 1f : 0f;
     }
 
-    /// <summary>
-    /// Turns the cart toward the heading the controller (first on this object) has just given the body, swung
-    /// aside as far as the way ahead needs.
-    /// </summary>
-    protected override void OnPhysicsStep()
-    {
-        var heading = body.Rotation;
-        float dt = Engine.Clock.FixedDeltaTime;
-        if (m_cartBox.Enabled) m_cartSwing = CartSwing(heading, body.Position + m_playerController.goalVelocity * (dt * CartLookAheadSteps));
-        var target = heading * MathEx.Euler(0f, m_cartSwing, 0f);
-        m_previousCartRotation = m_cartRotation;
-        float angle = MathEx.Angle(m_cartRotation, target), step = CartTurnSpeed * dt;
-        m_cartRotation = angle <= step ? target : Quaternion.Normalize(Quaternion.Slerp(m_cartRotation, target, step / angle));
-        m_cartBox.Transform.LocalRotation = Quaternion.Inverse(heading) * m_cartRotation;
-    }
-
-    /// <summary>Straight ahead when there is room there, else the least swing with room (the side it is on first), else as it is.</summary>
-    private float CartSwing(Quaternion heading, Vector3 ahead)
-    {
-        if (CartFits(heading, ahead, 0f)) return 0f;
-        float side = m_cartSwing < 0f ? -1f : 1f;
-        foreach (float swing in s_cartSwings)
-        {
-            if (CartFits(heading, ahead, side * swing)) return side * swing;
-            if (CartFits(heading, ahead, -side * swing)) return -side * swing;
-        }
-        return m_cartSwing;
-    }
-
-    private bool CartFits(Quaternion heading, Vector3 at, float swing)
-    {
-        var box = m_cartBox;
-        var rotation = heading * MathEx.Euler(0f, swing, 0f);
-        var pivot = at + box.Transform.LocalPosition;
-        var half = Vector3.Max(0.5f * box.Size - new Vector3(CartContactSlop), Vector3.Zero);
-        int mask = (1 << CabinLayers.obstacle) | (1 << CabinLayers.cart);
-        Engine.Physics.OverlapBox(pivot + Vector3.Transform(box.Center, rotation), half, rotation, mask, m_cartBlockers, queryTriggers: false);
-        foreach (var blocker in m_cartBlockers) if (blocker != box) return false;
-        return true;
-    }
+    // The controller, first on this object, has given the body this step's heading.
+    protected override void OnPhysicsStep() =>
+        m_cartSteering.Step(Engine.Physics, body.Rotation, body.Position, m_playerController.goalVelocity, Engine.Clock.FixedDeltaTime);
 
     private Quaternion Lean()
     {

@@ -16,7 +16,9 @@ public sealed class GamePanel : AUIPanel
     internal MoveAndFadeUIRect? m_tutorialFade;
     internal bool m_showTutorialOnShowPanel = true;
     internal float m_showTutorialDelay = 1f;
-    internal float m_timeWithoutInputToTutorial = 6f;
+    // Once the player has walked the hint has done its job; back after idle seconds it would sit over the
+    // dispensers of one standing in their zones.
+    internal float m_timeWithoutInputToTutorial = -1f;
     internal UiLabel m_levelText = null!;
     internal VsPlayerInfo? m_vsPlayerInfo;
     internal VsPlayerGauge? m_vsPlayerGaugeInfo;
@@ -109,8 +111,9 @@ public sealed class GamePanel : AUIPanel
     }
 
     /// <summary>
-    /// Counts the idle time in play down to the hint; a touch resets the count. A touch also hides the
-    /// shown hint and starts the next count (the panel has no touch area of its own: it would take the
+    /// Counts the idle time in play down to the hint; walking resets the count. Walking also hides the
+    /// shown hint and starts the next count, if there is one. A press alone does neither: a mouse player
+    /// who clicks still has to learn to drag (the panel has no touch area of its own: it would take the
     /// joystick's presses).
     /// </summary>
     private IEnumerator TutorialCR()
@@ -121,23 +124,24 @@ public sealed class GamePanel : AUIPanel
             while (m_tutorialTimer > 0f)
             {
                 if (GameManager.instance?.gameState == GameState.InGame) m_tutorialTimer -= Engine.Clock.DeltaTime;
-                // A guided step's own text sits where the hint would: the idle count waits for it to go.
-                if (IsTouching() || GuidanceShown()) m_tutorialTimer = m_timeWithoutInputToTutorial;
+                if (Walking())
+                {
+                    // One who walks before the hint shows needs no hint.
+                    if (m_timeWithoutInputToTutorial == -1f) yield break;
+                    m_tutorialTimer = m_timeWithoutInputToTutorial;
+                }
                 yield return null;
             }
             hint.SetVisible(true);
             yield return null;
-            while (!IsTouching()) yield return null;
+            while (!Walking()) yield return null;
             hint.SetVisible(false);
             if (m_timeWithoutInputToTutorial == -1f) yield break;
             m_tutorialTimer = m_timeWithoutInputToTutorial;
         }
     }
 
-    private bool IsTouching() => Engine.Input.PointerDown || Engine.Movement.IsMoving;
-
-    private static bool GuidanceShown() =>
-        Tamber.Tasking.TaskManager.Instance is { } tasks && tasks.taskTutorialUI.bottomText.SceneObject.ActiveInHierarchy;
+    private static bool Walking() => Level.current?.player is Player { playerController.isMoving: true };
 
     protected override IEnumerator HidePanelCR(float delay, bool instant)
     {

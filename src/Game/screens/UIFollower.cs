@@ -33,6 +33,8 @@ public sealed class UIFollower : Component
     private WorldWidgetLayout? m_layout;
     private CanvasGroup? m_group;
     private float m_edgeScale = 1f;
+    // The canvas's screen pixels per reference pixel, read once per aim.
+    private float m_scale = 1f;
 
     private float m_lastX = float.NegativeInfinity;
     private float m_lastY = float.NegativeInfinity;
@@ -46,8 +48,6 @@ public sealed class UIFollower : Component
     internal bool m_shown;
     /// <summary>What it follows is out of the view: the widget waits at the edge.</summary>
     internal bool m_pinned;
-    /// <summary>The layout aimed it this frame.</summary>
-    internal bool m_placed;
 
     public void SetWorldOffset(Vector3 offset) => m_worldOffset = offset;
 
@@ -97,6 +97,8 @@ public sealed class UIFollower : Component
         var screen = camera.WorldToScreenPoint(p + m_worldOffset);
         if (screen.Z < 0f) return true; // behind the camera: off screen
         var wanted = new Vector2(screen.X + m_pixelOffset.X, screen.Y + m_pixelOffset.Y);
+        m_canvas ??= SceneObject.GetComponentInParent<Canvas>();
+        m_scale = m_canvas?.ScaleFactor ?? 1f;
         m_half = HalfSize(1f);
         m_pinned = Vector2.DistanceSquared(KeptOnScreen(wanted), wanted) > PinnedSlack * PinnedSlack;
         float edge = m_pinned ? EdgeScale : 1f;
@@ -111,18 +113,13 @@ public sealed class UIFollower : Component
     internal void Place(Vector2 at)
     {
         m_uiRect.Position = at;
-        if (m_edgeContent != null) m_edgeContent.LocalScale = new Vector3(m_edgeScale, m_edgeScale, 1f);
+        if (m_edgeContent != null && m_edgeContent.LocalScale.X != m_edgeScale) m_edgeContent.LocalScale = new Vector3(m_edgeScale, m_edgeScale, 1f);
     }
 
-    private Vector2 HalfSize(float edgeScale)
-    {
-        m_canvas ??= SceneObject.GetComponentInParent<Canvas>();
-        float scale = m_canvas?.ScaleFactor ?? 1f;
-        return m_uiRect.SizeDelta * (0.5f * scale * edgeScale);
-    }
+    private Vector2 HalfSize(float edgeScale) => m_uiRect.SizeDelta * (0.5f * m_scale * edgeScale);
 
     /// <summary>Pixels of gap kept from the window's edges, the interface and other widgets.</summary>
-    internal float Margin => EdgeMargin * (m_canvas?.ScaleFactor ?? 1f);
+    internal float Margin => EdgeMargin * m_scale;
 
     /// <summary>
     /// Inside the window's edges with a margin and below the interface over the view (money bar, level chip,

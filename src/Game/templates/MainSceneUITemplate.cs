@@ -175,7 +175,16 @@ public static class MainSceneUITemplate
         level.SceneObject.AddComponent<HudElement>();
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
-        var hint = UIFactory.Rect(rect.SceneObject, "Hint").Place(s_bottom, new Vector2(0f, 300f), new Vector2(680f, 130f));
+        // Where a guided step's text goes, which it holds until the first walk. A landscape view has the galley's
+        // dispensers and the cart near the bottom: there it keeps low and smaller, under the cart.
+        var hintPlace = UIFactory.Rect(rect.SceneObject, "HintPlace").Fill();
+        var hintSlot = UIFactory.Rect(hintPlace.SceneObject, "HintSlot").Place(s_bottom, new Vector2(0f, 300f), new Vector2(680f, 130f));
+        var hintLayout = hintPlace.SceneObject.AddComponent<UiAdaptiveLayout>();
+        hintLayout.m_targets = [hintSlot];
+        hintLayout.m_portraitPoses = [new Vector2(0f, 300f)];
+        hintLayout.m_landscapePoses = [new Vector2(0f, 110f)];
+        hintLayout.m_landscapeRoom = new Vector2(1800f, 1400f);
+        var hint = UIFactory.Rect(hintSlot.SceneObject, "Hint").Fill();
         UIFactory.Shape(hint, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.6f), 65f);
         var hand = UIFactory.Rect(hint.SceneObject, "Hand").Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(96f, 96f));
         UIFactory.Icon(hand, UiIcon.Hand, Color.White).OutlineWidth = 0f;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CabinEngine.Input;
 using Game.Tests.Players;
 using Game.Tests.World;
@@ -16,6 +17,7 @@ public class FirstOrdersGuideTests
         int Guides() => p.Game.Log.Lines.Count(l => l.Message.StartsWith("Guide: "));
         var bottom = TaskManager.instance!.taskTutorialUI.bottomText;
         p.Until(() => Guides() == 1, 5f, "the first guide");
+        Step(p.Game);
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
 
         p.Game.Driver.HoldKey(Key.Escape);
@@ -29,6 +31,7 @@ public class FirstOrdersGuideTests
         int before = Guides();
         p.Game.Tap("MainPanel_Start_Btn");
         p.Until(() => Guides() > before, 5f, "the guidance again");
+        Step(p.Game);
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
 
@@ -48,17 +51,48 @@ public class FirstOrdersGuideTests
         game.Tap("MainPanel_Start_Btn");
         for (int i = 0; i < 300 && Guides() == 0; i++) game.Frames(1);
         Assert.True(Guides() > 0, "no guidance after PLAY");
+        Step(game);
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
 
+    /// <summary>A short walk away from the dispenser: the guided step's text waits for the first one.</summary>
+    private static void Step(Harness.GameHarness game)
+    {
+        game.Driver.HoldKey(Key.W);
+        game.Seconds(0.2f);
+        game.Driver.HoldKey(Key.W, false);
+        game.Frames(2);
+    }
+
     [Fact]
-    public void Standing_idle_under_a_guided_step_keeps_the_drag_hint_from_covering_its_text()
+    public void The_drag_hint_holds_the_guides_place_until_a_mouse_drag_walks_and_stays_away_while_the_player_stands_idle()
     {
         using var p = new PlayerGame();
         var hint = p.Ui.GetPanel<GamePanel>().m_tutorialFade!;
-        p.Until(() => p.Game.Log.Lines.Any(l => l.Message.StartsWith("Guide: ")), 5f, "the first guide");
-        p.Game.Seconds(p.Ui.GetPanel<GamePanel>().m_timeWithoutInputToTutorial + 2f);
-        Assert.True(TaskManager.instance!.taskTutorialUI.bottomText.SceneObject.ActiveInHierarchy);
+        var bottom = TaskManager.instance!.taskTutorialUI.bottomText;
+        p.Until(() => hint.IsVisible, 3f, "the drag hint");
+        Assert.Contains(p.Game.Log.Lines, l => l.Message.StartsWith("Guide: " + NPC.TakeItemText));
+        Assert.False(bottom.SceneObject.ActiveInHierarchy, $"'{bottom.Text}' shows with the hint");
+
+        // A click on the cabin walks nowhere: the hint stays for one who has yet to drag.
+        var press = new Vector2(p.Game.Driver.ScreenWidth / 2f, p.Game.Driver.ScreenHeight * 0.75f);
+        p.Game.Driver.SetPointer(press, true);
+        p.Game.Frames(2);
+        p.Game.Driver.SetPointer(press, false);
+        p.Game.Seconds(1f);
+        Assert.True(hint.IsVisible);
+        Assert.False(bottom.SceneObject.ActiveInHierarchy);
+
+        p.Game.Driver.SetPointer(press, true);
+        p.Game.Frames(1);
+        p.Game.Driver.SetPointer(press + new Vector2(0f, -120f), true);
+        p.Until(() => !hint.IsVisible && bottom.SceneObject.ActiveInHierarchy, 2f, "the step's text in the hint's place");
+        p.Game.Driver.SetPointer(press + new Vector2(0f, -120f), false);
+        Assert.Equal(NPC.TakeItemText, bottom.Text);
+
+        // Standing still a long while (as in a dispenser's zone) brings the hint back over nothing.
+        p.Game.Seconds(15f);
         Assert.False(hint.IsVisible);
+        Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
 }
