@@ -17,36 +17,19 @@ public sealed unsafe class RaylibAudio : IDisposable
     private readonly Dictionary<AudioSource, Voice> _voices = new();
     private readonly Stack<Voice> _freeVoices = new();
     private readonly List<AudioSource> _gone = new();
-    private readonly Task<bool> _opening;
-    private bool? _silent;
     private int _frame;
     private bool _disposed;
 
-    /// <summary>Opens the sound device on another thread, while the game boots; the first update waits for it.</summary>
     public RaylibAudio(ILog log)
     {
         _log = log;
-        _opening = Task.Run(Open);
-    }
-
-    private static bool Open()
-    {
-        // Raylib's own line about a missing device would repeat the warning logged here.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return Raylib.IsAudioDeviceReady();
+        IsSilent = !Raylib.IsAudioDeviceReady();
+        if (IsSilent) _log.Warning("No sound device could be opened; the game runs silent.");
     }
 
-    public bool IsSilent => _silent ??= Opened();
-
-    private bool Opened()
-    {
-        bool silent = !_opening.GetAwaiter().GetResult();
-        if (silent) _log.Warning("No sound device could be opened; the game runs silent.");
-        return silent;
-    }
+    public bool IsSilent { get; }
 
     /// <summary>Brings every voice in line with its source; call once per frame.</summary>
     public void Update(AudioMixer mixer)

@@ -57,12 +57,7 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
     {
         error = string.Empty;
         if (_open) return true;
-        var (found, screenWidth, screenHeight, reason) = _options.Probe?.GetAwaiter().GetResult() ?? DisplayProbe.Probe();
-        if (!found)
-        {
-            error = reason;
-            return false;
-        }
+        if (!DisplayProbe.TryProbe(out int screenWidth, out int screenHeight, out error)) return false;
         // The glyphs need no window: they render on other cores while it opens.
         var raster = Task.Run(() => Fonts.Rasterize());
         // The window gets its final size before the first frame: a resize only lands a few frames later.
@@ -96,7 +91,10 @@ public sealed class RaylibDriver : IPlatformDriver, IDisposable
             Dispose();
             return false;
         }
+        // Raylib's own line about a missing device would repeat the warning the audio logs itself.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _audio = new RaylibAudio(_log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _log.Info($"Window open: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, OpenGL via Raylib.");
         return true;
     }

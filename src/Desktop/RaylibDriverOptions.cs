@@ -10,9 +10,6 @@ public sealed class RaylibDriverOptions
     public bool Fullscreen { get; init; }
     public ILog? Log { get; init; }
 
-    /// <summary>The display probe already started (<see cref="Platform.DisplayProbe.Start"/>); the window probes when it opens otherwise.</summary>
-    public Task<Platform.DisplayProbe.Found>? Probe { get; init; }
-
     /// <summary>Where F12 saves its screenshots (the data folder); the working folder when not given.</summary>
     public string? ScreenshotFolder { get; init; }
 }

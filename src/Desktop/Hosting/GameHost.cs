@@ -20,7 +20,6 @@ public static class GameHost
     {
         // Read on another core while the window opens; the engine's content root is this folder too.
         var content = options.Showcase ? null : ContentPreload.Start(AppContext.BaseDirectory);
-        var probe = options.Headless ? null : DisplayProbe.Start();
         DataFolder data;
         DataFolderLock? folderLock;
         try
@@ -35,7 +34,7 @@ public static class GameHost
             error.WriteLine(e.Message);
             return CommandLine.ExitBadInput;
         }
-        if (folderLock == null) return AlreadyRunning(options, data, error, probe);
+        if (folderLock == null) return AlreadyRunning(options, data, error);
         using var heldLock = folderLock;
 
         using var signals = new QuitSignals();
@@ -56,7 +55,6 @@ public static class GameHost
                     Fullscreen = options.Fullscreen,
                     Log = log,
                     ScreenshotFolder = data.Path,
-                    Probe = probe,
                 });
                 if (!window.TryOpen(out string reason))
                 {
@@ -104,13 +102,13 @@ public static class GameHost
     }
 
     /// <summary>A second start on a folder in use: one line, in the window a short notice first, and exit 2.</summary>
-    private static int AlreadyRunning(LaunchOptions options, DataFolder data, TextWriter error, Task<DisplayProbe.Found>? probe)
+    private static int AlreadyRunning(LaunchOptions options, DataFolder data, TextWriter error)
     {
         string line = $"Cabin Service is already running on the data folder '{data.Path}'; this second start ends without touching it.";
         error.WriteLine(line);
         if (!options.Headless)
         {
-            using var window = new RaylibDriver(new RaylibDriverOptions { Width = options.Width, Height = options.Height, Probe = probe });
+            using var window = new RaylibDriver(new RaylibDriverOptions { Width = options.Width, Height = options.Height });
             if (window.TryOpen(out _)) window.ShowNotice("ALREADY RUNNING", "Cabin Service is already open\non this data folder.", NoticeSeconds);
         }
         return CommandLine.ExitBadInput;
@@ -157,7 +155,8 @@ public static class GameHost
             else if (settled) collections.AfterFrame();
             else
             {
-                // The boot's full collection waits until its first frame is on screen.
+                // The clips' composing and the boot's full collection wait until its first frame is on screen.
+                if (!options.Showcase) SoundBank.Prepare();
                 collections.Settle();
                 settled = true;
             }
