@@ -30,8 +30,8 @@
 // the game's default window is 546×972). --warm-up plays that many more minutes, drawing nothing, before the
 // bills are thrown, so that the game's pools have grown and the bytes per frame are the steady frame's.
 // With --cabin --parts it measures instead, in the game view, the engine's frame against itself with one part
-// left out at a time (the edge smoothing, the interface, every draw of the scene), interleaved the same way: what
-// each part costs, and the floor under the engine's frame (the update, the interface, the smoothing and the
+// left out at a time (the edge smoothing, the sky's clouds, the interface, every draw of the scene), interleaved the same way: what
+// each part costs (the clouds too: the empty frame's sky is a plain gradient), and the floor under the engine's frame (the update, the interface, the smoothing and the
 // present with no scene drawn) against the empty frame.
 // Last, the game's main panel over its cabin: the scene pass and the UI pass of the same frames, timed
 // one after the other (UiPassBenchmark); --ui-only measures just that.
@@ -238,10 +238,12 @@ public static unsafe class RendererBenchmark
         }
         int mask = camera.CullingMask;
         bool smoothing = settings.EdgeSmoothingEnabled;
+        var skybox = settings.Skybox;
         var ways = new (string Name, Action<bool> Leave)[]
         {
             ("engine frame", _ => { }),
             ("without the edge smoothing", off => settings.EdgeSmoothingEnabled = !off && smoothing),
+            ("without the clouds", off => settings.Skybox = off ? null : skybox),
             ("without the interface", off => driver.PaintsUi = !off),
             ("without the scene's draws", off => camera.CullingMask = off ? 0 : mask),
             ("without the scene and the interface", off =>
