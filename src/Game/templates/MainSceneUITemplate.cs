@@ -170,9 +170,17 @@ public static class MainSceneUITemplate
         var settings = ButtonTemplate.Build(topRight, "GamePanel_Settings_Btn", ColorPreset.White, s_topLeft, new Vector2(0f, 0f), new Vector2(130f, 130f), icon: UiIcon.Settings, depth: 12f);
         panel.m_settingButton = settings.button;
 
-        var level = UIFactory.Rect(rect.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
+        // The level chip: under the money bar in portrait; in a landscape window, whose view is short, in the top
+        // row between the money bar and the buttons, so it never sits over the price of the pad being paid.
+        var levelPlace = UIFactory.Rect(rect.SceneObject, "LevelPlace").Fill();
+        var level = UIFactory.Rect(levelPlace.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
         UIFactory.Shape(level, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.55f), 48f);
         level.SceneObject.AddComponent<HudElement>();
+        var levelLayout = levelPlace.SceneObject.AddComponent<UiAdaptiveLayout>();
+        levelLayout.m_targets = [level];
+        levelLayout.m_portraitPoses = [new Vector2(0f, -190f)];
+        levelLayout.m_landscapePoses = [new Vector2(0f, -52f)]; // centred on the money bar
+        levelLayout.m_portraitRoom = levelLayout.m_landscapeRoom = new Vector2(400f, 300f);
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
         // Where a guided step's text goes, which it holds until the first walk. A landscape view has the galley's
@@ -195,7 +203,7 @@ public static class MainSceneUITemplate
         panel.m_tutorialFade = UIFactory.MoveAndFade(hint, new Vector2(0f, -120f), 0.4f);
         panel.m_vsPlayerInfo = VersusInfoTemplate.Build(rect);
 
-        panel.m_containerMoveArray = [UIFactory.MoveAndFade(topRight, s_hideTop), UIFactory.MoveAndFade(level, s_hideTop)];
+        panel.m_containerMoveArray = [UIFactory.MoveAndFade(topRight, s_hideTop), UIFactory.MoveAndFade(levelPlace, s_hideTop)];
         panel.m_blockClickGO = UIFactory.ClickBlocker(rect.SceneObject);
         rect.SceneObject.SetActive(false);
         return panel;
