@@ -25,6 +25,7 @@ public class WorldWidgetPlacementTests
         var game = ui.Game;
         game.Driver.ScreenWidth = width;
         game.Driver.ScreenHeight = height;
+        game.Driver.PaintsUi = true; // the widgets are laid out only when painted
         game.Frames(2); // laid out for the new size
         game.Tap("MainPanel_Start_Btn");
         ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true }, 1f, "the game panel");
