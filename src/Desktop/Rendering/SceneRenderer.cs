@@ -20,9 +20,9 @@ namespace CabinService.Desktop;
 /// empty), then the outlines of the renderers that have one (the mesh pushed out along its normals with
 /// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
 /// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse. Discs
-/// (floor marks and rings) are quads the shader cuts round, drawn next with blending for their soft edge,
-/// far to near so that a ring's inner disc blends over its outer one; they keep writing depth, like the
-/// thin cylinders they replace, so what is drawn blended later lies over them as before.
+/// (floor marks and rings) are quads the shader cuts round, drawn first of the blended passes for their
+/// soft edge, far to near so that a ring's inner disc blends over its outer one; like every blended pass
+/// they do not write depth, so the window light and the blob shadows drawn after them lie over them.
 /// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
 /// instances that use them (characters) are drawn by a program of their own, so plain props never pay for
 /// them. The global shading values are read again only when they change, and the programs are rebuilt
@@ -386,15 +386,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Without a gradient the clear has already painted the sky.
         if (settings.SkyGradient) _sky.Draw(settings, width, height);
         Rlgl.EnableColorBlend();
+
+        // Blended passes test depth but do not write it, so they never hide one another.
+        Rlgl.DisableDepthMask();
         if (_discs.Count > 0)
         {
             _disc.Begin(uniforms);
             calls += DrawGroup(_disc, _meshes[DiscSlot], _discFirst, _discs.Count);
             _disc.End();
         }
-
-        // Blended passes test depth but do not write it, so they never hide one another.
-        Rlgl.DisableDepthMask();
         // Light on the floor first, so that the shadows of what stands in it darken it.
         if (_pools.Count > 0)
         {

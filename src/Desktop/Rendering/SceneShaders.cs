@@ -216,7 +216,7 @@ public static class SceneShaders
     /// <summary>
     /// A disc cut out of its quad per pixel, so it is round at any size: the edge is smoothed over about one
     /// pixel of the distance from the centre (its change per pixel, whatever the size and slant on screen),
-    /// drawn blended. What lies outside is discarded, so it neither hides nor writes the depth of the floor.
+    /// drawn blended.
     /// </summary>
     public static string DiscFragmentFor(bool fog) =>
         "#version 330\n"

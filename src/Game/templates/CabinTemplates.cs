@@ -467,9 +467,8 @@ internal static class CabinTemplates
         var station = root.AddComponent<UpgradePanelInteractable>();
         station.m_interactionZone = Zone<InOutInteractionZone>(root, 1f);
         var t = root.Transform;
-        // Under the window light (0.03), which would flicker through a mark at its own height.
-        Props.Disc(t, new Vector3(0f, 0.015f, 0f), 0.95f, CabinPalette.HeadrestCovers[0]);
-        Props.Disc(t, new Vector3(0f, 0.025f, 0f), 0.78f, CabinPalette.Wall);
+        Props.Disc(t, new Vector3(0f, 0.02f, 0f), 0.95f, CabinPalette.HeadrestCovers[0]);
+        Props.Disc(t, new Vector3(0f, 0.03f, 0f), 0.78f, CabinPalette.Wall);
         // A sign on a post at the ring's front edge: a gold arrow up on the crew's navy.
         Props.Cylinder(t, new Vector3(0f, 0.6f, -0.85f), 0.08f, 1.2f, CabinPalette.Metal);
         Props.RoundedBox(t, new Vector3(0f, 1.45f, -0.85f), new Vector3(0.9f, 0.62f, 0.12f), 0.1f, CabinPalette.SeatShell);
@@ -487,9 +486,9 @@ internal static class CabinTemplates
         var t = root.Transform;
         spot.m_uiTarget = Props.Group(t, "UI Target", new Vector3(0f, 1.7f, 0f)).Transform;
         spot.target = Props.Group(t, "Target", Vector3.Zero).Transform;
-        Props.Disc(t, new Vector3(0f, 0.015f, 0f), 0.9f, CabinPalette.HeadrestCovers[1]);
-        Props.Disc(t, new Vector3(0f, 0.02f, 0f), 0.7f, CabinPalette.CarpetEdge);
-        Props.Disc(t, new Vector3(0f, 0.025f, 0f), 0.5f, CabinPalette.HeadrestCovers[1]);
+        Props.Disc(t, new Vector3(0f, 0.02f, 0f), 0.9f, CabinPalette.HeadrestCovers[1]);
+        Props.Disc(t, new Vector3(0f, 0.03f, 0f), 0.7f, CabinPalette.CarpetEdge);
+        Props.Disc(t, new Vector3(0f, 0.04f, 0f), 0.5f, CabinPalette.HeadrestCovers[1]);
         for (int k = 0; k < 3; k++) Props.Box(t, new Vector3(0.1f * k - 0.1f, 0.06f + 0.045f * k, 0.05f * k), new Vector3(0.5f, 0.04f, 0.28f), k % 2 == 0 ? CabinPalette.Bill : CabinPalette.BillBorder);
         return root;
     }
