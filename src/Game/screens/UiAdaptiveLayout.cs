@@ -16,6 +16,8 @@ public sealed class UiAdaptiveLayout : Component
     /// <summary>The room the layout needs, in reference pixels, margins included.</summary>
     internal Vector2 m_portraitRoom = new(1000f, 1600f);
     internal Vector2 m_landscapeRoom = new(1800f, 1000f);
+    /// <summary>The narrowest parent, in reference pixels, that takes the landscape poses: a near-square window keeps the portrait ones.</summary>
+    internal float m_landscapeMinWidth;
 
     private UiRect m_parent = null!;
 
@@ -29,7 +31,7 @@ public sealed class UiAdaptiveLayout : Component
     {
         var size = m_parent.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
-        bool landscape = size.X > size.Y;
+        bool landscape = size.X > size.Y && size.X >= m_landscapeMinWidth;
         var room = landscape ? m_landscapeRoom : m_portraitRoom;
         float scale = MathF.Min(1f, MathF.Min(size.X / room.X, size.Y / room.Y));
         var poses = landscape ? m_landscapePoses : m_portraitPoses;

@@ -99,7 +99,7 @@ public static class MainSceneUITemplate
         panel.m_playerNameText = UIFactory.Label(name, string.Empty, 40f, Color.White, 4f, UIFactory.Ink);
         panel.m_playerContainerMoveAndFade = UIFactory.MoveAndFade(player, s_hideTop);
 
-        // The level strip: over the cabin's far end in portrait; in landscape, where the cabin fills the height,
+        // The level strip: over the cabin's far end in portrait; in a wide window, where the cabin fills the height,
         // in the top row between the money bar's gain bubble and the player box.
         var stripPlace = UIFactory.Rect(rect.SceneObject, "LevelProgressionPlace").Fill();
         var strip = LevelStripTemplate.Build(stripPlace, Vector2.Zero);
@@ -110,6 +110,7 @@ public static class MainSceneUITemplate
         stripLayout.m_portraitRoom = new Vector2(1000f, 1600f);
         stripLayout.m_landscapePoses = [new Vector2(180f, -40f)];
         stripLayout.m_landscapeRoom = new Vector2(2400f, 1000f);
+        stripLayout.m_landscapeMinWidth = 1750f; // narrower, the row leaves the strip no room beside the gain bubble
         panel.m_levelProgressionContainer = strip.GetComponent<LevelProgressionContainer>();
         panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(stripPlace, s_hideTop);
         panel.m_upgraderMoveAndFade = UpgradeCardsTemplate.Build(rect);
@@ -173,8 +174,8 @@ public static class MainSceneUITemplate
         var settings = ButtonTemplate.Build(topRight, "GamePanel_Settings_Btn", ColorPreset.White, s_topLeft, new Vector2(0f, 0f), new Vector2(130f, 130f), icon: UiIcon.Settings, depth: 12f);
         panel.m_settingButton = settings.button;
 
-        // The level chip: under the money bar in portrait; in a landscape window, whose view is short, in the top
-        // row between the money bar and the buttons, so it never sits over the price of the pad being paid.
+        // The level chip: under the money bar in portrait; in a wide window, whose view is short, in the top row
+        // between the money bar and the buttons, so it never sits over the price of the pad being paid.
         var levelPlace = UIFactory.Rect(rect.SceneObject, "LevelPlace").Fill();
         var level = UIFactory.Rect(levelPlace.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
         UIFactory.Shape(level, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.55f), 48f);
@@ -184,6 +185,7 @@ public static class MainSceneUITemplate
         levelLayout.m_portraitPoses = [new Vector2(0f, -190f)];
         levelLayout.m_landscapePoses = [new Vector2(0f, -52f)]; // centred on the money bar
         levelLayout.m_portraitRoom = levelLayout.m_landscapeRoom = new Vector2(400f, 300f);
+        levelLayout.m_landscapeMinWidth = 1800f; // narrower, the chip would meet the gain bubble: it keeps below the row
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
         // Where a guided step's text goes, which it holds until the first walk. A landscape view has the galley's

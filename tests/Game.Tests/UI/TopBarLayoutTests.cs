@@ -14,6 +14,8 @@ public class TopBarLayoutTests
     [InlineData(1920, 1080)]
     [InlineData(1440, 900)]
     [InlineData(1620, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 1024)]
     public void The_gain_bubble_and_the_other_top_bar_pieces_never_overlap_on_the_menu_or_in_play(int width, int height)
     {
         using var ui = new UIGame();
