@@ -88,7 +88,7 @@ internal sealed unsafe class RawScene : IDisposable
 
     private readonly record struct Group(int Mesh, Raylib_cs.Color Color, Vector3 Shade, Matrix4x4[] Transforms);
 
-    private readonly Mesh[] _meshes = new Mesh[6];
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length];
     private readonly Mesh _quad;
     private readonly Program _lit, _outline, _shadow;
     private readonly Program _litInstanced, _outlineInstanced, _shadowInstanced;
@@ -106,7 +106,8 @@ internal sealed unsafe class RawScene : IDisposable
     public RawScene(RenderWorld world, CabinEngine.Rendering.Camera camera, int width, int height)
     {
         _world = world;
-        // 12 sides, the detail most of the cabin's round meshes get: the finer levels are for the few big discs.
+        // 12 sides, the detail most of the cabin's round meshes get: the finer levels are for the few big ones.
+        // Discs are drawn as their quads (square): the same vertex work, without the engine's cut-out.
         for (int i = 0; i < _meshes.Length; i++) _meshes[i] = PrimitiveMeshes.Create((PrimitiveMesh)i, RawDetail);
         _quad = PrimitiveMeshes.CreateUnitQuad();
         var shading = ShadingValues.From(world.Globals);

@@ -155,7 +155,8 @@ public static class GameHost
             else if (settled) collections.AfterFrame();
             else
             {
-                // The boot's full collection waits until its first frame is on screen.
+                // The clips' composing and the boot's full collection wait until its first frame is on screen.
+                if (!options.Showcase) SoundBank.Prepare();
                 collections.Settle();
                 settled = true;
             }

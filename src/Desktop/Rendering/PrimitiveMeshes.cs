@@ -47,6 +47,8 @@ public static class PrimitiveMeshes
             PrimitiveMesh.Capsule => Capsule(0.5f, segments, rings),
             PrimitiveMesh.Plane => Quad(10f),
             PrimitiveMesh.Cone => Cone(segments),
+            // Four corners: the program that draws discs cuts the circle out of the quad per pixel.
+            PrimitiveMesh.Disc => Quad(1f),
             _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
         };
     }

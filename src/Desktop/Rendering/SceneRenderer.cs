@@ -19,7 +19,10 @@ namespace CabinService.Desktop;
 /// far by the far side of its bounds (so floors, aisles and walls come last and only fill what is still
 /// empty), then the outlines of the renderers that have one (the mesh pushed out along its normals with
 /// its front faces culled: only the rim around the silhouette passes the depth test), then the sky behind
-/// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse.
+/// everything, all without blending. Round meshes that cover only a few pixels are drawn coarse. Discs
+/// (floor marks and rings) are quads the shader cuts round, drawn first of the blended passes for their
+/// soft edge, far to near so that a ring's inner disc blends over its outer one; like every blended pass
+/// they do not write depth, so the window light and the blob shadows drawn after them lie over them.
 /// Per-instance values ride along with each instance (see <see cref="SceneShaders.InstancedVertex"/>);
 /// instances that use them (characters) are drawn by a program of their own, so plain props never pay for
 /// them. The global shading values are read again only when they change, and the programs are rebuilt
@@ -31,7 +34,8 @@ namespace CabinService.Desktop;
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int MeshKinds = 6;
+    private const int MeshKinds = 7;
+    private const int DiscSlot = (int)PrimitiveMesh.Disc;
     private const float MinOutlinePixels = 1.6f;
     /// <summary>Parts smaller than this across get no outline: on a pompom or a hand a few pixels wide the rim is all that shows, a dark speck.</summary>
     private const float MinOutlinedPixels = 10f;
@@ -48,6 +52,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private SceneProgram _litShaded = null!;
     private SceneProgram _litBlended = null!;
     private SceneProgram _outline = null!;
+    private SceneProgram _disc = null!;
     private int _litVariant = -1;
     private readonly SceneProgram _shadow;
     private readonly SceneProgram _pool;
@@ -60,12 +65,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly InstanceList[] _shaded = new InstanceList[Slots];
     private readonly InstanceList _shadows = new();
     private readonly InstanceList _pools = new();
+    private readonly InstanceList _discs = new();
     private readonly int[] _opaqueFirst = new int[Slots];
     private readonly int[] _transparentFirst = new int[Slots];
     private readonly int[] _outlineFirst = new int[Slots];
     private readonly int[] _shadedFirst = new int[Slots];
     private int _shadowFirst;
     private int _poolFirst;
+    private int _discFirst;
     private readonly Frustum _frustum = new();
     private readonly WorldTextPainter _texts;
     private RenderTexture2D _target;
@@ -179,11 +186,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _litShaded?.Dispose();
         _litBlended?.Dispose();
         _outline?.Dispose();
+        _disc?.Dispose();
         string opaque = SceneShaders.LitFragmentFor(fog, blended: false);
         _lit = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading), opaque);
         _litShaded = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), opaque);
         _litBlended = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: true, grading), SceneShaders.LitFragmentFor(fog, blended: true));
         _outline = new SceneProgram(SceneShaders.OutlineVertex, opaque);
+        _disc = new SceneProgram(SceneShaders.InstancedVertex(specular, instanceShading: false, grading, disc: true), SceneShaders.DiscFragmentFor(fog));
         _litVariant = variant;
     }
 
@@ -218,6 +227,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _shadows.Clear();
         _pools.Clear();
+        _discs.Clear();
         bool shadows = world.Settings.ShadowsEnabled;
         float floor = world.Settings.ShadowFloorHeight;
 
@@ -234,6 +244,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.Intersects(center, extents)) continue;
             var placed = r.Transform.WorldMatrix;
             float depth = Vector3.Transform(center, _view).Z;
+            if (r.Mesh == PrimitiveMesh.Disc)
+            {
+                _discs.Add(placed, r.DrawColor.ToVector4(), -depth);
+                continue;
+            }
             int slot = (int)r.Mesh;
             if (PrimitiveMeshes.HasDetailLevels(r.Mesh)) slot += PrimitiveMeshes.DetailFor(r.Mesh, PixelsAcross(RoundRadius(placed), depth)) * MeshKinds;
             var color = r.DrawColor;
@@ -272,6 +287,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _opaque[i].SortByKey();
             _shaded[i].SortByKey();
         }
+        _discs.SortByKey();
     }
 
     /// <summary>
@@ -303,7 +319,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int kind = 0; kind < MeshKinds; kind++)
                 if (PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind)) order.Add(level * MeshKinds + kind);
         for (int kind = 0; kind < MeshKinds; kind++)
-            if (!PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind)) order.Add(kind);
+            if (!PrimitiveMeshes.HasDetailLevels((PrimitiveMesh)kind) && kind != DiscSlot) order.Add(kind);
         return order.ToArray();
     }
 
@@ -317,7 +333,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void Upload()
     {
-        int total = _shadows.Count + _pools.Count;
+        int total = _shadows.Count + _pools.Count + _discs.Count;
         for (int i = 0; i < Slots; i++) total += _opaque[i].Count + _shaded[i].Count + _transparent[i].Count + _outlines[i].Count;
         LastInstanceCount = total;
         _gpu.BeginFrame(total);
@@ -346,6 +362,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _poolFirst = at;
         _gpu.Upload(at, _pools.Span);
         at += _pools.Count;
+        _discFirst = at;
+        _gpu.Upload(at, _discs.Span);
+        at += _discs.Count;
         for (int i = 0; i < Slots; i++)
         {
             _transparentFirst[i] = at;
@@ -370,6 +389,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Blended passes test depth but do not write it, so they never hide one another.
         Rlgl.DisableDepthMask();
+        if (_discs.Count > 0)
+        {
+            _disc.Begin(uniforms);
+            calls += DrawGroup(_disc, _meshes[DiscSlot], _discFirst, _discs.Count);
+            _disc.End();
+        }
         // Light on the floor first, so that the shadows of what stands in it darken it.
         if (_pools.Count > 0)
         {
@@ -447,6 +472,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadow.Dispose();
         _pool.Dispose();
         _outline.Dispose();
+        _disc.Dispose();
         _smoothing.Dispose();
         _gpu.Dispose();
     }

@@ -87,11 +87,12 @@ public static class SceneShaders
     /// highlight value, highlight power and rim intensity; it is put back to (0, 0, 0, 1) before use, so
     /// these values cost no extra attribute.
     /// </summary>
-    public static string InstancedVertex(bool specular, bool instanceShading, bool grading) =>
+    public static string InstancedVertex(bool specular, bool instanceShading, bool grading, bool disc = false) =>
         "#version 330\n"
         + (specular ? "#define SPECULAR\n" : "")
         + (instanceShading ? "#define INSTANCE_SHADING\n" : "")
         + (grading ? "#define GRADING\n" : "")
+        + (disc ? "#define DISC\n" : "")
         + InstancedVertexBody;
 
     private const string InstancedVertexBody = """
@@ -104,9 +105,16 @@ public static class SceneShaders
         out float viewDepth;
         out vec3 litColor;
         flat out float alpha;
+        #ifdef DISC
+        out vec2 discPosition;
+        #endif
         """ + "\n" + Lighting + """
         void main()
         {
+        #ifdef DISC
+            // The unit quad's corners at (±1, ±1): the disc is where this is shorter than 1.
+            discPosition = vertexPosition.xz * 2.0;
+        #endif
             mat4 model = instanceTransform;
             vec3 shade = vec3(model[0][3], model[1][3], model[2][3]);
             model[0][3] = 0.0;
@@ -202,6 +210,37 @@ public static class SceneShaders
             c = mix(c, fogColor, fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0));
         #endif
             finalColor = vec4(c, alpha);
+        }
+        """;
+
+    /// <summary>
+    /// A disc cut out of its quad per pixel, so it is round at any size: the edge is smoothed over about one
+    /// pixel of the distance from the centre (its change per pixel, whatever the size and slant on screen),
+    /// drawn blended.
+    /// </summary>
+    public static string DiscFragmentFor(bool fog) =>
+        "#version 330\n"
+        + (fog ? "#define FOG\n" : "")
+        + """
+        in vec3 litColor;
+        in vec2 discPosition;
+        flat in float alpha;
+        #ifdef FOG
+        in float viewDepth;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(discPosition);
+            float coverage = clamp((1.0 - r) / max(fwidth(r), 1e-4) + 0.5, 0.0, 1.0);
+            if (coverage <= 0.0) discard;
+            vec3 c = litColor;
+        #ifdef FOG
+            c = mix(c, fogColor, fogParams.z * clamp((viewDepth - fogParams.x) * fogParams.y, 0.0, 1.0));
+        #endif
+            finalColor = vec4(c, alpha * coverage);
         }
         """;
 

@@ -8,7 +8,8 @@ namespace CabinService.Desktop.Showcase;
 
 /// <summary>
 /// The engine's showcase: a small cabin of seat rows (repeated meshes, so instancing shows), passengers,
-/// a walking capsule player, a spinning dispenser with a particle burst and a 3D label, a camera looking
+/// a walking capsule player, a spinning dispenser with a particle burst and a 3D label, a floor ring (two
+/// discs, which must stay round however big they are on screen), a camera looking
 /// down at an angle and a sun. The top of the screen is left clear for a UI panel. With characters, the
 /// front row seats the game's passengers and the crew stands in front of it, each in a pose of its own,
 /// under the cabin's shading settings.
@@ -23,6 +24,9 @@ public static class ShowcaseScene
     private static readonly Color s_seat = new(0.2f, 0.36f, 0.72f);
     private static readonly Color s_seatBack = new(0.27f, 0.45f, 0.83f);
     private static readonly Color s_wall = new(0.97f, 0.97f, 0.99f);
+    private static readonly Color s_ring = new(1f, 0.42f, 0.42f);
+    private static readonly Vector3 s_ringCenter = new(-2.7f, 0f, -3.3f);
+    private const float RingRadius = 1.3f;
     private static readonly Color[] s_passengers =
     {
         new(0.98f, 0.55f, 0.35f), new(0.45f, 0.8f, 0.45f), new(0.95f, 0.8f, 0.3f), new(0.8f, 0.45f, 0.85f), new(0.95f, 0.45f, 0.55f),
@@ -66,6 +70,9 @@ public static class ShowcaseScene
                 else if (seated) Passenger(root.Transform, new Vector3(x, 0f, z), s_passengers[random.Next(s_passengers.Length)]);
             }
         }
+
+        Shape(root.Transform, "Ring", PrimitiveMesh.Disc, s_ringCenter + new Vector3(0f, 0.02f, 0f), new Vector3(2f * RingRadius, 1f, 2f * RingRadius), s_ring, isStatic: true);
+        Shape(root.Transform, "Ring Middle", PrimitiveMesh.Disc, s_ringCenter + new Vector3(0f, 0.03f, 0f), new Vector3(1.4f * RingRadius, 1f, 1.4f * RingRadius), s_floor, isStatic: true);
 
         var dispenser = new Vector3(2.5f, 0f, -2.2f);
         Dispenser(root.Transform, dispenser);

@@ -26,7 +26,6 @@ public sealed class SynthBuffer
     public float Seconds => _samples.Length / (float)SampleRate;
 
     /// <summary>Adds one note; its release is drawn out to silence (what would pass the buffer's end is cut).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // composed once at start: no slow first pass
     public void AddNote(float start, float frequency, float duration, in FmPatch patch, float gain)
     {
         float release = MathF.Max(patch.Release, 0.001f);
@@ -63,7 +62,6 @@ public sealed class SynthBuffer
     /// A small room: four damped combs in parallel, then two allpasses, mixed under the dry sound.
     /// <paramref name="decaySeconds"/> is the time the tail takes to fall by 60 dB.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // composed once at start: no slow first pass
     public void AddReverb(float mix, float decaySeconds)
     {
         Span<float> combMs = [29.7f, 37.1f, 41.1f, 43.7f];
@@ -89,7 +87,6 @@ public sealed class SynthBuffer
     }
 
     /// <summary>Folds everything after <paramref name="loopSamples"/> back onto the start, so a loop of that length repeats without a seam.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // composed once at start: no slow first pass
     public SynthBuffer FoldedToLoop(int loopSamples)
     {
         var loop = new SynthBuffer(loopSamples / (float)SampleRate, SampleRate);
@@ -98,7 +95,6 @@ public sealed class SynthBuffer
     }
 
     /// <summary>Removes any constant offset, then scales so the loudest sample sits at <paramref name="peak"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // composed once at start: no slow first pass
     public void Normalize(float peak)
     {
         double sum = 0;
@@ -125,7 +121,6 @@ public sealed class SynthBuffer
 
     public AudioClip ToClip(string name) => AudioClip.FromSamples(name, (float[])_samples.Clone(), SampleRate);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // composed once at start: no slow first pass
     private static void Allpass(float[] x, int delay, float g)
     {
         delay = Math.Max(1, delay);

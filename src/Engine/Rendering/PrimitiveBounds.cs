@@ -9,6 +9,7 @@ public static class PrimitiveBounds
     {
         PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule => new Vector3(0.5f, 1f, 0.5f),
         PrimitiveMesh.Plane => new Vector3(5f, 0f, 5f),
+        PrimitiveMesh.Disc => new Vector3(0.5f, 0f, 0.5f),
         _ => new Vector3(0.5f),
     };
 

@@ -24,7 +24,11 @@ public static class SoundBank
 
     public static IReadOnlyDictionary<string, AudioClip> clips => s_clips.Value;
 
-    /// <summary>Starts composing on a worker thread, so the clips are ready by the time the first sound plays.</summary>
+    /// <summary>
+    /// Starts composing on a worker thread, so the clips are ready by the time the first sound plays. The host calls
+    /// it once the first frame is shown: composing beside the boot slowed the window's opening. Without it, the first
+    /// clip asked for composes them all.
+    /// </summary>
     public static void Prepare()
     {
         if (!s_clips.IsValueCreated) ThreadPool.QueueUserWorkItem(static _ => _ = s_clips.Value);

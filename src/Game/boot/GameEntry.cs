@@ -14,7 +14,6 @@ public static class GameEntry
     /// <param name="preload">The content already being read from this engine's content root, if any; else it is read now.</param>
     public static void Configure(Engine engine, AAdsAgent? adsAgent = null, bool adsOn = false, Utils.DevOptions? dev = null, ContentPreload? preload = null)
     {
-        SoundBank.Prepare();
         ResetStatics();
         Utils.DevTools.Bind(dev);
         ApplicationManager.Bind(engine);

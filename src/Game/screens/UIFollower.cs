@@ -69,7 +69,7 @@ public sealed class UIFollower : Component
 
     protected override void OnLateUpdate()
     {
-        if (m_follow && m_layout == null) UpdateFollow(false);
+        if (m_follow && m_layout == null && Engine.Driver.PaintsUi) UpdateFollow(false);
     }
 
     public void UpdateFollowInstant() => UpdateFollow(true);

@@ -37,6 +37,8 @@ public sealed class WorldWidgetLayout : Component
 
     protected override void OnLateUpdate()
     {
+        // Where the widgets sit matters only to the eye: none takes taps, and play never reads it.
+        if (!Engine.Driver.PaintsUi) return;
         Gather();
         for (int pass = 0; pass < Passes && PushPass(); pass++) { }
         LeaveOutCovered();

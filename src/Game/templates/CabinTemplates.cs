@@ -399,9 +399,9 @@ internal static class CabinTemplates
 
     private static void SpotGhost(Transform t)
     {
-        Props.Cylinder(t, new Vector3(0f, 0.1f, 0f), 0.62f, 0.01f, CabinPalette.GhostEdge);
-        Props.Cylinder(t, new Vector3(0f, 0.105f, 0f), 0.55f, 0.01f, CabinPalette.Pad);
-        Props.Cylinder(t, new Vector3(0f, 0.12f, 0f), 0.55f, 0.02f, CabinPalette.Ghost);
+        Props.Disc(t, new Vector3(0f, 0.105f, 0f), 0.62f, CabinPalette.GhostEdge);
+        Props.Disc(t, new Vector3(0f, 0.11f, 0f), 0.55f, CabinPalette.Pad);
+        Props.Disc(t, new Vector3(0f, 0.13f, 0f), 0.55f, CabinPalette.Ghost);
     }
 
     private static void ExtensionGhost(Transform t)
@@ -467,8 +467,8 @@ internal static class CabinTemplates
         var station = root.AddComponent<UpgradePanelInteractable>();
         station.m_interactionZone = Zone<InOutInteractionZone>(root, 1f);
         var t = root.Transform;
-        Props.Cylinder(t, new Vector3(0f, 0.01f, 0f), 0.95f, 0.02f, CabinPalette.HeadrestCovers[0]);
-        Props.Cylinder(t, new Vector3(0f, 0.02f, 0f), 0.78f, 0.02f, CabinPalette.Wall);
+        Props.Disc(t, new Vector3(0f, 0.02f, 0f), 0.95f, CabinPalette.HeadrestCovers[0]);
+        Props.Disc(t, new Vector3(0f, 0.03f, 0f), 0.78f, CabinPalette.Wall);
         // A sign on a post at the ring's front edge: a gold arrow up on the crew's navy.
         Props.Cylinder(t, new Vector3(0f, 0.6f, -0.85f), 0.08f, 1.2f, CabinPalette.Metal);
         Props.RoundedBox(t, new Vector3(0f, 1.45f, -0.85f), new Vector3(0.9f, 0.62f, 0.12f), 0.1f, CabinPalette.SeatShell);
@@ -486,9 +486,9 @@ internal static class CabinTemplates
         var t = root.Transform;
         spot.m_uiTarget = Props.Group(t, "UI Target", new Vector3(0f, 1.7f, 0f)).Transform;
         spot.target = Props.Group(t, "Target", Vector3.Zero).Transform;
-        Props.Cylinder(t, new Vector3(0f, 0.01f, 0f), 0.9f, 0.02f, CabinPalette.HeadrestCovers[1]);
-        Props.Cylinder(t, new Vector3(0f, 0.02f, 0f), 0.7f, 0.02f, CabinPalette.CarpetEdge);
-        Props.Cylinder(t, new Vector3(0f, 0.03f, 0f), 0.5f, 0.02f, CabinPalette.HeadrestCovers[1]);
+        Props.Disc(t, new Vector3(0f, 0.02f, 0f), 0.9f, CabinPalette.HeadrestCovers[1]);
+        Props.Disc(t, new Vector3(0f, 0.03f, 0f), 0.7f, CabinPalette.CarpetEdge);
+        Props.Disc(t, new Vector3(0f, 0.04f, 0f), 0.5f, CabinPalette.HeadrestCovers[1]);
         for (int k = 0; k < 3; k++) Props.Box(t, new Vector3(0.1f * k - 0.1f, 0.06f + 0.045f * k, 0.05f * k), new Vector3(0.5f, 0.04f, 0.28f), k % 2 == 0 ? CabinPalette.Bill : CabinPalette.BillBorder);
         return root;
     }

@@ -36,7 +36,7 @@ internal static class DispenserTemplates
         trigger.Size = s_zone;
         generator.m_interactionZone = zoneObject.AddComponent<TimeInteractionZone>();
         zoneObject.Transform.SetParent(root.Transform, keepWorld: false);
-        Props.Cylinder(zoneObject.Transform, new Vector3(0f, -0.99f, 0f), 0.72f, 0.01f, ColorOf(item).WithAlpha(0.35f));
+        Props.Disc(zoneObject.Transform, new Vector3(0f, -0.985f, 0f), 0.72f, ColorOf(item).WithAlpha(0.35f));
 
         var model = Props.Group(root.Transform, "Model", Vector3.Zero).Transform;
         generator.m_model = model;

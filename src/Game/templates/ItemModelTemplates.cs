@@ -42,7 +42,7 @@ internal static class ItemModelTemplates
         var (root, t) = Model(Banknote, 0.05f);
         Props.Box(t, new Vector3(0f, 0.02f, 0f), new Vector3(0.5f, 0.04f, 0.28f), CabinPalette.BillBorder);
         Props.Box(t, new Vector3(0f, 0.03f, 0f), new Vector3(0.44f, 0.03f, 0.22f), CabinPalette.Bill);
-        Props.Cylinder(t, new Vector3(0f, 0.046f, 0f), 0.06f, 0.004f, CabinPalette.BillBorder);
+        Props.Disc(t, new Vector3(0f, 0.048f, 0f), 0.06f, CabinPalette.BillBorder);
         return root;
     }
 

@@ -86,18 +86,21 @@ public static class MainSceneUITemplate
         panel.m_slideArea.m_rect = slide;
 
         // Player box, top right.
-        var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(400f, 120f));
+        // As narrow as keeps the money bar's gain bubble clear of it on a portrait window.
+        var player = UIFactory.Rect(rect.SceneObject, "PlayerBox").Place(s_topRight, new Vector2(-40f, -40f), new Vector2(300f, 120f));
         UIFactory.Shape(player, UiShape.RoundedRectangle, Color.White, 60f).With(true);
         player.SceneObject.AddComponent<HudElement>();
         var rank = UIFactory.Rect(player.SceneObject, "Rank").Fill();
         rank.SizeDelta = new Vector2(-40f, 0f);
         panel.m_playerRankText = UIFactory.Label(rank, "RANK 0", 56f, UIFactory.Ink);
+        panel.m_playerRankText.AutoSize = true;
+        panel.m_playerRankText.MaxFontSize = 56f;
         var name = UIFactory.Rect(player.SceneObject, "Name").Place(new Vector2(0.5f, 0f), new Vector2(0f, -50f), new Vector2(400f, 50f));
         panel.m_playerNameText = UIFactory.Label(name, string.Empty, 40f, Color.White, 4f, UIFactory.Ink);
         panel.m_playerContainerMoveAndFade = UIFactory.MoveAndFade(player, s_hideTop);
 
         // The level strip: over the cabin's far end in portrait; in landscape, where the cabin fills the height,
-        // in the top row between the money bar and the player box.
+        // in the top row between the money bar's gain bubble and the player box.
         var stripPlace = UIFactory.Rect(rect.SceneObject, "LevelProgressionPlace").Fill();
         var strip = LevelStripTemplate.Build(stripPlace, Vector2.Zero);
         strip.AddComponent<HudElement>();
@@ -105,8 +108,8 @@ public static class MainSceneUITemplate
         stripLayout.m_targets = [strip.GetComponent<UiRect>()!];
         stripLayout.m_portraitPoses = [new Vector2(0f, -300f)];
         stripLayout.m_portraitRoom = new Vector2(1000f, 1600f);
-        stripLayout.m_landscapePoses = [new Vector2(0f, -40f)];
-        stripLayout.m_landscapeRoom = new Vector2(2200f, 1000f);
+        stripLayout.m_landscapePoses = [new Vector2(180f, -40f)];
+        stripLayout.m_landscapeRoom = new Vector2(2400f, 1000f);
         panel.m_levelProgressionContainer = strip.GetComponent<LevelProgressionContainer>();
         panel.m_levelProgressionContainerMoveAndFade = UIFactory.MoveAndFade(stripPlace, s_hideTop);
         panel.m_upgraderMoveAndFade = UpgradeCardsTemplate.Build(rect);
@@ -170,9 +173,17 @@ public static class MainSceneUITemplate
         var settings = ButtonTemplate.Build(topRight, "GamePanel_Settings_Btn", ColorPreset.White, s_topLeft, new Vector2(0f, 0f), new Vector2(130f, 130f), icon: UiIcon.Settings, depth: 12f);
         panel.m_settingButton = settings.button;
 
-        var level = UIFactory.Rect(rect.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
+        // The level chip: under the money bar in portrait; in a landscape window, whose view is short, in the top
+        // row between the money bar and the buttons, so it never sits over the price of the pad being paid.
+        var levelPlace = UIFactory.Rect(rect.SceneObject, "LevelPlace").Fill();
+        var level = UIFactory.Rect(levelPlace.SceneObject, "Level").Place(s_top, new Vector2(0f, -190f), new Vector2(340f, 96f));
         UIFactory.Shape(level, UiShape.RoundedRectangle, new Color(0.08f, 0.14f, 0.32f, 0.55f), 48f);
         level.SceneObject.AddComponent<HudElement>();
+        var levelLayout = levelPlace.SceneObject.AddComponent<UiAdaptiveLayout>();
+        levelLayout.m_targets = [level];
+        levelLayout.m_portraitPoses = [new Vector2(0f, -190f)];
+        levelLayout.m_landscapePoses = [new Vector2(0f, -52f)]; // centred on the money bar
+        levelLayout.m_portraitRoom = levelLayout.m_landscapeRoom = new Vector2(400f, 300f);
         panel.m_levelText = UIFactory.Label(UIFactory.Rect(level.SceneObject, "Text").Fill(), "LEVEL 1", 58f, Color.White);
 
         // Where a guided step's text goes, which it holds until the first walk. A landscape view has the galley's
@@ -195,7 +206,7 @@ public static class MainSceneUITemplate
         panel.m_tutorialFade = UIFactory.MoveAndFade(hint, new Vector2(0f, -120f), 0.4f);
         panel.m_vsPlayerInfo = VersusInfoTemplate.Build(rect);
 
-        panel.m_containerMoveArray = [UIFactory.MoveAndFade(topRight, s_hideTop), UIFactory.MoveAndFade(level, s_hideTop)];
+        panel.m_containerMoveArray = [UIFactory.MoveAndFade(topRight, s_hideTop), UIFactory.MoveAndFade(levelPlace, s_hideTop)];
         panel.m_blockClickGO = UIFactory.ClickBlocker(rect.SceneObject);
         rect.SceneObject.SetActive(false);
         return panel;

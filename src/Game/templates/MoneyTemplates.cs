@@ -60,7 +60,7 @@ internal static class MoneyTemplates
         var note = Props.Box(t, new Vector3(0f, 0.04f, 0f), new Vector3(0.74f, 0.06f, 0.4f), CabinPalette.BillBorder);
         note.CastsBlobShadow = true;
         Props.Box(t, new Vector3(0f, 0.05f, 0f), new Vector3(0.62f, 0.06f, 0.3f), CabinPalette.Bill);
-        Props.Cylinder(t, new Vector3(0f, 0.06f, 0f), 0.09f, 0.06f, CabinPalette.BillBorder);
+        Props.Disc(t, new Vector3(0f, 0.085f, 0f), 0.09f, CabinPalette.BillBorder);
 
         var bill = root.AddComponent<AnimatedCollectible>();
         bill.m_collectDuration = 0.6f;

@@ -63,8 +63,8 @@ internal static class PassengerTemplates
         order.m_interactionZone = zone.AddComponent<DeliveryInteractionZone>();
         zone.Transform.SetParent(root.Transform, keepWorld: false);
         var spot = Props.Group(root.Transform, "Serving Spot", Vector3.Zero);
-        Props.Cylinder(spot.Transform, new Vector3(0f, 0.015f, 0f), ServingSpotRadius, 0.01f, CabinPalette.PadRim.WithAlpha(0.6f));
-        Props.Cylinder(spot.Transform, new Vector3(0f, 0.02f, 0f), 0.6f * ServingSpotRadius, 0.01f, CabinPalette.Wall.WithAlpha(0.7f));
+        Props.Disc(spot.Transform, new Vector3(0f, 0.02f, 0f), ServingSpotRadius, CabinPalette.PadRim.WithAlpha(0.6f));
+        Props.Disc(spot.Transform, new Vector3(0f, 0.025f, 0f), 0.6f * ServingSpotRadius, CabinPalette.Wall.WithAlpha(0.7f));
         spot.SetActive(false);
         order.m_servingSpot = spot;
         return root;

@@ -36,6 +36,10 @@ internal static class Props
     public static MeshRenderer Cylinder(Transform parent, Vector3 center, float radius, float height, Color color, bool isStatic = false) =>
         Part(parent, PrimitiveMesh.Cylinder, center, new Vector3(2f * radius, 0.5f * height, 2f * radius), color, isStatic, "Cylinder");
 
+    /// <summary>A flat disc facing up at <paramref name="center"/>, round at any size (floor marks, rings).</summary>
+    public static MeshRenderer Disc(Transform parent, Vector3 center, float radius, Color color) =>
+        Part(parent, PrimitiveMesh.Disc, center, new Vector3(2f * radius, 1f, 2f * radius), color, name: "Disc");
+
     public static MeshRenderer Ball(Transform parent, Vector3 center, Vector3 size, Color color, bool isStatic = false) =>
         Part(parent, PrimitiveMesh.Sphere, center, size, color, isStatic, "Ball");
 

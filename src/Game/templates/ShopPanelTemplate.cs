@@ -31,7 +31,8 @@ internal static class ShopPanelTemplate
     {
         var rect = UIFactory.Rect(panels.SceneObject, nameof(ShopPanel)).Fill();
         var panel = rect.SceneObject.AddComponent<ShopPanel>();
-        var modal = UIFactory.Shape(UIFactory.Rect(rect.SceneObject, "Modal").Fill(), UiShape.Rectangle, new Color(0.04f, 0.07f, 0.2f, 0.35f));
+        // Catches taps only: the dimming is drawn around the preview window (see BuildPreviewWindow).
+        var modal = UIFactory.Shape(UIFactory.Rect(rect.SceneObject, "Modal").Fill(), UiShape.Rectangle, Color.Clear);
         modal.RaycastTarget = true;
 
         var previewHolder = UIFactory.Rect(rect.SceneObject, "PreviewHolder").Place(s_center, Vector2.Zero, new Vector2(760f, 600f));
@@ -64,9 +65,15 @@ internal static class ShopPanelTemplate
 
     // --- preview ---
 
-    /// <summary>A frame with a clear middle: the preview in the world shows through it.</summary>
+    /// <summary>
+    /// A frame with a clear middle: the preview in the world shows through it. The screen is dimmed around
+    /// it by an outline wider than any screen, so the character in the window keeps its colours.
+    /// </summary>
     private static UiRect BuildPreviewWindow(UiRect parent)
     {
+        var dim = UIFactory.Shape(UIFactory.Rect(parent.SceneObject, "Dim").Fill(), UiShape.RoundedRectangle, Color.Clear, 60f);
+        dim.OutlineWidth = 4000f;
+        dim.OutlineColor = s_dim;
         var frame = UIFactory.Shape(UIFactory.Rect(parent.SceneObject, "Frame").Fill(), UiShape.RoundedRectangle, Color.Clear, 60f);
         frame.OutlineWidth = 8f;
         frame.OutlineColor = Color.White.WithAlpha(0.85f);
@@ -94,6 +101,7 @@ internal static class ShopPanelTemplate
     }
 
     private static readonly Color s_backdrop = CharacterPalette.Hex("#EEF6FF");
+    private static readonly Color s_dim = new(0.04f, 0.07f, 0.2f, 0.35f);
 
     /// <summary>
     /// The preview: the character's turntable and, per tab, an item turntable, all at the origin; per tab a
@@ -136,6 +144,21 @@ internal static class ShopPanelTemplate
         wall.Mesh = PrimitiveMesh.Cube;
         wall.Color = s_backdrop;
         wall.SharedMaterial = CharacterMaterials.face; // no outline, no rim: a flat wall
+        // Lit, the wall facing the camera came out grey; full highlight keeps it the palette's white in any light.
+        var white = new RendererProperties();
+        white.SetFloat(ShadingSettingsInfo.HighlightValueProperty, 1f);
+        white.SetFloat(ShadingSettingsInfo.HighlightPowerProperty, 0f);
+        wall.SetProperties(white);
+        // The window's sky over it, unlit and fading out towards the wall's edges, in front of the wall (a
+        // light pool fills its unit square whatever its mesh).
+        var sky = new SceneObject("Sky");
+        sky.Transform.SetParent(backdrop.Transform, keepWorld: false);
+        sky.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        sky.Transform.LocalRotation = MathEx.Euler(-90f, 0f, 0f);
+        var glow = sky.AddComponent<MeshRenderer>();
+        glow.Mesh = PrimitiveMesh.Plane;
+        glow.Color = CabinPalette.Window;
+        glow.IsLightPool = true;
         preview.m_backdrop = backdrop.Transform;
         preview.m_window = window;
         root.SetActive(false);

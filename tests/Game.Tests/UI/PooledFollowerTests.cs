@@ -39,6 +39,7 @@ public class PooledFollowerTests
         using var game = new GameHarness();
         game.Driver.ScreenWidth = width;
         game.Driver.ScreenHeight = height;
+        game.Driver.PaintsUi = true; // the widgets are laid out only when painted
         game.Boot();
         game.Frames(30);
         var bubble = NPCUIPool.instance!.GetElement()!;

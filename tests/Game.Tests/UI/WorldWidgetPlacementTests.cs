@@ -25,6 +25,7 @@ public class WorldWidgetPlacementTests
         var game = ui.Game;
         game.Driver.ScreenWidth = width;
         game.Driver.ScreenHeight = height;
+        game.Driver.PaintsUi = true; // the widgets are laid out only when painted
         game.Frames(2); // laid out for the new size
         game.Tap("MainPanel_Start_Btn");
         ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true }, 1f, "the game panel");
@@ -90,6 +91,41 @@ public class WorldWidgetPlacementTests
             }
         }
         Assert.True(checkedFrames > 30 && pinned > 0, $"{checkedFrames} frames checked, {pinned} bubbles at the edge");
+    }
+
+    [Theory]
+    // window width, height
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_price_of_a_pad_being_paid_stays_in_the_open_view_above_the_payer(int width, int height)
+    {
+        using var ui = new UIGame();
+        var game = ui.Game;
+        game.Driver.ScreenWidth = width;
+        game.Driver.ScreenHeight = height;
+        game.Frames(2);
+        game.Tap("MainPanel_Start_Btn");
+        ui.Until(() => ui.Ui.currentPanel is GamePanel { CanClick: true }, 1f, "the game panel");
+        var airplane = GameManager.instance!.level!.airplane;
+        var extension = airplane.extensionGroups[0]!.element;
+        extension.SetUnlocking();
+
+        // The cola dispenser's pad in the galley, then the pad that opens the next part at the far end of the rows.
+        foreach (var pad in new[] { airplane.generators[1]!.element, extension })
+        {
+            // On the pad's near side, where a player walking up the cabin stops first.
+            var payer = World.TestActor.Spawn(game.Engine, World.CabinGame.PadOf(pad) - new Vector3(0f, 0f, 0.6f));
+            int cost = pad.m_currencyInteractionZone!.CurrentCurrencyCost;
+            payer.GiveMoney((ulong)cost - 1);
+            CameraManager.instance!.SetDefaultTarget(payer.Transform); // the camera follows whoever pays, as it follows the player
+            game.Seconds(1f);
+            var price = pad.m_visual;
+            Assert.True(pad.m_currencyInteractionZone.CurrentCurrencyCost < cost && pad.state == UnlockableState.Unlocking, "the pad is being paid");
+            Assert.True(price.m_amountText.Color.A > 0.99f, $"the price {price.m_amountText.Text} of {pad.SceneObject.Name} faded out under the interface while paid at {width}x{height}");
+            game.Engine.Destroy(payer.SceneObject);
+            game.Frames(1);
+        }
     }
 
     private static bool Meet(Rect a, Rect b) =>
