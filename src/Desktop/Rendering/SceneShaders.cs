@@ -319,8 +319,8 @@ public static class SceneShaders
         """;
 
     /// <summary>
-    /// The gradient, and soft white clouds over it when the sky has a cloud layer: the screen position times
-    /// the tiling, moved by the scroll offset, reads the tile of cloud cover (<see cref="CloudCover"/>).
+    /// The gradient, and soft white clouds of value noise over it when the sky has a cloud layer: the screen
+    /// position times the tiling, moved by the scroll offset.
     /// </summary>
     public const string SkyFragment = """
         #version 330
@@ -328,8 +328,15 @@ public static class SceneShaders
         uniform vec2 screenSize;
         uniform vec4 cloudTiling;
         uniform vec4 cloudScroll;
-        uniform sampler2D cloudCover;
         out vec4 finalColor;
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
+        }
         void main()
         {
             vec3 sky = fragColor.rgb;
@@ -337,7 +344,9 @@ public static class SceneShaders
             {
                 vec2 uv = gl_FragCoord.xy / screenSize;
                 vec2 p = (uv * cloudTiling.xy + cloudScroll.xy) * vec2(3.0, 4.0);
-                sky = mix(sky, vec3(1.0), texture(cloudCover, p * (1.0 / 16.0)).r * 0.8);
+                float n = 0.55 * noise(p) + 0.3 * noise(p * 2.03 + 7.1) + 0.15 * noise(p * 4.01 + 3.7);
+                float cover = smoothstep(0.52, 0.72, n);
+                sky = mix(sky, vec3(1.0), cover * 0.8);
             }
             finalColor = vec4(sky, 1.0);
         }

@@ -15,8 +15,6 @@ internal sealed class SkyPass : IDisposable
     private readonly int _screenSize;
     private readonly int _cloudTiling;
     private readonly int _cloudScroll;
-    private readonly int _cloudCover;
-    private readonly Texture2D _cover;
 
     public SkyPass()
     {
@@ -25,22 +23,6 @@ internal sealed class SkyPass : IDisposable
         _screenSize = Raylib.GetShaderLocation(_shader, "screenSize");
         _cloudTiling = Raylib.GetShaderLocation(_shader, "cloudTiling");
         _cloudScroll = Raylib.GetShaderLocation(_shader, "cloudScroll");
-        _cloudCover = Raylib.GetShaderLocation(_shader, "cloudCover");
-        _cover = LoadCloudCover();
-    }
-
-    /// <summary>The cover's tile, linearly filtered and wrapping.</summary>
-    private static unsafe Texture2D LoadCloudCover()
-    {
-        var cover = CloudCover.Make();
-        fixed (byte* data = cover)
-        {
-            var image = new Image { Data = data, Width = CloudCover.Size, Height = CloudCover.Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-            return texture;
-        }
     }
 
     /// <summary>Draws the sky gradient (and its clouds); the scene's depth buffer is bound and holds the opaque geometry.</summary>
@@ -50,8 +32,6 @@ internal sealed class SkyPass : IDisposable
         var bottom = RaylibColor.From(settings.SkyHorizonColor);
         SetClouds(settings.Skybox, width, height);
         Raylib.BeginShaderMode(_shader);
-        // After the shader is set: setting it draws what was batched before, which frees the texture slots.
-        Raylib.SetShaderValueTexture(_shader, _cloudCover, _cover);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -86,9 +66,5 @@ internal sealed class SkyPass : IDisposable
         Raylib.SetShaderValue(_shader, _cloudScroll, scroll, ShaderUniformDataType.Vec4);
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadShader(_shader);
-        Raylib.UnloadTexture(_cover);
-    }
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }
