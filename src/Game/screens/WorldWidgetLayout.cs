@@ -1,5 +1,7 @@
 using System.Numerics;
 using CabinEngine;
+using CabinEngine.UI;
+using Tamber.UI;
 
 namespace Tamber;
 
@@ -25,6 +27,7 @@ public sealed class WorldWidgetLayout : Component
     }
 
     private readonly List<UIFollower> m_followers = [];
+    private Canvas? m_canvas;
     private Entry[] m_entries = new Entry[16];
     private int m_count;
 
@@ -38,7 +41,11 @@ public sealed class WorldWidgetLayout : Component
     protected override void OnLateUpdate()
     {
         // Where the widgets sit matters only to the eye: none takes taps, and play never reads it.
-        if (!Engine.Driver.PaintsUi) return;
+        // Unpainted, their canvas is left out of the UI pass as well.
+        bool painted = Engine.Driver.PaintsUi && !HiddenByPanel();
+        m_canvas ??= GetComponent<Canvas>()!;
+        m_canvas.Enabled = painted;
+        if (!painted) return;
         Gather();
         for (int pass = 0; pass < Passes && PushPass(); pass++) { }
         LeaveOutCovered();
@@ -49,6 +56,9 @@ public sealed class WorldWidgetLayout : Component
             e.follower.Place(e.shown ? e.at : UIFollower.s_hidden);
         }
     }
+
+    private static bool HiddenByPanel() =>
+        ApplicationManager.currentSceneManager?.UI is AUIManager { currentPanel.hidesWorldWidgets: true };
 
     /// <summary>Aims every follower; the ones with nothing to follow keep their place, the ones left out go off screen.</summary>
     private void Gather()
