@@ -82,7 +82,7 @@ public sealed class GamePanel : AUIPanel
     {
         m_levelText.Text = LevelLabel();
         m_scores[0] = m_scores[1] = 0;
-        if (hintActive)
+        if (hintActive && !HasServedGuidedOrders())
         {
             if (m_showTutorialOnShowPanel) StartHint(m_showTutorialDelay);
             else if (m_timeWithoutInputToTutorial != -1f) StartHint(m_timeWithoutInputToTutorial);
@@ -91,6 +91,11 @@ public sealed class GamePanel : AUIPanel
         if (IsShown(m_vsPlayerInfo)) m_vsPlayerInfo!.Init(player);
         if (IsShown(m_vsPlayerGaugeInfo)) m_vsPlayerGaugeInfo!.Init(player);
     }
+
+    // One who served the guided orders has walked, in this session or an earlier one; in portrait the hint
+    // would sit over the upgrade stations those orders open.
+    private bool HasServedGuidedOrders() =>
+        gameData.haveCompleteTutorial || gameData.savedDatas.taskSavesDictionary.ContainsKey(Airplane.CommandTaskKey);
 
     private static bool IsShown(Component? display) => display != null && display.SceneObject.ActiveInHierarchy;
 

@@ -53,6 +53,9 @@ public sealed class ShopPanel : AUIPanel
     private Action<SkinBtn>? m_onSkinButtonClicked;
     private Action<UnlockableContent>? m_onEquip;
 
+    /// <summary>The preview window looks through to the cabin; its bubbles and pills would show inside it.</summary>
+    public override bool hidesWorldWidgets => true;
+
     public int currentTabIndex => m_currentTabIndex;
     public int currentPageIndex => m_currentPageIndex;
     public int currentTabPageCount => m_currentTabPageCount;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CabinEngine;
 using CabinEngine.UI;
+using Tamber.UI;
 
 namespace Tamber;
 
@@ -41,7 +42,7 @@ public sealed class WorldWidgetLayout : Component
     {
         // Where the widgets sit matters only to the eye: none takes taps, and play never reads it.
         // Unpainted, their canvas is left out of the UI pass as well.
-        bool painted = Engine.Driver.PaintsUi;
+        bool painted = Engine.Driver.PaintsUi && !HiddenByPanel();
         m_canvas ??= GetComponent<Canvas>()!;
         m_canvas.Enabled = painted;
         if (!painted) return;
@@ -55,6 +56,9 @@ public sealed class WorldWidgetLayout : Component
             e.follower.Place(e.shown ? e.at : UIFollower.s_hidden);
         }
     }
+
+    private static bool HiddenByPanel() =>
+        ApplicationManager.currentSceneManager?.UI is AUIManager { currentPanel.hidesWorldWidgets: true };
 
     /// <summary>Aims every follower; the ones with nothing to follow keep their place, the ones left out go off screen.</summary>
     private void Gather()

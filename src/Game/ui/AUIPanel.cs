@@ -43,6 +43,9 @@ public abstract class AUIPanel : Component
 
     protected override void OnCreate() => ResetToHiddenValue();
 
+    /// <summary>True for a panel with a see-through window on the cabin, which the world widgets must not show in.</summary>
+    public virtual bool hidesWorldWidgets => false;
+
     /// <summary>Whether the Back key may leave this panel through the history.</summary>
     public virtual bool OnBackAction() => true;
 

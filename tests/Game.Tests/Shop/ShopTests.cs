@@ -142,4 +142,22 @@ public class ShopTests
         using (var game = new ScreenGame(folder))
             Assert.Equal((CharacterSkin.OutfitOf(outfit), CharacterSkin.HaircutOf(haircut), CharacterSkin.AccessoryOf(accessory)), game.PlayerLook());
     }
+
+    [Fact]
+    public void The_cabins_bubbles_and_pills_stay_out_of_the_shops_see_through_preview_and_come_back_after()
+    {
+        using var game = new ScreenGame();
+        game.Game.Driver.PaintsUi = true; // the widgets' canvas is drawn only when painted
+        var widgets = game.Game.Engine.FindFirst<WorldWidgetLayout>()!.GetComponent<CabinEngine.UI.Canvas>()!;
+        game.Game.Frames(2);
+        Assert.True(widgets.Enabled, "widgets over the menu");
+
+        game.OpenShop();
+        Assert.False(widgets.Enabled, "widgets inside the shop's preview");
+
+        game.Game.Tap("Shop_Back_Btn");
+        game.Until(() => game.Ui.currentPanel is MainPanel, 2f, "the menu after BACK");
+        game.Game.Frames(2);
+        Assert.True(widgets.Enabled, "widgets back over the menu");
+    }
 }

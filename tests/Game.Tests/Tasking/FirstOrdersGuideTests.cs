@@ -95,4 +95,18 @@ public class FirstOrdersGuideTests
         Assert.False(hint.IsVisible);
         Assert.True(bottom.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_player_back_after_the_guided_orders_gets_no_drag_hint_at_play_start()
+    {
+        string folder = Harness.GameHarness.NewTempFolder();
+        Directory.CreateDirectory(folder);
+        var record = new SavedDatas();
+        record.taskSavesDictionary[Airplane.CommandTaskKey] = -1;
+        Harness.GameHarness.WriteSave(Path.Combine(folder, GameDatas.PrimaryFileName), record);
+        using var p = new PlayerGame(folder);
+        var hint = p.Ui.GetPanel<GamePanel>().m_tutorialFade!;
+        p.Game.Seconds(3f);
+        Assert.False(hint.IsVisible);
+    }
 }
