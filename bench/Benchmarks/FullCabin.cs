@@ -14,7 +14,8 @@ namespace Benchmarks;
 /// The largest cabin in the headless game, in play: every extension, seat row, interest spot, dispenser and
 /// station bought, the four attendants hired from the save fetching and serving the orders of 48 passengers
 /// going round their loop, both sections at their cap of 200 lying bills out of the magnet's reach, and the
-/// player walking along the galley wall with the stick held.
+/// player walking into the galley wall at the aisle's end with the stick held, beyond where the front rows'
+/// pay-outs land (in the corner beside the seats the magnet picked those up, and every pick-up saves).
 /// </summary>
 public sealed class FullCabin : IDisposable
 {
@@ -58,7 +59,7 @@ public sealed class FullCabin : IDisposable
 
         int cap = ApplicationManager.config.game.maxSpawnBillPerSection;
         foreach (var section in _missions.airplaneSections) DropBills(section, cap);
-        if (!autoplay) _driver.SetStick(new Vector2(-1f, -0.2f));
+        if (!autoplay) _driver.SetStick(new Vector2(0f, -1f));
 
         // Twenty-five minutes of play: every passenger has landed and gone round its loop many times, and the
         // pools (bills, order bubbles, item models) and the effects made on first use have grown to what the

@@ -251,6 +251,12 @@ public static unsafe class RendererBenchmark
                 camera.CullingMask = off ? 0 : mask;
                 driver.PaintsUi = !off;
             }),
+            ("without the scene, interface, clouds", off =>
+            {
+                camera.CullingMask = off ? 0 : mask;
+                driver.PaintsUi = !off;
+                settings.Skybox = off ? null : skybox;
+            }),
         };
         Action frame = EngineFrame;
         var results = new List<Result>();
