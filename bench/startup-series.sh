@@ -8,7 +8,7 @@
 set -uo pipefail
 runs=$1; shift
 declare -A commands; names=()
-for spec in "$@"; do commands[${spec%%=*}]=${spec#*=}; names+=("${spec%%=*}"); done
+for entry in "$@"; do commands[${entry%%=*}]=${entry#*=}; names+=("${entry%%=*}"); done
 export DOTNET_TC_CallCountingDelayMs=64 # the runtime's default (read as hexadecimal: 100 ms), whatever the caller set
 raw=$(mktemp)
 for _ in $(seq 1 "$runs"); do
