@@ -190,16 +190,9 @@ public static unsafe class RendererBenchmark
         using var raw = new RawScene(engine.Render, camera, width, height);
 
         var results = new List<Result>();
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        void EngineFrame()
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            engine.Tick((float)(now - last));
-            last = now;
-        }
+        Action engineFrame = new WallClockTicker(engine).Tick;
 
-        Action perPrimitive = raw.DrawPerPrimitive, instanced = raw.DrawInstanced, empty = raw.DrawNothing, engineFrame = EngineFrame;
+        Action perPrimitive = raw.DrawPerPrimitive, instanced = raw.DrawInstanced, empty = raw.DrawNothing;
 
         // Rounds interleaved, so that drift of the machine hits every way alike; the best round counts.
         for (int round = 0; round < rounds; round++)
@@ -216,7 +209,7 @@ public static unsafe class RendererBenchmark
         {
             Directory.CreateDirectory(shots);
             driver.RequestScreenshot(Path.Combine(shots, "engine.png"));
-            EngineFrame();
+            engineFrame();
             raw.Shot(Path.Combine(shots, "raw-per-primitive.png"), RawScene.Way.PerPrimitive);
             raw.Shot(Path.Combine(shots, "raw-instanced.png"), RawScene.Way.Instanced);
         }
@@ -228,14 +221,7 @@ public static unsafe class RendererBenchmark
     {
         using var raw = new RawScene(engine.Render, camera, width, height);
         var settings = engine.Render.Settings;
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        void EngineFrame()
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            engine.Tick((float)(now - last));
-            last = now;
-        }
+        Action engineFrame = new WallClockTicker(engine).Tick;
         int mask = camera.CullingMask;
         bool smoothing = settings.EdgeSmoothingEnabled;
         var skybox = settings.Skybox;
@@ -258,7 +244,7 @@ public static unsafe class RendererBenchmark
                 settings.Skybox = off ? null : skybox;
             }),
         };
-        Action frame = EngineFrame;
+        Action frame = engineFrame;
         var results = new List<Result>();
         for (int round = 0; round < rounds; round++)
         {
@@ -353,5 +339,19 @@ public static unsafe class RendererBenchmark
         Console.WriteLine($"engine / per-primitive fps: {engine.Fps / perPrimitive.Fps:F2}x (goal >= 2)");
         Console.WriteLine($"raw instanced / engine frame time: {instanced.Fps / engine.Fps:F2}x (goal <= 1.15)");
         Console.WriteLine($"engine / empty frame time: {empty.Fps / engine.Fps:F2}x (goal <= 2)");
+    }
+
+    /// <summary>Ticks the engine by the wall time since its last tick, as the window's loop does.</summary>
+    private sealed class WallClockTicker(Engine engine)
+    {
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private double _last;
+
+        public void Tick()
+        {
+            double now = _clock.Elapsed.TotalSeconds;
+            engine.Tick((float)(now - _last));
+            _last = now;
+        }
     }
 }

@@ -5,15 +5,7 @@ namespace Tamber;
 /// <summary>"SAVE PROBLEM": told once in a run whose save file could not be opened, so the player knows this session is not kept.</summary>
 public sealed class SaveUnavailablePopup : ANoticePopup
 {
-    private bool m_told;
-
     /// <summary>Opens the popup the first time it is asked in a run that cannot save; never again after.</summary>
     public static void TellOnce(AUIManager ui, GameDatas datas)
-    {
-        if (datas.savesThisSession || !ui.popups.TryGetValue(typeof(SaveUnavailablePopup), out var registered)) return;
-        var popup = (SaveUnavailablePopup)registered;
-        if (popup.m_told) return;
-        popup.m_told = true;
-        ui.OpenPopup<SaveUnavailablePopup>();
-    }
+        => TellOnce<SaveUnavailablePopup>(ui, !datas.savesThisSession);
 }
