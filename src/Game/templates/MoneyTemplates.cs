@@ -100,11 +100,7 @@ internal static class MoneyTemplates
 
     private static SceneObject BuildFlyingMoney()
     {
-        var root = new SceneObject(FlyingMoney);
-        var rect = root.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = new Vector2(70f, 70f);
-        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
+        var (root, rect, icon) = FlyingBill(FlyingMoney);
         var element = root.AddComponent<UIToUIFlyingElement>();
         element.m_rect = rect;
         element.m_icon = icon;
@@ -119,14 +115,20 @@ internal static class MoneyTemplates
 
     private static SceneObject BuildWorldFlyingCurrency()
     {
-        var root = new SceneObject(WorldFlyingCurrency);
-        var rect = root.AddComponent<UiRect>();
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.SizeDelta = new Vector2(70f, 70f);
-        var icon = UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).BillOutlined();
+        var (root, rect, icon) = FlyingBill(WorldFlyingCurrency);
         var flyer = root.AddComponent<WorldToUIFlyingCurrency>();
         flyer.m_uiRect = rect;
         flyer.m_image = icon;
         return root;
+    }
+
+    /// <summary>The outlined bill both kinds of flying money show, on a 70-unit rect anchored at the canvas's corner.</summary>
+    private static (SceneObject root, UiRect rect, UiImage icon) FlyingBill(string name)
+    {
+        var root = new SceneObject(name);
+        var rect = root.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(70f, 70f);
+        return (root, rect, UIFactory.Icon(rect, UiIcon.Money, UISprites.MoneyColor).BillOutlined());
     }
 }
